@@ -1,0 +1,146 @@
+namespace Orbline.Platform;
+
+/// <summary>Sound data: mono or stereo 16-bit PCM at a sample rate, with a name the game refers to.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, short[] samples, int sampleRate, int channels)
+    {
+        this.name = name;
+        Samples = samples;
+        frequency = sampleRate;
+        this.channels = channels;
+    }
+
+    public string name { get; }
+    public short[] Samples { get; }
+    public int frequency { get; }
+    public int channels { get; }
+    public int samples => Samples.Length / Math.Max(1, channels);
+    public float length => frequency == 0 ? 0 : (float)samples / frequency;
+
+    /// <summary>Opaque handle the audio backend keeps for this clip (an uploaded buffer).</summary>
+    public object? BackendHandle { get; set; }
+}
+
+/// <summary>Where sound goes: the desktop host plugs in a real device; headless runs use <see cref="SilentAudioBackend"/>.</summary>
+public interface IAudioBackend
+{
+    IAudioVoice CreateVoice();
+}
+
+/// <summary>One playing voice of an <see cref="AudioSource"/>.</summary>
+public interface IAudioVoice
+{
+    void Play(AudioClip clip, float volume, bool loop);
+    void PlayOneShot(AudioClip clip, float volume);
+    void Stop();
+    void SetVolume(float volume);
+    bool IsPlaying { get; }
+}
+
+/// <summary>Tracks what would be playing from clip lengths, so game logic sees the same state with or without a device.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public IAudioVoice CreateVoice() => new Voice();
+
+    private sealed class Voice : IAudioVoice
+    {
+        private double _endsAt = double.NegativeInfinity;
+        private bool _loop;
+
+        public void Play(AudioClip clip, float volume, bool loop)
+        {
+            _loop = loop;
+            _endsAt = Time.unscaledTimeAsDouble + clip.length;
+        }
+
+        public void PlayOneShot(AudioClip clip, float volume)
+        {
+            double end = Time.unscaledTimeAsDouble + clip.length;
+            if (end > _endsAt) _endsAt = end;
+        }
+
+        public void Stop()
+        {
+            _loop = false;
+            _endsAt = double.NegativeInfinity;
+        }
+
+        public void SetVolume(float volume) { }
+
+        public bool IsPlaying => _loop || Time.unscaledTimeAsDouble < _endsAt;
+    }
+}
+
+/// <summary>Process-wide audio settings: the backend every new player uses, and a log of effects played (for reports).</summary>
+public static class AudioSystem
+{
+    public static IAudioBackend Backend { get; set; } = new SilentAudioBackend();
+
+    /// <summary>Raised with the clip name and volume whenever a player starts a sound that is not muted.</summary>
+    public static event Action<string, float>? Played;
+
+    internal static void RaisePlayed(string clip, float volume) => Played?.Invoke(clip, volume);
+}
+
+/// <summary>An audio player component: a clip, volume, mute and loop flags.</summary>
+public sealed class AudioSource : Component
+{
+    private IAudioVoice? _voice;
+    private float _volume = 1f;
+    private bool _mute;
+
+    public AudioClip? clip { get; set; }
+
+    public bool loop { get; set; }
+
+    public bool playOnAwake { get; set; }
+
+    public float volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            Voice.SetVolume(_mute ? 0f : _volume);
+        }
+    }
+
+    public bool mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            Voice.SetVolume(_mute ? 0f : _volume);
+        }
+    }
+
+    public bool isPlaying => _voice != null && _voice.IsPlaying;
+
+    private IAudioVoice Voice => _voice ??= AudioSystem.Backend.CreateVoice();
+
+    protected internal override void Start()
+    {
+        if (playOnAwake && clip != null) Play();
+    }
+
+    public void Play()
+    {
+        if (clip == null) return;
+        Voice.Play(clip, _mute ? 0f : _volume, loop);
+        if (!_mute) AudioSystem.RaisePlayed(clip.name, _volume);
+    }
+
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
+    {
+        if (oneShot == null) return;
+        float v = _volume * volumeScale;
+        Voice.PlayOneShot(oneShot, _mute ? 0f : v);
+        if (!_mute) AudioSystem.RaisePlayed(oneShot.name, v);
+    }
+
+    public void Stop() => _voice?.Stop();
+
+    protected internal override void OnDestroy() => _voice?.Stop();
+}

@@ -1,0 +1,317 @@
+using System.Collections;
+
+namespace Orbline.Platform;
+
+/// <summary>Handle of a running coroutine; it belongs to the component that started it.</summary>
+public sealed class Coroutine
+{
+    internal IEnumerator? Routine;
+    internal Component? Owner;
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal int ResumeFrame;
+    internal CustomYieldInstruction? Custom;
+    internal Coroutine? Child;
+
+    public bool IsRunning { get; internal set; }
+}
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    Custom,
+    Child,
+}
+
+/// <summary>Waits this many seconds of scaled game time. One instance may be reused across yields.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; set; }
+}
+
+/// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; set; }
+}
+
+/// <summary>A wait that is checked every frame until it reports it is done.</summary>
+public abstract class CustomYieldInstruction
+{
+    public abstract bool keepWaiting { get; }
+}
+
+public sealed class WaitUntil : CustomYieldInstruction
+{
+    private readonly Func<bool> _predicate;
+
+    public WaitUntil(Func<bool> predicate) => _predicate = predicate;
+
+    public override bool keepWaiting => !_predicate();
+}
+
+public sealed class WaitWhile : CustomYieldInstruction
+{
+    private readonly Func<bool> _predicate;
+
+    public WaitWhile(Func<bool> predicate) => _predicate = predicate;
+
+    public override bool keepWaiting => _predicate();
+}
+
+/// <summary>Runs coroutines after Update, in the order they were started.</summary>
+internal sealed class CoroutineScheduler
+{
+    // Small slack so a wait of 0.5 s ends on frame 30 at 60 fps despite float rounding of the step.
+    private const double Epsilon = 1e-6;
+    private readonly List<Coroutine> _running = new(256);
+    private bool _needsCompaction;
+
+    public int Count => _running.Count;
+
+    public Coroutine? Start(Component owner, IEnumerator routine)
+    {
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Debug.LogWarning("Coroutine couldn't be started because the the game object '" + owner.name + "' is inactive!");
+            return null;
+        }
+        var co = new Coroutine { Routine = routine, Owner = owner, IsRunning = true };
+        _running.Add(co);
+        Step(co);
+        return co;
+    }
+
+    public void Stop(Coroutine co)
+    {
+        if (!co.IsRunning) return;
+        co.IsRunning = false;
+        if (co.Child != null) Stop(co.Child);
+        _needsCompaction = true;
+    }
+
+    public void StopAll(Component owner)
+    {
+        var list = _running;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Owner == (object)owner && list[i].IsRunning)
+            {
+                list[i].IsRunning = false;
+                _needsCompaction = true;
+            }
+        }
+    }
+
+    public void Tick()
+    {
+        double now = Time.timeAsDouble + Epsilon;
+        double realNow = Time.unscaledTimeAsDouble + Epsilon;
+        int frame = Time.frameCount;
+        var list = _running;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = list[i];
+            if (!co.IsRunning) continue;
+            if (co.Owner!.IsDestroyed)
+            {
+                Stop(co);
+                continue;
+            }
+            bool ready = co.Kind switch
+            {
+                WaitKind.NextFrame => frame > co.ResumeFrame,
+                WaitKind.GameSeconds => now >= co.ResumeAt && frame > co.ResumeFrame,
+                WaitKind.RealSeconds => realNow >= co.ResumeAt && frame > co.ResumeFrame,
+                WaitKind.Custom => !SafeKeepWaiting(co),
+                WaitKind.Child => co.Child == null || !co.Child.IsRunning,
+                _ => true,
+            };
+            if (ready) Step(co);
+        }
+        if (_needsCompaction)
+        {
+            _needsCompaction = false;
+            list.RemoveAll(static c => !c.IsRunning);
+        }
+    }
+
+    private static bool SafeKeepWaiting(Coroutine co)
+    {
+        try
+        {
+            return co.Custom!.keepWaiting;
+        }
+        catch (Exception e)
+        {
+            Engine.Current.ReportException(e);
+            co.IsRunning = false;
+            return true;
+        }
+    }
+
+    private void Step(Coroutine co)
+    {
+        bool more;
+        try
+        {
+            more = co.Routine!.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Engine.Current.ReportException(e);
+            more = false;
+        }
+        if (!co.IsRunning) return;
+        if (!more)
+        {
+            co.IsRunning = false;
+            _needsCompaction = true;
+            return;
+        }
+        co.ResumeFrame = Time.frameCount;
+        switch (co.Routine!.Current)
+        {
+            case null:
+                co.Kind = WaitKind.NextFrame;
+                break;
+            case WaitForSeconds w:
+                co.Kind = WaitKind.GameSeconds;
+                co.ResumeAt = Time.timeAsDouble + w.Seconds;
+                if (w.Seconds <= 0) co.Kind = WaitKind.NextFrame;
+                break;
+            case WaitForSecondsRealtime r:
+                co.Kind = WaitKind.RealSeconds;
+                co.ResumeAt = Time.unscaledTimeAsDouble + r.Seconds;
+                if (r.Seconds <= 0) co.Kind = WaitKind.NextFrame;
+                break;
+            case CustomYieldInstruction c:
+                co.Kind = WaitKind.Custom;
+                co.Custom = c;
+                break;
+            case IEnumerator nested:
+                co.Kind = WaitKind.Child;
+                co.Child = Start(co.Owner!, nested);
+                break;
+            case Coroutine other:
+                co.Kind = WaitKind.Child;
+                co.Child = other;
+                break;
+            default:
+                co.Kind = WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    public void Clear() => _running.Clear();
+}
+
+/// <summary>Delayed and repeating method calls owned by a component.</summary>
+internal sealed class InvokeScheduler
+{
+    private sealed class Entry
+    {
+        public Component Owner = null!;
+        public string? Name;
+        public Action Action = null!;
+        public double At;
+        public float Repeat;
+        public bool Live;
+    }
+
+    private readonly List<Entry> _entries = new(64);
+    private readonly Stack<Entry> _pool = new();
+    private bool _needsCompaction;
+
+    public int Count => _entries.Count;
+
+    public void Add(Component owner, string? name, Action action, float delay, float repeat)
+    {
+        var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Action = action;
+        e.At = Time.timeAsDouble + Math.Max(0f, delay);
+        e.Repeat = repeat;
+        e.Live = true;
+        _entries.Add(e);
+    }
+
+    public void Cancel(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Live && e.Owner == (object)owner && (name == null || e.Name == name))
+            {
+                e.Live = false;
+                _needsCompaction = true;
+            }
+        }
+    }
+
+    public bool IsInvoking(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+            if (e.Live && e.Owner == (object)owner && (name == null || e.Name == name)) return true;
+        return false;
+    }
+
+    public void Tick()
+    {
+        double now = Time.timeAsDouble + 1e-6;
+        int n = _entries.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var e = _entries[i];
+            if (!e.Live) continue;
+            if (e.Owner.IsDestroyed)
+            {
+                e.Live = false;
+                _needsCompaction = true;
+                continue;
+            }
+            if (now < e.At) continue;
+            if (e.Repeat > 0)
+            {
+                // Carry the leftover into the next repeat so the rate does not drift.
+                e.At += e.Repeat;
+                if (e.At < now - e.Repeat) e.At = now;
+            }
+            else
+            {
+                e.Live = false;
+                _needsCompaction = true;
+            }
+            try
+            {
+                e.Action();
+            }
+            catch (Exception ex)
+            {
+                Engine.Current.ReportException(ex);
+            }
+        }
+        if (_needsCompaction)
+        {
+            _needsCompaction = false;
+            for (int i = _entries.Count - 1; i >= 0; i--)
+            {
+                var e = _entries[i];
+                if (e.Live) continue;
+                _entries.RemoveAt(i);
+                e.Owner = null!;
+                e.Action = null!;
+                _pool.Push(e);
+            }
+        }
+    }
+
+    public void Clear() => _entries.Clear();
+}

@@ -1,0 +1,121 @@
+using System.Text;
+
+namespace Orbline.Platform;
+
+/// <summary>
+/// The one debug log. Keeps the most recent lines in memory (tests and reports read them),
+/// appends to a log file in the data folder once one is set, and echoes to the console on request.
+/// </summary>
+public static class Debug
+{
+    public const int MemoryLines = 512;
+
+    private static readonly string?[] s_ring = new string?[MemoryLines];
+    private static int s_next;
+    private static int s_count;
+    private static StreamWriter? s_file;
+    private static readonly object s_lock = new();
+
+    /// <summary>Echo every line to standard error.</summary>
+    public static bool EchoToConsole { get; set; }
+
+    /// <summary>Raised for every line; the scenario report and tests listen here.</summary>
+    public static event Action<string>? LineLogged;
+
+    public static void Log(object? message) => Write(message?.ToString() ?? "Null");
+
+    public static void LogWarning(object? message) => Write(message?.ToString() ?? "Null");
+
+    public static void LogError(object? message) => Write(message?.ToString() ?? "Null");
+
+    public static void LogException(Exception e) => Write("Exception Thrown: " + e);
+
+    private static void Write(string line)
+    {
+        lock (s_lock)
+        {
+            s_ring[s_next] = line;
+            s_next = (s_next + 1) % MemoryLines;
+            if (s_count < MemoryLines) s_count++;
+            if (s_file != null)
+            {
+                try
+                {
+                    s_file.WriteLine(line);
+                }
+                catch (IOException)
+                {
+                    // A log that cannot be written must never take the game down with it.
+                    s_file = null;
+                }
+            }
+        }
+        if (EchoToConsole) Console.Error.WriteLine(line);
+        LineLogged?.Invoke(line);
+    }
+
+    /// <summary>Starts appending to <paramref name="path"/>; a file that cannot be opened only turns the file log off.</summary>
+    public static void OpenLogFile(string path)
+    {
+        lock (s_lock)
+        {
+            s_file?.Dispose();
+            s_file = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                s_file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+                {
+                    AutoFlush = true,
+                };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("orbline: cannot write the log file " + path + ": " + e.Message);
+            }
+        }
+    }
+
+    public static void CloseLogFile()
+    {
+        lock (s_lock)
+        {
+            s_file?.Dispose();
+            s_file = null;
+        }
+    }
+
+    /// <summary>The recent lines, oldest first.</summary>
+    public static List<string> RecentLines(int max = MemoryLines)
+    {
+        lock (s_lock)
+        {
+            int n = Math.Min(max, s_count);
+            var result = new List<string>(n);
+            int start = (s_next - n + MemoryLines) % MemoryLines;
+            for (int i = 0; i < n; i++) result.Add(s_ring[(start + i) % MemoryLines]!);
+            return result;
+        }
+    }
+
+    /// <summary>Whether a recent line equals <paramref name="line"/> exactly.</summary>
+    public static bool HasLogged(string line)
+    {
+        lock (s_lock)
+        {
+            for (int i = 0; i < s_count; i++)
+                if (s_ring[i] == line) return true;
+            return false;
+        }
+    }
+
+    public static void ClearMemory()
+    {
+        lock (s_lock)
+        {
+            Array.Clear(s_ring);
+            s_next = 0;
+            s_count = 0;
+        }
+    }
+}

@@ -1,0 +1,406 @@
+namespace Orbline.Platform;
+
+/// <summary>
+/// Owns one running game: the clock, the scenes and the persistent root, the trigger step,
+/// coroutines, invokes and tweens. A host calls <see cref="Frame"/> once per frame and then draws.
+/// Frame order: queued main-thread work, pending scene load, Start of new components, bodies and
+/// trigger contacts, Update, coroutines, invokes, tweens, LateUpdate, destroys.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? s_current;
+
+    private readonly List<GameObject> _objects = new(1024);
+    private readonly List<Component> _all = new(2048);
+    private readonly List<Component> _updaters = new(1024);
+    private readonly List<Component> _lateUpdaters = new(256);
+    private readonly List<Component> _appListeners = new(32);
+    private readonly List<Component> _startQueue = new(256);
+    private readonly List<Component> _startBatch = new(256);
+    private readonly List<(EngineObject obj, double at)> _delayedDestroys = new(64);
+    private readonly List<EngineObject> _destroyQueue = new(64);
+    private readonly Queue<Action> _mainThread = new();
+    private readonly object _mainThreadLock = new();
+    private int _construction;
+    private readonly List<GameObject> _constructed = new();
+    private bool _listsDirty;
+
+    /// <summary>Makes a fresh engine current, resetting the clock, input and the engine's statics.</summary>
+    public Engine()
+    {
+        s_current = this;
+        Time.Reset();
+        Input.Reset();
+        UICamera.ResetStatics();
+        Scenes = new SceneSystem(this);
+        Physics = new Physics2DSystem();
+        Coroutines = new CoroutineScheduler();
+        Invokes = new InvokeScheduler();
+        Tweens = new TweenSystem();
+        EngineReset?.Invoke();
+    }
+
+    public static Engine Current => s_current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static bool HasCurrent => s_current != null;
+
+    /// <summary>Raised when a new engine starts, so every subsystem can clear its statics in one call.</summary>
+    public static event Action? EngineReset;
+
+    public SceneSystem Scenes { get; }
+    public Physics2DSystem Physics { get; }
+    internal CoroutineScheduler Coroutines { get; }
+    internal InvokeScheduler Invokes { get; }
+    internal TweenSystem Tweens { get; }
+
+    /// <summary>Exceptions caught inside game callbacks since the engine started.</summary>
+    public int ExceptionCount { get; private set; }
+
+    public Exception? LastException { get; private set; }
+
+    public int ObjectCount => _objects.Count;
+
+    public int CoroutineCount => Coroutines.Count;
+
+    public int TweenCount => Tweens.Count;
+
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(float realDelta, in InputState input = default)
+    {
+        Time.Advance(realDelta);
+        Input.SetFrame(input);
+        DrainMainThread();
+        Scenes.ApplyPending();
+        RunStarts();
+        Physics.Step(Time.deltaTime);
+        RunList(_updaters, update: true);
+        Coroutines.Tick();
+        Invokes.Tick();
+        Tweens.Tick();
+        RunStarts();
+        RunList(_lateUpdaters, update: false);
+        ProcessDestroys();
+        if (_listsDirty) Compact();
+    }
+
+    /// <summary>Loads a scene at once (used by hosts at start-up, before the first frame).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        var def = Scenes.Find(buildIndex) ?? throw new ArgumentException("No scene with build index " + buildIndex);
+        Scenes.LoadNow(def);
+    }
+
+    public void LoadSceneNow(string name)
+    {
+        var def = Scenes.Find(name) ?? throw new ArgumentException("No scene named " + name);
+        Scenes.LoadNow(def);
+    }
+
+    /// <summary>Queues work from another thread (service callbacks) to run at the start of the next frame.</summary>
+    public void RunOnMainThread(Action action)
+    {
+        lock (_mainThreadLock) _mainThread.Enqueue(action);
+    }
+
+    /// <summary>Tells every component that the application lost or regained focus.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        for (int i = 0; i < _appListeners.Count; i++)
+        {
+            var c = _appListeners[i];
+            if (c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
+            try
+            {
+                c.OnApplicationFocus(!paused);
+                c.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                ReportException(e);
+            }
+        }
+    }
+
+    /// <summary>Tells every component that the application is quitting.</summary>
+    public void NotifyQuit()
+    {
+        for (int i = 0; i < _appListeners.Count; i++)
+        {
+            var c = _appListeners[i];
+            if (c.IsDestroyed) continue;
+            try
+            {
+                c.OnApplicationQuit();
+            }
+            catch (Exception e)
+            {
+                ReportException(e);
+            }
+        }
+    }
+
+    /// <summary>Every live object, in creation order (for the renderer and reports).</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal void ReportException(Exception e)
+    {
+        ExceptionCount++;
+        LastException = e;
+        Debug.LogException(e);
+    }
+
+    internal void Safe(Component c, LifecycleCall call)
+    {
+        try
+        {
+            switch (call)
+            {
+                case LifecycleCall.Awake: c.Awake(); break;
+                case LifecycleCall.OnEnable: c.OnEnable(); break;
+                case LifecycleCall.Start: c.Start(); break;
+                case LifecycleCall.OnDisable: c.OnDisable(); break;
+                case LifecycleCall.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
+        }
+    }
+
+    // ---- registration ----
+
+    internal void Register(GameObject go)
+    {
+        _objects.Add(go);
+        Scenes.AddRoot(go, null);
+        if (_construction > 0)
+        {
+            go.UnderConstruction = true;
+            _constructed.Add(go);
+        }
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        _all.Add(c);
+        if (c.Caps.Update) _updaters.Add(c);
+        if (c.Caps.LateUpdate) _lateUpdaters.Add(c);
+        if (c.Caps.AppEvents) _appListeners.Add(c);
+    }
+
+    internal void QueueStart(Component c) => _startQueue.Add(c);
+
+    internal void BeginConstruction() => _construction++;
+
+    internal void EndConstruction()
+    {
+        if (--_construction > 0) return;
+        // Wake the built objects in creation order, parents before children.
+        for (int i = 0; i < _constructed.Count; i++)
+        {
+            var go = _constructed[i];
+            if (!go.IsDestroyed) go.FinishConstruction();
+        }
+        _constructed.Clear();
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        _startBatch.AddRange(_startQueue);
+        _startQueue.Clear();
+        for (int i = 0; i < _startBatch.Count; i++)
+        {
+            var c = _startBatch[i];
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.isActiveAndEnabled) continue; // queued again on its next OnEnable
+            c.Started = true;
+            Safe(c, LifecycleCall.Start);
+        }
+        _startBatch.Clear();
+    }
+
+    private void RunList(List<Component> list, bool update)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed || !c.Started || !c.EnableNotified) continue;
+            try
+            {
+                if (update) c.Update();
+                else c.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                ReportException(e);
+            }
+        }
+    }
+
+    // ---- destroying ----
+
+    internal void QueueDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0) _delayedDestroys.Add((obj, Time.timeAsDouble + delay));
+        else _destroyQueue.Add(obj);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            double now = Time.timeAsDouble + 1e-6;
+            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroys[i].at > now) continue;
+                _destroyQueue.Add(_delayedDestroys[i].obj);
+                _delayedDestroys.RemoveAt(i);
+            }
+        }
+        // Destroy callbacks may queue more destroys; keep going until the queue is empty.
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed || obj.Destroying) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                DestroyGameObject(t.gameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.gameObject.Components.Remove(c);
+                break;
+        }
+        _listsDirty = true;
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        go.Destroying = true;
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++) list[i].Destroying = true;
+        for (int i = 0; i < list.Count; i++) DestroyComponent(list[i]);
+        var kids = go.transform.Children;
+        while (kids.Count > 0)
+        {
+            var child = kids[^1];
+            kids.RemoveAt(kids.Count - 1);
+            DestroyGameObject(child.gameObject);
+        }
+        if (go.transform.parent != null) go.transform.DetachForDestroy();
+        else Scenes.RemoveRoot(go);
+        go.IsDestroyed = true;
+        go.Destroying = false;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.Destroying = true;
+        if (c.EnableNotified)
+        {
+            c.EnableNotified = false;
+            Safe(c, LifecycleCall.OnDisable);
+        }
+        if (c.Awoken) Safe(c, LifecycleCall.OnDestroy);
+        Coroutines.StopAll(c);
+        Invokes.Cancel(c, null);
+        c.IsDestroyed = true;
+        c.Destroying = false;
+    }
+
+    private void Compact()
+    {
+        _listsDirty = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _all.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _appListeners.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void DrainMainThread()
+    {
+        if (_mainThread.Count == 0) return;
+        Action[] work;
+        lock (_mainThreadLock)
+        {
+            work = _mainThread.ToArray();
+            _mainThread.Clear();
+        }
+        foreach (var a in work)
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception e)
+            {
+                ReportException(e);
+            }
+        }
+    }
+
+    // ---- finding ----
+
+    internal GameObject? FindByName(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.IsDestroyed && o.activeInHierarchy && o.name == name) return o;
+        }
+        return null;
+    }
+
+    internal GameObject? FindByTag(string tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.IsDestroyed && o.activeInHierarchy && o.tag == tag) return o;
+        }
+        return null;
+    }
+
+    internal GameObject[] FindAllByTag(string tag)
+    {
+        var r = new List<GameObject>();
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.IsDestroyed && o.activeInHierarchy && o.tag == tag) r.Add(o);
+        }
+        return r.ToArray();
+    }
+
+    internal T? FindObjectOfType<T>() where T : Component
+    {
+        for (int i = 0; i < _all.Count; i++)
+            if (_all[i] is T t && !t.IsDestroyed && t.gameObject.activeInHierarchy) return t;
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>() where T : Component
+    {
+        var r = new List<T>();
+        for (int i = 0; i < _all.Count; i++)
+            if (_all[i] is T t && !t.IsDestroyed && t.gameObject.activeInHierarchy) r.Add(t);
+        return r;
+    }
+
+    public void KillTweensOf(Transform t) => Tweens.KillTweensOf(t);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Orbline.Platform;
+
+/// <summary>What the host read from the player for one frame; scripts and tests inject their own.</summary>
+public struct InputState
+{
+    /// <summary>Pointer position in virtual screen pixels, origin bottom-left.</summary>
+    public Vector2 PointerPosition;
+    public bool PointerDown;
+    public bool PointerHeld;
+    public bool PointerUp;
+    public bool BackPressed;
+    /// <summary>The settings key that toggles full screen and other host keys are handled by the host itself.</summary>
+    public bool AnyKeyDown;
+}
+
+public enum KeyCode
+{
+    None,
+    Escape,
+    Space,
+    Return,
+    Mouse0,
+}
+
+/// <summary>Pointer and key state of the current frame, read by game code.</summary>
+public static class Input
+{
+    private static InputState s_state;
+
+    /// <summary>Pointer position in screen pixels (z = 0).</summary>
+    public static Vector3 mousePosition => new(s_state.PointerPosition.X, s_state.PointerPosition.Y, 0);
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && s_state.PointerDown;
+
+    public static bool GetMouseButton(int button) => button == 0 && s_state.PointerHeld;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && s_state.PointerUp;
+
+    public static bool GetKeyDown(KeyCode key) => key switch
+    {
+        KeyCode.Escape => s_state.BackPressed,
+        KeyCode.Mouse0 => s_state.PointerDown,
+        _ => false,
+    };
+
+    public static bool GetKey(KeyCode key) => key == KeyCode.Mouse0 && s_state.PointerHeld;
+
+    public static bool anyKeyDown => s_state.AnyKeyDown || s_state.PointerDown || s_state.BackPressed;
+
+    public static int touchCount => s_state.PointerHeld || s_state.PointerDown || s_state.PointerUp ? 1 : 0;
+
+    public static InputState State => s_state;
+
+    internal static void SetFrame(in InputState state) => s_state = state;
+
+    internal static void Reset() => s_state = default;
+}
+
+/// <summary>The virtual screen the game lays itself out on: portrait 1080 x 1920 pixels.</summary>
+public static class Screen
+{
+    public const int VirtualWidth = 1080;
+    public const int VirtualHeight = 1920;
+
+    public static int width { get; internal set; } = VirtualWidth;
+    public static int height { get; internal set; } = VirtualHeight;
+
+    /// <summary>Never-sleep request (keep the screen awake); the desktop host inhibits the screen saver while set.</summary>
+    public static int sleepTimeout { get; set; }
+
+    public const int NeverSleep = -1;
+
+    public static bool fullScreen { get; set; }
+}
