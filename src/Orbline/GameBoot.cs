@@ -1,0 +1,34 @@
+using Orbline.Platform;
+
+namespace Orbline;
+
+/// <summary>Registers the game's scenes with an engine and decides where a run starts.</summary>
+public static class GameBoot
+{
+    public const int StartSceneIndex = 0;
+
+    /// <summary>The options of the current run; scenes read them when they are built.</summary>
+    public static LaunchOptions Options { get; private set; } = new();
+
+    public static void Register(Engine engine, LaunchOptions options)
+    {
+        Options = options;
+        Rand.SetSeed(options.Seed);
+        engine.Scenes.Register(new SceneDefinition(StartSceneIndex, "Start", BuildStartScene));
+    }
+
+    /// <summary>The scene a run opens with: the level scene when a level was asked for, else the named scene, else the start scene.</summary>
+    public static SceneDefinition? InitialScene(Engine engine, LaunchOptions options)
+    {
+        if (options.Scene != null)
+            return int.TryParse(options.Scene, out int index) ? engine.Scenes.Find(index) : engine.Scenes.Find(options.Scene);
+        return engine.Scenes.Find(StartSceneIndex);
+    }
+
+    private static void BuildStartScene(Scene scene)
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.transform.position = new System.Numerics.Vector3(0, 0, -10);
+    }
+}
