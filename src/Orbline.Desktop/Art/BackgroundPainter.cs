@@ -48,10 +48,10 @@ internal static class BackgroundPainter
         // Painterly grain.
         var rnd = new Random(seed);
         using var dot = new SKPaint { IsAntialias = true };
-        for (int i = 0; i < 1600; i++)
+        for (int i = 0; i < 2400; i++)
         {
-            dot.Color = rnd.NextDouble() < 0.5 ? Ink.Alpha(SKColors.White, 0.035f) : Ink.Alpha(SKColors.Black, 0.05f);
-            c.DrawCircle(X0 + (float)rnd.NextDouble() * W, Y0 + (float)rnd.NextDouble() * H, 0.02f + 0.05f * (float)rnd.NextDouble(), dot);
+            dot.Color = rnd.NextDouble() < 0.5 ? Ink.Alpha(SKColors.White, 0.03f) : Ink.Alpha(SKColors.Black, 0.04f);
+            c.DrawCircle(X0 + (float)rnd.NextDouble() * W, Y0 + (float)rnd.NextDouble() * H, 0.008f + 0.018f * (float)rnd.NextDouble(), dot);
         }
     }
 
@@ -105,6 +105,36 @@ internal static class BackgroundPainter
             var far2 = Shapes.Polar(x, y, H * 1.1f, a + 2.5f);
             using var ray = Shapes.Polygon(new[] { new SKPoint(x, y), far, far2 });
             Brush.Fill(c, ray, Brush.Linear(x, y, (far.X + far2.X) / 2, (far.Y + far2.Y) / 2, new[] { Ink.Alpha(colour, colour.Alpha / 255f), Ink.Alpha(colour, 0) }), 0.08f);
+        }
+    }
+
+    /// <summary>Rock walls up both sides, lit along their inner edge.</summary>
+    private static void Cliffs(SKCanvas c, SKColor rock, SKColor rim, int seed)
+    {
+        var rnd = new Random(seed);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            using var b = new SKPathBuilder();
+            float edge = side * W / 2;
+            b.MoveTo(edge + side * 0.2f, Y0 - 0.2f);
+            var inner = new List<SKPoint>();
+            for (float y = Y0 - 0.2f; y <= Y1 + 0.2f; y += 0.45f)
+            {
+                float depth = 0.25f + 0.45f * (float)rnd.NextDouble() + 0.35f * MathF.Max(0, (y - 1.5f) / 3.5f);
+                inner.Add(new SKPoint(edge - side * depth, y));
+            }
+            foreach (var p in inner) b.LineTo(p);
+            b.LineTo(edge + side * 0.2f, Y1 + 0.2f);
+            b.Close();
+            using var wall = b.Detach();
+            Brush.Fill(c, wall, rock, 0.03f);
+            using var lip = Shapes.Build(pb =>
+            {
+                pb.MoveTo(inner[0]);
+                foreach (var p in inner) pb.LineTo(p);
+            });
+            Brush.Line(c, lip, Ink.Alpha(rim, rim.Alpha / 255f * 0.45f), 0.07f, 0.04f);
+            Brush.Line(c, lip, rim, 0.018f);
         }
     }
 
@@ -227,7 +257,20 @@ internal static class BackgroundPainter
                 b.LineTo(X0 - 0.2f, Y1 + 0.2f);
                 b.Close();
             });
-            Brush.Fill(c, dune, Brush.Linear(0, dy - swell, 0, dy + 2, new[] { Ink.Light(Ink.Hex(col), 0.15f), Ink.Hex(col), Ink.Dark(Ink.Hex(col), 0.15f) }), 0.02f);
+            Brush.Shadow(c, dune, 0, -0.06f, 0.08f, Ink.Alpha(Ink.Dark(Ink.Hex(col), 0.45f), 0.35f));
+            Brush.Fill(c, dune, Brush.Linear(0, dy - swell, 0, dy + 2, new[] { Ink.Light(Ink.Hex(col), 0.22f), Ink.Hex(col), Ink.Dark(Ink.Hex(col), 0.18f) }), 0.02f);
+            // The lit crest, and the shade just behind it.
+            using var crest = Shapes.Build(b =>
+            {
+                b.MoveTo(X0 - 0.2f, dy + 0.3f);
+                b.CubicTo(X0 + 1.2f, dy - swell, -0.2f, dy - swell * 0.2f, 0.8f, dy + 0.1f);
+                b.CubicTo(1.6f, dy + 0.35f, 2.2f, dy - swell, X1 + 0.2f, dy - 0.1f);
+            });
+            Brush.Line(c, crest, Ink.Alpha(Ink.Light(Ink.Hex(col), 0.6f), 0.55f), 0.05f, 0.02f);
+            c.Save();
+            c.Translate(0, 0.16f);
+            Brush.Line(c, crest, Ink.Alpha(Ink.Dark(Ink.Hex(col), 0.3f), 0.25f), 0.22f, 0.1f);
+            c.Restore();
             // Wind ripples on each dune.
             var rnd = new Random(30 + k++);
             for (int i = 0; i < 6; i++)
@@ -314,10 +357,11 @@ internal static class BackgroundPainter
             using var crackB = new SKPathBuilder();
             var p = new SKPoint(X0 + (float)rnd.NextDouble() * W, 1.5f + (float)rnd.NextDouble() * 3.2f);
             crackB.MoveTo(p);
-            for (int s = 0; s < 5; s++)
+            for (int s = 0; s < 4; s++)
             {
-                p = new SKPoint(p.X + 0.25f + (float)(rnd.NextDouble() - 0.5) * 0.3f, p.Y + (float)(rnd.NextDouble() - 0.5) * 0.4f);
-                crackB.LineTo(p);
+                var q = new SKPoint(p.X + 0.35f + (float)(rnd.NextDouble() - 0.5) * 0.2f, p.Y + (float)(rnd.NextDouble() - 0.5) * 0.3f);
+                crackB.QuadTo(new SKPoint((p.X + q.X) / 2, p.Y + (float)(rnd.NextDouble() - 0.5) * 0.25f), q);
+                p = q;
             }
             using var crack = crackB.Detach();
             bool edge = MathF.Abs(p.X) > 1.2f || p.Y > 3.5f;
@@ -329,12 +373,16 @@ internal static class BackgroundPainter
             float x = X0 + (float)rnd.NextDouble() * W, y = Y0 + (float)rnd.NextDouble() * H;
             Brush.Glow(c, x, y, 0.03f + 0.04f * (float)rnd.NextDouble(), Ink.Alpha(Ink.Hex(0xFF8A2A), 0.6f), 0.3f);
         }
+        using var glow = Shapes.RoundRect(X0, Y1 - 3.2f, W, 3.2f, 0);
+        Brush.Fill(c, glow, Brush.Linear(0, Y1 - 3.2f, 0, Y1, new[] { Ink.Alpha(Ink.Hex(0xFF4A10), 0), Ink.Alpha(Ink.Hex(0xFF4A10), 0.18f), Ink.Alpha(Ink.Hex(0xFF7A20), 0.4f) }));
+        Cliffs(c, Ink.Hex(0x1A0A08), Ink.Alpha(Ink.Hex(0xFF6A20), 0.65f), 52);
         Finish(c, Ink.Hex(0x2A1010), 0.25f, 0.55f, 51);
     }
 
     private static void IceCave(SKCanvas c)
     {
         Sky(c, 0xCFF0FF, 0x8AC8EE, 0x4A8AC8, 0x24508E);
+        Cliffs(c, Ink.Alpha(Ink.Hex(0x5A9AD0), 0.85f), Ink.Alpha(Ink.Hex(0xF0FCFF), 0.8f), 65);
         // Stalactites along the top.
         var rnd = new Random(60);
         for (int i = 0; i < 14; i++)
@@ -371,6 +419,6 @@ internal static class BackgroundPainter
             using var s = Shapes.Star(x, y, 0.06f, 0.012f, 4, 0, -90);
             Brush.Fill(c, s, Ink.Alpha(SKColors.White, 0.35f + 0.4f * (float)rnd.NextDouble()));
         }
-        Finish(c, Ink.Hex(0x3A78B0), 0.32f, 0.4f, 64);
+        Finish(c, Ink.Hex(0x3A78B0), 0.3f, 0.4f, 64);
     }
 }

@@ -466,7 +466,7 @@ internal static class CannonPainter
         };
         using var crust = Shapes.Union(chunks);
         foreach (var ch in chunks) ch.Dispose();
-        Brush.Fill(c, crust, Brush.Linear(0, -FrostTop, 0, FrostBottom, new[] { Ink.Alpha(Ink.Hex(0xF2FCFF), 0.78f), Ink.Alpha(Ink.Hex(0xB6E4FA), 0.62f), Ink.Alpha(Ink.Hex(0x8ACCEE), 0.72f) }));
+        Brush.Fill(c, crust, Brush.Linear(0, -FrostTop, 0, FrostBottom, new[] { Ink.Alpha(Ink.Hex(0xF2FCFF), 0.55f), Ink.Alpha(Ink.Hex(0xB6E4FA), 0.36f), Ink.Alpha(Ink.Hex(0x8ACCEE), 0.5f) }));
         c.Save();
         c.ClipPath(crust, SKClipOperation.Intersect, true);
         var rnd = new Random(65);
@@ -474,7 +474,7 @@ internal static class CannonPainter
         {
             float x = ((float)rnd.NextDouble() - 0.5f) * 1.4f, y = -0.9f + (float)rnd.NextDouble() * 1.5f;
             using var patch = Shapes.Blob(x, y, 0.05f + 0.07f * (float)rnd.NextDouble(), 6, 0.4f, 70 + i);
-            Brush.Fill(c, patch, Ink.Alpha(SKColors.White, 0.28f), 0.02f);
+            Brush.Fill(c, patch, Ink.Alpha(SKColors.White, 0.3f), 0.025f);
         }
         for (int k = 0; k < 9; k++)
         {

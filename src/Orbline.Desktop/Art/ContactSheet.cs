@@ -19,7 +19,7 @@ public static class ContactSheet
         var strips = new List<(string Title, ArtAnimation Anim)>();
         foreach (var look in art.Looks.Values.OrderBy(l => l.Name, StringComparer.Ordinal))
             foreach (var anim in look.Animations.Values.OrderBy(a => a.Name, StringComparer.Ordinal))
-                if (include(look.Name))
+                if (include(look.Name + "/" + anim.Name))
                     strips.Add((look.Name + " / " + anim.Name, anim));
 
         int tile = (int)(Tile * zoom);

@@ -112,7 +112,7 @@ internal static class EffectPainter
         }
         using var puff = Shapes.Union(parts);
         foreach (var p in parts) p.Dispose();
-        Brush.Fill(c, puff, Brush.Radial(-0.06f, -0.08f, 0.3f, new[] { Ink.Alpha(SKColors.White, 0.95f), Ink.Alpha(Ink.Hex(0xD8D8E0), 0.8f), Ink.Alpha(Ink.Hex(0x9A9AA8), 0.6f) }), 0.025f);
+        Brush.Fill(c, puff, Brush.Radial(-0.06f, -0.08f, 0.3f, new[] { Ink.Alpha(SKColors.White, 0.95f), Ink.Alpha(Ink.Hex(0xEEEEF4), 0.75f), Ink.Alpha(Ink.Hex(0xD0D0DC), 0.35f) }), 0.03f);
     }
 
     private static void Fireball(SKCanvas c)

@@ -85,8 +85,8 @@ internal static class EffectTimelines
         {
             float a = Tau * i / 9 + Jitter(i, 5);
             float d = 0.25f + 0.75f * Ease.OutCubic(p) * (0.7f + 0.3f * Jitter(i, 6));
-            float grey = 0.45f + 0.25f * Jitter(i, 7);
-            f.Add(L("fx_smoke").At(MathF.Cos(a) * d, MathF.Sin(a) * d + 0.2f * p).Scaled(0.9f + 1.1f * p).Turned(a + p).Faded(0.75f * (1 - Ease.Span(p, 0.35f, 1))).Tinted(new RgbaColor(grey, grey * 0.95f, grey * 0.92f)));
+            float grey = 0.72f + 0.2f * Jitter(i, 7);
+            f.Add(L("fx_smoke").At(MathF.Cos(a) * d, MathF.Sin(a) * d + 0.2f * p).Scaled(0.9f + 1.1f * p).Turned(a + p).Faded(0.65f * (1 - Ease.Span(p, 0.3f, 0.9f))).Tinted(new RgbaColor(grey, grey * 0.96f, grey * 0.93f)));
         }
         f.Add(L("fx_fireball").Scaled(0.5f + 1.2f * Ease.OutCubic(Ease.Span(p, 0, 0.45f))).Turned(p * 0.6f).Faded(1 - Ease.Span(p, 0.3f, 0.75f)));
         Sparks(f, p, 14, 0.2f, 1.1f, 1.6f, C(0xFFE0A0), 8);
@@ -106,7 +106,7 @@ internal static class EffectTimelines
         {
             float a = Tau * i / 7 + Jitter(i, 11);
             float d = 0.05f + 0.3f * Ease.OutCubic(p);
-            f.Add(L("fx_smoke").At(MathF.Cos(a) * d, MathF.Sin(a) * d).Scaled(0.55f + 0.55f * p).Turned(a * 2 + p).Faded(0.9f * (1 - Ease.Span(p, 0.3f, 1))).Tinted(lilac));
+            f.Add(L("fx_smoke").At(MathF.Cos(a) * d, MathF.Sin(a) * d).Scaled(0.55f + 0.55f * p).Turned(a * 2 + p).Faded(0.9f * (1 - Ease.Span(p, 0.25f, 0.85f))).Tinted(lilac));
         }
         f.Add(L("fx_ring").Scaled(0.3f + 0.8f * Ease.OutCubic(p)).Faded(0.8f * (1 - p)));
         Twinkles(f, p, 6, 0.4f, 0.8f, 12, RgbaColor.white);
@@ -127,13 +127,14 @@ internal static class EffectTimelines
 
     private static void Ghost(float p, int k, List<ArtLayer> f)
     {
-        f.Add(L("fx_glow").Scaled(0.9f).Faded(0.7f * (1 - p)).Tinted(C(0xC8DCFF)));
+        f.Add(L("fx_glow").Scaled(1.1f).Faded(0.9f * (1 - p)).Tinted(C(0xC8DCFF)));
+        f.Add(L("fx_ring").Scaled(0.3f + 0.7f * Ease.OutCubic(p)).Faded(0.6f * (1 - p)).Tinted(C(0xDDEBFF)));
         for (int i = 0; i < 3; i++)
         {
             float delay = i * 0.12f;
             float t = Ease.Span(p, delay, 1);
             float x = (i - 1) * 0.16f + 0.06f * MathF.Sin(t * Tau * 1.2f + i);
-            f.Add(L("fx_wisp").At(x, 0.05f + 0.6f * Ease.OutCubic(t)).Scaled(0.7f + 0.35f * t - i * 0.08f).Turned(0.25f * MathF.Sin(t * Tau + i)).Faded(0.9f * Ease.Span(p, delay, delay + 0.1f) * (1 - t)));
+            f.Add(L("fx_wisp").At(x, 0.05f + 0.6f * Ease.OutCubic(t)).Scaled(1.1f + 0.4f * t - i * 0.12f).Turned(0.25f * MathF.Sin(t * Tau + i)).Faded(Ease.Span(p, delay, delay + 0.1f) * (1 - t * t)));
         }
         Twinkles(f, p, 4, 0.35f, 0.6f, 13, C(0xDDEBFF));
     }
@@ -162,7 +163,7 @@ internal static class EffectTimelines
             float a = Tau * i / 10 + Jitter(i, 17) * 0.5f;
             float d = 0.08f + 0.5f * Ease.OutCubic(p) * (0.7f + 0.3f * Jitter(i, 18));
             float spin = (i % 2 == 0 ? 1 : -1) * p * 4;
-            f.Add(L("fx_shard_" + (i % 3)).At(MathF.Cos(a) * d, MathF.Sin(a) * d - 0.35f * p * p).Turned(a + spin).Scaled(1.1f - 0.4f * p).Faded(1 - Ease.Span(p, 0.6f, 1)));
+            f.Add(L("fx_shard_" + (i % 3)).At(MathF.Cos(a) * d, MathF.Sin(a) * d - 0.35f * p * p).Turned(a + spin).Scaled(1.7f - 0.6f * p).Faded(1 - Ease.Span(p, 0.6f, 1)));
         }
         Twinkles(f, p, 4, 0.3f, 0.7f, 19, RgbaColor.white);
     }

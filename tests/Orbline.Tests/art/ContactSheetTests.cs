@@ -16,4 +16,16 @@ public class ContactSheetTests
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         if (!string.IsNullOrEmpty(target)) File.WriteAllBytes(target, png);
     }
+
+    [Fact]
+    public void Board_preview_is_written_where_asked()
+    {
+        var target = Environment.GetEnvironmentVariable("ORBLINE_ART_BOARD");
+        var art = ArtCatalog.Paint();
+        var bg = Environment.GetEnvironmentVariable("ORBLINE_ART_BOARD_BG") ?? "bg_default";
+        int skin = int.TryParse(Environment.GetEnvironmentVariable("ORBLINE_ART_BOARD_SKIN"), out var s) ? s : 0;
+        var png = bg == "all" ? BoardPreview.RenderAll(art) : BoardPreview.Render(art, bg, skin);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        if (!string.IsNullOrEmpty(target)) File.WriteAllBytes(target, png);
+    }
 }
