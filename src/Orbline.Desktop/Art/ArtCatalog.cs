@@ -63,6 +63,7 @@ public sealed class ArtCatalog
             .Concat(EffectPainter.Jobs())
             .Concat(IconPainter.Jobs())
             .Concat(InterfacePainter.Jobs())
+            .Concat(ItemPainter.Jobs())
             .Concat(PathPainter.Jobs())
             .Concat(MeterPainter.Jobs())
             .Concat(BackgroundPainter.Jobs());

@@ -10,7 +10,10 @@ namespace Orbline.Desktop.Art;
 /// </summary>
 internal static class IconPainter
 {
-    private const float Icon = 96, Booster = 160;
+    private const float Icon = 96;
+
+    /// <summary>Side of the booster pictures in virtual pixels; their drawing code paints into a box this size.</summary>
+    public const float Booster = 160;
     private static readonly SKColor Outline = Ink.Hex(0x1B2752);
     private static readonly SKColor Slash = Ink.Hex(0xE8283A);
 
@@ -236,7 +239,7 @@ internal static class IconPainter
     /// <summary>A bomb, sized like a ball (0.52 across, centred).</summary>
     private static void BombGlyph(SKCanvas c) => BallPainter.Paint(c, "bomb");
 
-    private static void BombRain(SKCanvas c)
+    internal static void BombRain(SKCanvas c)
     {
         var spots = new[] { (0.33f, 0.3f, 0.42f), (0.7f, 0.42f, 0.36f), (0.4f, 0.72f, 0.5f) };
         foreach (var (x, y, size) in spots)
@@ -261,7 +264,7 @@ internal static class IconPainter
         }
     }
 
-    private static void ColourChanger(SKCanvas c)
+    internal static void ColourChanger(SKCanvas c)
     {
         c.Save();
         c.Translate(Booster * 0.42f, Booster * 0.58f);
@@ -300,7 +303,7 @@ internal static class IconPainter
         }
     }
 
-    private static void Rewind(SKCanvas c)
+    internal static void Rewind(SKCanvas c)
     {
         float s = Booster, cx = s / 2, cy = s / 2;
         using var disc = Shapes.Circle(cx, cy, s * 0.42f);
@@ -322,7 +325,7 @@ internal static class IconPainter
         BallPainter.Gloss(c, s * 0.42f, cx, cy, 0.6f);
     }
 
-    private static void Hammer(SKCanvas c)
+    internal static void Hammer(SKCanvas c)
     {
         float s = Booster;
         // Impact burst behind the head.

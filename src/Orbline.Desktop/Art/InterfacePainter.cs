@@ -30,6 +30,8 @@ internal static class InterfacePainter
         yield return PictureJob.Ui("btn_round", 150, 150, c => RoundButton(c, 150, Buttons[1].Tone));
         yield return PictureJob.Ui("btn_round_green", 150, 150, c => RoundButton(c, 150, Buttons[0].Tone));
         yield return PictureJob.Ui("btn_round_orange", 150, 150, c => RoundButton(c, 150, Buttons[2].Tone));
+        yield return PictureJob.Ui("btn_round_red", 150, 150, c => RoundButton(c, 150, Buttons[3].Tone));
+        yield return PictureJob.Ui("btn_round_grey", 150, 150, c => RoundButton(c, 150, Buttons[4].Tone));
         yield return Sliced("btn_square", 128, 128, 48, 44, 48, 52, c => Button(c, 128, 128, 34, Buttons[1].Tone));
         yield return Sliced("panel_dialog", PanelW, PanelH, 96, 96, 96, 96, Dialog);
         yield return Sliced("panel_header", 720, 150, 190, 0, 190, 0, Header);

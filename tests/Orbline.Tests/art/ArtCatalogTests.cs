@@ -59,6 +59,7 @@ public class ArtCatalogTests : IClassFixture<ArtFixture>
             "panel_dialog", "panel_header", "panel_dark", "star_on", "star_off", "ruby",
             "icon_pause", "icon_sound_on", "icon_sound_off", "icon_music_on", "icon_music_off", "icon_settings",
             "icon_close", "icon_back", "icon_play", "icon_lock", "progress_bar_bg", "progress_bar_fill", "overlay", "toast_bg",
+            "item_bomb", "item_color", "item_multicolor", "item_pause", "item_backward", "item_rainbomb", "item_coin", "item_thunder", "coin", "hammer",
         }).Concat(Enumerable.Range(0, 6).Select(i => "booster_" + i))
           .Concat(Enumerable.Range(1, 6).Select(i => "bg_" + i))
           .Concat(Enumerable.Range(0, 6).Select(i => "skin_" + i));
