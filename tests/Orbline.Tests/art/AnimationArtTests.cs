@@ -3,7 +3,8 @@ using Xunit;
 
 namespace Orbline.Tests.Art;
 
-public class AnimationArtTests : IClassFixture<ArtFixture>
+[Collection("Art")]
+public class AnimationArtTests
 {
     private readonly ArtCatalog _art;
 

@@ -3,7 +3,8 @@ using Xunit;
 
 namespace Orbline.Tests.Art;
 
-public class ArtCatalogTests : IClassFixture<ArtFixture>
+[Collection("Art")]
+public class ArtCatalogTests
 {
     private readonly ArtCatalog _art;
 

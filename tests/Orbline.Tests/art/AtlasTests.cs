@@ -3,7 +3,8 @@ using Xunit;
 
 namespace Orbline.Tests.Art;
 
-public class AtlasTests : IClassFixture<ArtFixture>
+[Collection("Art")]
+public class AtlasTests
 {
     private readonly ArtCatalog _art;
 

@@ -3,7 +3,8 @@ using Xunit;
 
 namespace Orbline.Tests.Art;
 
-public class BallArtTests : IClassFixture<ArtFixture>
+[Collection("Art")]
+public class BallArtTests
 {
     private readonly ArtCatalog _art;
 
