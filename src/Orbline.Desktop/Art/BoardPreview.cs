@@ -9,10 +9,11 @@ namespace Orbline.Desktop.Art;
 /// </summary>
 public static class BoardPreview
 {
-    private const float Ppu = 192f / 2;
+    private static float Ppu = 192f / 2;
 
-    public static byte[] Render(ArtCatalog art, string background = "bg_default", int skin = 0, int tier = 2)
+    public static byte[] Render(ArtCatalog art, string background = "bg_default", int skin = 0, int tier = 2, float pixelsPerUnit = 96)
     {
+        Ppu = pixelsPerUnit;
         int w = (int)(5.625f * Ppu), h = (int)(10 * Ppu);
         using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         var c = surface.Canvas;
@@ -112,7 +113,7 @@ public static class BoardPreview
         {
             float a = MathF.PI + t * MathF.PI * 2.6f;
             float r = 2.4f - 1.7f * t;
-            pts.Add(centre + new Vector2(MathF.Cos(a) * r, -MathF.Sin(a) * r * 1.15f));
+            pts.Add(centre + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 1.15f));
         }
         return pts;
     }

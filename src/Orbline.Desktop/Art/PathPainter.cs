@@ -35,17 +35,29 @@ internal static class PathPainter
         var pos = new[] { 0f, 0.025f, 0.06f, 0.1f, 0.16f, 0.23f, 0.34f, 0.5f, 0.66f, 0.77f, 0.84f, 0.9f, 0.94f, 0.975f, 1f };
         using var strip = Shapes.RoundRect(-w, -h - 0.01f, w * 2, h * 2 + 0.02f, 0);
         Brush.Fill(c, strip, Brush.Linear(-w, 0, w, 0, cols, pos));
-        // Along: stone blocks on both lips, seams every half repeat so the tile wraps seamlessly.
-        using var seam = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.008f, Color = Ink.Alpha(Ink.Hex(0x5A4430), 0.7f) };
-        using var seamLight = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.005f, Color = Ink.Alpha(SKColors.White, 0.35f) };
+        // Along: one worn block joint per repeat on each lip, staggered, and a soft mottling; all periodic in y.
+        using var seam = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.01f, Color = Ink.Alpha(Ink.Hex(0x5A4430), 0.4f), StrokeCap = SKStrokeCap.Round };
+        using var seamLight = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.006f, Color = Ink.Alpha(SKColors.White, 0.22f), StrokeCap = SKStrokeCap.Round };
         for (int side = -1; side <= 1; side += 2)
         {
-            float x0 = side * w * 0.84f, x1 = side * w * 0.56f;
-            for (int k = -1; k <= 1; k++)
+            float x0 = side * w * 0.86f, x1 = side * w * 0.6f;
+            foreach (float y in new[] { -h * 2, 0f, h * 2 })
             {
-                float y = k * h + (side > 0 ? h / 2 : 0);
-                c.DrawLine(x0, y, x1, y, seam);
-                c.DrawLine(x0, y + 0.007f, x1, y + 0.007f, seamLight);
+                float yy = y + (side > 0 ? h : 0) - h * 0.5f;
+                c.DrawLine(x0, yy, x1, yy + 0.012f, seam);
+                c.DrawLine(x0, yy + 0.009f, x1, yy + 0.021f, seamLight);
+            }
+        }
+        var rnd = new Random(70);
+        for (int i = 0; i < 24; i++)
+        {
+            float x = (rnd.NextDouble() < 0.5 ? -1 : 1) * w * (0.62f + 0.22f * (float)rnd.NextDouble());
+            float y = -h + 2 * h * (float)rnd.NextDouble();
+            var col = rnd.NextDouble() < 0.5 ? Ink.Alpha(SKColors.White, 0.08f) : Ink.Alpha(Ink.Hex(0x3A2A1A), 0.1f);
+            foreach (float dy in new[] { -2 * h, 0f, 2 * h })
+            {
+                using var spot = Shapes.Oval(x, y + dy, 0.02f, 0.03f);
+                Brush.Fill(c, spot, col, 0.008f);
             }
         }
         // A faint wet sheen down the middle of the floor.

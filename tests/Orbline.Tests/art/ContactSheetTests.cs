@@ -30,7 +30,7 @@ public class ContactSheetTests
         var art = _art;
         var bg = Environment.GetEnvironmentVariable("ORBLINE_ART_BOARD_BG") ?? "bg_default";
         int skin = int.TryParse(Environment.GetEnvironmentVariable("ORBLINE_ART_BOARD_SKIN"), out var s) ? s : 0;
-        var png = bg == "all" ? BoardPreview.RenderAll(art) : BoardPreview.Render(art, bg, skin);
+        var png = bg == "all" ? BoardPreview.RenderAll(art) : BoardPreview.Render(art, bg, skin, 2, float.TryParse(Environment.GetEnvironmentVariable("ORBLINE_ART_BOARD_PPU"), out var ppu) ? ppu : 96);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         if (!string.IsNullOrEmpty(target)) File.WriteAllBytes(target, png);
     }
