@@ -112,6 +112,21 @@ public class CUtilsTests
     }
 
     [Fact]
+    public void The_pointer_is_over_the_interface_only_where_an_element_takes_it()
+    {
+        var f = new EngineFixture();
+        var canvas = EngineFixture.Make<Canvas>("canvas");
+        var panel = new GameObject("panel");
+        panel.transform.SetParent(canvas.transform);
+        panel.AddComponent<Image>().rectTransform.sizeDelta = new Vector2(200, 200);
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        f.Frames(1, new InputState { PointerPosition = centre });
+        Assert.True(CUtils.IsPointerOverUIObject());
+        f.Frames(1, new InputState { PointerPosition = new Vector2(10, 10) });
+        Assert.False(CUtils.IsPointerOverUIObject());
+    }
+
+    [Fact]
     public void Random_elements_come_from_the_list_and_reach_every_element()
     {
         _ = new Engine();
