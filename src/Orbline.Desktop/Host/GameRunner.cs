@@ -18,21 +18,42 @@ public static class GameRunner
         };
         var engine = new Engine();
         GameBoot.Register(engine, options);
+        Showcase.ShowcaseScene.Register(engine);
         var initial = GameBoot.InitialScene(engine, options);
         if (initial == null)
         {
             Console.Error.WriteLine("orbline: no scene '" + cl.Scene + "'");
             return 2;
         }
-        if (!cl.Headless)
-        {
-            Console.Error.WriteLine("orbline: the window is not available in this build; use --headless");
-            return 2;
-        }
         engine.LoadSceneNow(initial.BuildIndex);
+        if (!cl.Headless) return RunWindow(engine, cl);
         int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step);
         engine.NotifyQuit();
         Debug.Log("Headless run ended after " + frames + " frames, " + Time.timeAsDouble.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
         return engine.ExceptionCount > 0 ? 1 : 0;
+    }
+
+    private static int RunWindow(Engine engine, CommandLine cl)
+    {
+        var options = new Window.WindowRunOptions
+        {
+            FullScreen = cl.FullScreen,
+            ScreenshotPath = cl.Screenshot,
+            Frames = cl.Frames,
+            Benchmark = cl.Benchmark,
+        };
+        try
+        {
+            using var game = new Window.DesktopGame(engine, options, null, null);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException
+                                      || e.GetType().Name.Contains("NoSuitableGraphicsDevice", StringComparison.Ordinal))
+        {
+            Console.Error.WriteLine("orbline: cannot open a window: " + e.Message);
+            Console.Error.WriteLine("orbline: on a machine without a display, run it under xvfb-run -a, or use --headless");
+            return 1;
+        }
     }
 }
