@@ -17,6 +17,11 @@ public static class GameRunner
             Headless = cl.Headless,
         };
         var engine = new Engine();
+        // After the engine: a new engine puts back an in-memory store.
+        DataPaths.Override = cl.DataDir;
+        string dataFolder = DataPaths.DataFolder;
+        Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
+        PreferenceStore.OpenDefault();
         GameBoot.Register(engine, options);
         Showcase.ShowcaseScene.Register(engine);
         var initial = GameBoot.InitialScene(engine, options);
@@ -29,6 +34,7 @@ public static class GameRunner
         if (!cl.Headless) return RunWindow(engine, cl);
         int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step);
         engine.NotifyQuit();
+        PlayerPrefs.Save();
         Debug.Log("Headless run ended after " + frames + " frames, " + Time.timeAsDouble.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
         return engine.ExceptionCount > 0 ? 1 : 0;
     }
@@ -45,6 +51,7 @@ public static class GameRunner
         try
         {
             using var game = new Window.DesktopGame(engine, options, null, null);
+            game.Quitting += PlayerPrefs.Save;
             game.Run();
             return game.ExitCode;
         }
