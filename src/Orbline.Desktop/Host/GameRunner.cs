@@ -24,6 +24,8 @@ public static class GameRunner
         PreferenceStore.OpenDefault();
         GameBoot.Register(engine, options);
         Showcase.ShowcaseScene.Register(engine);
+        Showcase.BenchBoardScene.Register(engine);
+        if (cl.Benchmark && options.Scene == null && options.Level == null && options.LevelFile == null) options.Scene = Showcase.BenchBoardScene.Name;
         var initial = GameBoot.InitialScene(engine, options);
         if (initial == null)
         {
