@@ -1,9 +1,17 @@
 // Writes a PNG of sample lines in every interface language, in several styles, to look at by eye:
 //   dotnet run --project tools/TextPreview -- [output.png] [pixel size] [text...]
 // With texts given, only those are drawn (one row each), e.g. to look closely at one line at a large size.
+// With --time (best with -c Release), prints what a 20-character label costs to render first and from the cache.
+using System.Diagnostics;
 using Orbline.Desktop.Text;
 using Orbline.Platform;
 using SkiaSharp;
+
+if (args.Length > 0 && args[0] == "--time")
+{
+    Time();
+    return;
+}
 
 string output = args.Length > 0 ? args[0] : "text-preview.png";
 float size = args.Length > 1 && float.TryParse(args[1], out var s) ? s : 40f;
@@ -74,4 +82,40 @@ static void Draw(SKCanvas canvas, TextBitmap bitmap, int x, int y)
     var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
     using var image = SKImage.FromPixelCopy(info, bitmap.Pixels, bitmap.Stride);
     canvas.DrawImage(image, x, y, SKSamplingOptions.Default, null);
+}
+
+static void Time()
+{
+    using var renderer = TextRenderer.CreateDefault();
+    var fancy = new TextStyle(40, RgbaColor.white) { OutlineWidth = 3, ShadowOffsetY = 3, ShadowBlur = 2 };
+    var plain = new TextStyle(40, RgbaColor.white);
+    var labels = new (string Language, string Text)[]
+    {
+        ("English", "Level 12 complete!!"),
+        ("Thai", "ผ่านด่านที่ 12 แล้ว!!"),
+        ("Japanese", "レベル12クリア！星を獲得"),
+    };
+    foreach (var (style, look) in new[] { (plain, "plain"), (fancy, "outline and shadow") })
+    foreach (var (language, label) in labels)
+    {
+        const int n = 300;
+        // Each iteration changes one digit so the text is new to the cache: shaping, layout and painting.
+        for (int i = 0; i < 20; i++) renderer.Render(label + i, style); // warm-up
+        var first = new double[n];
+        for (int i = 0; i < n; i++)
+        {
+            string text = label + (char)('a' + i % 26) + i;
+            var sw = Stopwatch.StartNew();
+            renderer.Render(text, style);
+            first[i] = sw.Elapsed.TotalMicroseconds;
+        }
+        var cached = Stopwatch.StartNew();
+        for (int i = 0; i < n * 100; i++) renderer.Render(label + "0", style);
+        double hit = cached.Elapsed.TotalMicroseconds / (n * 100);
+        Array.Sort(first);
+        var shaping = Stopwatch.StartNew();
+        for (int i = 0; i < n; i++) renderer.Layout(label + (char)('A' + i % 26) + i, style);
+        double layout = shaping.Elapsed.TotalMicroseconds / n;
+        Console.WriteLine($"{language,-9} {label.Length + 2,2} chars, {style.Size} px, {look}: layout {layout:F0} µs, first render {first[n / 2]:F0} µs (median; p90 {first[n * 9 / 10]:F0} µs), cached {hit:F2} µs");
+    }
 }
