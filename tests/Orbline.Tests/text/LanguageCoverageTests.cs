@@ -3,7 +3,7 @@ using System.Text;
 using Orbline.Desktop.Text;
 using Xunit;
 
-namespace Orbline.Tests.Text;
+namespace Orbline.Tests.TextRendering;
 
 [Collection("text")]
 public class LanguageCoverageTests

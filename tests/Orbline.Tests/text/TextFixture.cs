@@ -3,7 +3,8 @@ using Orbline.Platform;
 using SkiaSharp;
 using Xunit;
 
-namespace Orbline.Tests.Text;
+// Not Orbline.Tests.Text: a namespace of that name would hide the interface Text type from every other test namespace.
+namespace Orbline.Tests.TextRendering;
 
 /// <summary>The shipped fonts, loaded once for all text tests.</summary>
 public sealed class TextFixture : IDisposable

@@ -2,7 +2,7 @@ using Orbline.Desktop.Text;
 using SkiaSharp;
 using Xunit;
 
-namespace Orbline.Tests.Text;
+namespace Orbline.Tests.TextRendering;
 
 [Collection("text")]
 public class ThaiShapingTests
