@@ -78,4 +78,18 @@ public class TextCacheTests
         Assert.Equal(1, r.CachedBitmapCount);
         Assert.Same(huge, r.Render(string.Concat(Enumerable.Repeat("Settings ", 8)), style));
     }
+
+    // Labels are asked for every frame; a cached one must cost no garbage.
+    [Fact]
+    public void A_cached_render_allocates_nothing()
+    {
+        using var r = new TextRenderer(_f.Fonts);
+        var style = TextFixture.Plain() with { OutlineWidth = 2, ShadowOffsetY = 2 };
+        string text = "Score 12345";
+        r.Render(text, style);
+        r.Render(text, style);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) r.Render(text, style);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
