@@ -257,7 +257,7 @@ public sealed class SceneRenderer
             var c = comps[i];
             if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
             if (c is Image img) DrawImage(img, alpha);
-            else if (c is Text txt) DrawText(txt, alpha);
+            else if (c is Orbline.Platform.Text txt) DrawText(txt, alpha);
             else if (c is Renderer r && r.visible) DrawWorldInCanvas(r, alpha);
         }
         var kids = t.Children;
@@ -353,7 +353,7 @@ public sealed class SceneRenderer
         }
     }
 
-    private void DrawText(Text txt, float alpha)
+    private void DrawText(Orbline.Platform.Text txt, float alpha)
     {
         if (string.IsNullOrEmpty(txt.text)) return;
         var rect = CanvasRect(txt.rectTransform);
