@@ -3,7 +3,7 @@
 // With texts given, only those are drawn (one row each), e.g. to look closely at one line at a large size.
 // With --time (best with -c Release), prints what a 20-character label costs to render first and from the cache.
 using System.Diagnostics;
-using Orbline.Desktop.Text;
+using Orbline.Desktop.TextShaping;
 using Orbline.Platform;
 using SkiaSharp;
 

@@ -41,6 +41,19 @@ public static class GameRunner
         return engine.ExceptionCount > 0 ? 1 : 0;
     }
 
+    private static TextShaping.ShapedTextSource? LoadText()
+    {
+        try
+        {
+            return TextShaping.ShapedTextSource.CreateDefault();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        {
+            Debug.LogError("Fonts could not be loaded from " + Resources.ContentRoot + "/fonts; texts are not drawn: " + e.Message);
+            return null;
+        }
+    }
+
     private static int RunWindow(Engine engine, CommandLine cl)
     {
         var options = new Window.WindowRunOptions
@@ -52,7 +65,8 @@ public static class GameRunner
         };
         try
         {
-            using var game = new Window.DesktopGame(engine, options, null, null);
+            using var text = LoadText();
+            using var game = new Window.DesktopGame(engine, options, null, text);
             game.Quitting += PlayerPrefs.Save;
             game.Run();
             return game.ExitCode;

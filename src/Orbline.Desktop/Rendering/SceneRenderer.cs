@@ -368,18 +368,23 @@ public sealed class SceneRenderer
         var item = _texts.Get(txt.text, style);
         if (item?.Texture == null) return;
         var tex = item.Texture;
-        float x = align switch
+        // Place the text box (not the padded bitmap) by the alignment, then the bitmap by its pivot.
+        var pic = item.Picture!;
+        float bw = pic.LayoutSize.X > 0 ? pic.LayoutSize.X : tex.Width, bh = pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : tex.Height;
+        float bx = align switch
         {
             TextAlignment.Left => rect.X,
-            TextAlignment.Right => rect.Right - tex.Width,
-            _ => rect.X + (rect.Width - tex.Width) * 0.5f,
+            TextAlignment.Right => rect.Right - bw,
+            _ => rect.X + (rect.Width - bw) * 0.5f,
         };
-        float y = txt.alignment switch
+        float by = txt.alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.Y,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Bottom - tex.Height,
-            _ => rect.Y + (rect.Height - tex.Height) * 0.5f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Bottom - bh,
+            _ => rect.Y + (rect.Height - bh) * 0.5f,
         };
+        float x = bx + bw * 0.5f - pic.Pivot.X * tex.Width;
+        float y = by + bh * 0.5f - pic.Pivot.Y * tex.Height;
         var s = txt.transform.lossyScale;
         float k = alpha >= 0.999f ? 1f : alpha;
         _batch.Draw(tex, new XnaVec(MathF.Round(x), MathF.Round(y)), null, new XnaColor(k, k, k, k), 0, XnaVec.Zero, new XnaVec(s.X, s.Y), 0, 0);

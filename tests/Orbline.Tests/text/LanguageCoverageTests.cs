@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Orbline.Desktop.Text;
+using Orbline.Desktop.TextShaping;
 using Xunit;
 
 namespace Orbline.Tests.TextRendering;

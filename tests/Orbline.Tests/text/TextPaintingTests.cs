@@ -1,4 +1,4 @@
-using Orbline.Desktop.Text;
+using Orbline.Desktop.TextShaping;
 using Orbline.Platform;
 using Xunit;
 

@@ -1,4 +1,4 @@
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>
 /// The interface fonts and the order they are tried in. Each script starts with its own font and falls back

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>The scripts that pick a font. Everything that is neither Thai nor Japanese counts as Latin.</summary>
 internal enum TextScript

@@ -2,7 +2,7 @@ using System.Text;
 using Orbline.Platform;
 using SkiaSharp;
 
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>Turns a text and a style into a <see cref="TextLayout"/>: cleans, shapes, wraps and aligns.</summary>
 internal sealed class TextLayouter : IDisposable

@@ -2,7 +2,7 @@ using Orbline.Desktop.Rendering;
 using Orbline.Platform;
 using RenderStyle = Orbline.Desktop.Rendering.TextStyle;
 
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>
 /// The window renderer's text source: maps its text style onto <see cref="TextRenderer"/> and hands back
@@ -33,6 +33,7 @@ public sealed class ShapedTextSource : ITextSource, IDisposable
             Pivot = new System.Numerics.Vector2(
                 (bitmap.OriginX + bitmap.LayoutWidth / 2) / bitmap.Width,
                 (bitmap.OriginY + bitmap.LayoutHeight / 2) / bitmap.Height),
+            LayoutSize = new System.Numerics.Vector2(bitmap.LayoutWidth, bitmap.LayoutHeight),
         };
     }
 

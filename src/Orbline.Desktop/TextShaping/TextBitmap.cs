@@ -1,4 +1,4 @@
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>
 /// A painted text: RGBA8 pixels, premultiplied alpha (what a texture drawn with the usual alpha-blend state

@@ -1,4 +1,4 @@
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>
 /// One glyph placed in a text's box: its font, glyph id, pen position (x right, y down, on the baseline)

@@ -1,6 +1,6 @@
 using HarfBuzzSharp;
 
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>A glyph as HarfBuzz placed it: advance and offsets in pixels, y up.</summary>
 internal struct ShapedGlyph

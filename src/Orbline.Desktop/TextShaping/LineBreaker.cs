@@ -1,4 +1,4 @@
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>
 /// Where a line may end. Soft breaks: after spaces (and the zero-width space, which Thai texts can use to

@@ -1,4 +1,4 @@
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>
 /// One laid-out line: its characters (<see cref="Start"/>, <see cref="Length"/>, trailing spaces included),

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>
 /// A shaped and wrapped text, measured in pixels. The box is <see cref="Width"/> by <see cref="Height"/>,

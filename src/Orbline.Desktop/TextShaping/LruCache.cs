@@ -1,4 +1,4 @@
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>
 /// A least-recently-used map bounded by entry count and by a total cost (bytes of pixels).

@@ -1,4 +1,4 @@
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>A short interface line in each of the game's languages, in the text table's column order.</summary>
 public static class TextSamples

@@ -1,6 +1,6 @@
 using Orbline.Platform;
 
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>
 /// How a text looks. A value type with value equality, so it can key the text cache; build variants with

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using Orbline.Platform;
 using SkiaSharp;
 
-namespace Orbline.Desktop.Text;
+namespace Orbline.Desktop.TextShaping;
 
 /// <summary>Paints a laid-out text into a premultiplied RGBA8 bitmap: shadow, then outline, then fill.</summary>
 internal static class TextPainter
