@@ -17,8 +17,15 @@ public static class GameRunner
             Headless = cl.Headless,
         };
         var engine = new Engine();
+        // After the engine: a new engine puts back an in-memory store.
+        DataPaths.Override = cl.DataDir;
+        string dataFolder = DataPaths.DataFolder;
+        Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
+        PreferenceStore.OpenDefault();
         GameBoot.Register(engine, options);
         Showcase.ShowcaseScene.Register(engine);
+        Showcase.BenchBoardScene.Register(engine);
+        if (cl.Benchmark && options.Scene == null && options.Level == null && options.LevelFile == null) options.Scene = Showcase.BenchBoardScene.Name;
         var initial = GameBoot.InitialScene(engine, options);
         if (initial == null)
         {
@@ -29,8 +36,22 @@ public static class GameRunner
         if (!cl.Headless) return RunWindow(engine, cl);
         int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step);
         engine.NotifyQuit();
+        PlayerPrefs.Save();
         Debug.Log("Headless run ended after " + frames + " frames, " + Time.timeAsDouble.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
         return engine.ExceptionCount > 0 ? 1 : 0;
+    }
+
+    private static TextShaping.ShapedTextSource? LoadText()
+    {
+        try
+        {
+            return TextShaping.ShapedTextSource.CreateDefault();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        {
+            Debug.LogError("Fonts could not be loaded from " + Resources.ContentRoot + "/fonts; texts are not drawn: " + e.Message);
+            return null;
+        }
     }
 
     private static int RunWindow(Engine engine, CommandLine cl)
@@ -44,7 +65,9 @@ public static class GameRunner
         };
         try
         {
-            using var game = new Window.DesktopGame(engine, options, null, null);
+            using var text = LoadText();
+            using var game = new Window.DesktopGame(engine, options, null, text);
+            game.Quitting += PlayerPrefs.Save;
             game.Run();
             return game.ExitCode;
         }
