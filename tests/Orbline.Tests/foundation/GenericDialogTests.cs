@@ -107,4 +107,25 @@ public class GenericDialogTests
         Assert.Equal("設定", d.title!.text);
         Assert.Equal("日本語", dropdown.captionText.text);
     }
+
+    [Fact]
+    public void One_line_labels_shrink_to_fit_long_translations_and_grow_back()
+    {
+        var f = new DialogFixture(withTextTable: true);
+        var d = f.Open(DialogType.Settings);
+        var label = d.GetComponentsInChildren<Button>().Single(b => b.name == "Done").GetComponentInChildren<Text>()!;
+        var width = label.rectTransform.sizeDelta.X;
+        f.Engine.Frames(1);
+        Assert.Equal(DialogLayout.ButtonFontSize, label.fontSize);
+
+        label.text = "A label far too long for its button";
+        f.Engine.Frames(1);
+        Assert.True(label.fontSize < DialogLayout.ButtonFontSize);
+        Assert.True(label.preferredWidth <= width || label.fontSize == DialogLayout.ButtonFontSize * 0.5f);
+
+        LanguageHandler.Instance.SetLanguageIndex(0);
+        f.Engine.Frames(1);
+        Assert.Equal("Close", label.text);
+        Assert.Equal(DialogLayout.ButtonFontSize, label.fontSize);
+    }
 }
