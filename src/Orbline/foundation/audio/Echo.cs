@@ -1,0 +1,41 @@
+namespace Orbline.Foundation.Audio;
+
+/// <summary>Feedback delay with a darkening low-pass in the loop (each repeat is softer and duller).</summary>
+internal sealed class Echo
+{
+    private readonly float[] _buf;
+    private int _pos;
+    private readonly float _feedback;
+    private OnePole _tone;
+
+    public Echo(double seconds, float feedback, double toneHz = 3500)
+    {
+        _buf = new float[Math.Max(1, Dsp.Samples(seconds))];
+        _feedback = feedback;
+        _tone = new OnePole(toneHz);
+    }
+
+    public float Tick(float x)
+    {
+        float y = _buf[_pos];
+        _buf[_pos] = x + _tone.Low(y) * _feedback;
+        if (++_pos == _buf.Length) _pos = 0;
+        return y;
+    }
+
+    /// <summary>Adds the repeats of <paramref name="input"/> to <paramref name="output"/> (same length).</summary>
+    public void Process(ReadOnlySpan<float> input, Span<float> output, float wet)
+    {
+        for (int i = 0; i < input.Length; i++) output[i] += wet * Tick(input[i]);
+    }
+
+    /// <summary>
+    /// As <see cref="Process"/>, for a loop: the last seconds are run through first, so the repeats
+    /// of the end of the loop wrap over its start.
+    /// </summary>
+    public void ProcessLoop(float[] input, float[] output, float wet, double leadIn = 5.0)
+    {
+        for (int i = Math.Max(0, input.Length - Dsp.Samples(leadIn)); i < input.Length; i++) Tick(input[i]);
+        Process(input, output, wet);
+    }
+}
