@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbline.Foundation.Audio;
 
 /// <summary>Small signal helpers shared by the effect and music synthesizers.</summary>
@@ -16,6 +18,7 @@ internal static class Dsp
     }
 
     /// <summary>Sine of a phase in turns (any value; only the fraction counts), from a table.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sin(double phase)
     {
         double f = phase - Math.Floor(phase);
@@ -55,6 +58,7 @@ internal static class Dsp
     }
 
     /// <summary>Correction for the step of a saw or pulse at phase <paramref name="t"/> (turns), step <paramref name="dt"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float PolyBlep(double t, double dt)
     {
         if (t < dt)
@@ -71,9 +75,11 @@ internal static class Dsp
     }
 
     /// <summary>Band-limited saw, phase in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Saw(double phase, double dt) => (float)(2.0 * phase - 1.0) - PolyBlep(phase, dt);
 
     /// <summary>Band-limited pulse of duty <paramref name="duty"/>, phase in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Pulse(double phase, double dt, double duty)
     {
         float v = phase < duty ? 1f : -1f;
@@ -84,6 +90,7 @@ internal static class Dsp
         return v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Triangle(double phase) => (float)(phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase);
 
     /// <summary>Equal-power pan gains for pan in [-1, 1].</summary>
@@ -93,6 +100,7 @@ internal static class Dsp
         return ((float)Math.Cos(a), (float)Math.Sin(a));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> s)
     {
         float p = 0;
@@ -104,12 +112,14 @@ internal static class Dsp
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Scale(Span<float> s, float gain)
     {
         for (int i = 0; i < s.Length; i++) s[i] *= gain;
     }
 
     /// <summary>Raised-cosine fades at both ends, so playback never starts or stops on a jump.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FadeEnds(Span<float> s, int fadeIn, int fadeOut)
     {
         fadeIn = Math.Min(fadeIn, s.Length);
@@ -119,6 +129,7 @@ internal static class Dsp
     }
 
     /// <summary>Removes a constant offset with a gentle high-pass (about 20 Hz).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RemoveDc(Span<float> s)
     {
         float r = 1f - (float)(2 * Math.PI * 20 / SampleRate);
@@ -134,6 +145,7 @@ internal static class Dsp
     }
 
     /// <summary>Converts to 16-bit PCM; the caller has already scaled the peak below full scale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static short[] ToPcm16(ReadOnlySpan<float> s)
     {
         var pcm = new short[s.Length];
@@ -145,6 +157,7 @@ internal static class Dsp
         return pcm;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static short[] InterleaveToPcm16(ReadOnlySpan<float> left, ReadOnlySpan<float> right)
     {
         var pcm = new short[left.Length * 2];

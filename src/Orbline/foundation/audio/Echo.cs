@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbline.Foundation.Audio;
 
 /// <summary>Feedback delay with a darkening low-pass in the loop (each repeat is softer and duller).</summary>
@@ -15,6 +17,7 @@ internal sealed class Echo
         _tone = new OnePole(toneHz);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Tick(float x)
     {
         float y = _buf[_pos];
@@ -24,6 +27,7 @@ internal sealed class Echo
     }
 
     /// <summary>Adds the repeats of <paramref name="input"/> to <paramref name="output"/> (same length).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(ReadOnlySpan<float> input, Span<float> output, float wet)
     {
         for (int i = 0; i < input.Length; i++) output[i] += wet * Tick(input[i]);
@@ -33,6 +37,7 @@ internal sealed class Echo
     /// As <see cref="Process"/>, for a loop: the last seconds are run through first, so the repeats
     /// of the end of the loop wrap over its start.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProcessLoop(float[] input, float[] output, float wet, double leadIn = 5.0)
     {
         for (int i = Math.Max(0, input.Length - Dsp.Samples(leadIn)); i < input.Length; i++) Tick(input[i]);

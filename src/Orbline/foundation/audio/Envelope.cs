@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbline.Foundation.Audio;
 
 /// <summary>
@@ -30,6 +32,7 @@ internal struct Envelope
     /// <summary>A percussive envelope: attack then free exponential decay, no gate.</summary>
     public static Envelope Percussive(double attack, double decay) => new(attack, decay, 0, 1, 1e6);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         int i = _i++;

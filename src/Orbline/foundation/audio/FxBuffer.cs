@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbline.Foundation.Audio;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal sealed class FxBuffer
     /// <paramref name="from"/> to <paramref name="to"/> Hz over <paramref name="sweep"/> seconds
     /// (the whole tone by default), with a linear attack and an exponential decay.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FxBuffer Tone(double at, double dur, double from, double to = 0, Wave wave = Wave.Sine, double attack = 0.002,
         double decay = 1e9, float gain = 1f, double sweep = 0, double vibratoHz = 0, double vibratoCents = 0,
         double duty = 0.5, double detuneCents = 0, double fmRatio = 2, double fmIndex = 0, double fmDecay = 1e9,
@@ -85,6 +88,7 @@ internal sealed class FxBuffer
     }
 
     /// <summary>Adds filtered noise whose cutoff glides exponentially from <paramref name="from"/> to <paramref name="to"/> Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FxBuffer Noise(double at, double dur, double from, double to = 0, NoiseFilter filter = NoiseFilter.Band, double q = 1,
         double attack = 0.002, double decay = 1e9, float gain = 1f, uint seed = 1, double tremoloHz = 0, double tremoloDepth = 0)
     {
@@ -114,6 +118,7 @@ internal sealed class FxBuffer
     }
 
     /// <summary>Adds random short clicks (ice cracking, fire crackle) at about <paramref name="perSecond"/> a second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FxBuffer Crackle(double at, double dur, double perSecond, float gain, double toneHz = 3000, double fadeTime = 1e9, uint seed = 7)
     {
         var noise = new NoiseSource(seed * 2246822519u + 3);
@@ -150,6 +155,7 @@ internal sealed class FxBuffer
     }
 
     /// <summary>Soft saturation for grit (roars, blasts); <paramref name="drive"/> 1 is mild.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FxBuffer Drive(float drive)
     {
         float norm = 1f / MathF.Tanh(drive);
@@ -157,6 +163,7 @@ internal sealed class FxBuffer
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FxBuffer Lowpass(double cutoff, double q = 0.7)
     {
         var f = new Svf();
@@ -169,6 +176,7 @@ internal sealed class FxBuffer
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FxBuffer Highpass(double cutoff, double q = 0.7)
     {
         var f = new Svf();
@@ -191,6 +199,7 @@ internal sealed class FxBuffer
         return Data;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float EdgeGain(double t, double dur, double release)
     {
         double left = dur - t;

@@ -1,15 +1,20 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbline.Foundation.Audio;
 
 /// <summary>
 /// Renders a track's notes into a seamless stereo loop. Notes that ring past the end wrap round to
-/// the start, and the echo and reverb run two laps, so the last bar flows into the first without a
-/// click or a drop in the tails.
+/// the start, and the echo and reverb are primed with the end of the loop before they run over it,
+/// so the last bar flows into the first without a click or a drop in the tails.
 /// </summary>
 internal static class MusicSynth
 {
     private readonly record struct Mix(float Gain, float Pan, float Reverb, float Echo);
 
     public const float PeakTarget = 0.8f;
+
+    /// <summary>Longest a single note may ring, release included.</summary>
+    private const double VoiceSeconds = 4.5;
 
     private static Mix MixOf(Instrument i) => i switch
     {
@@ -29,6 +34,7 @@ internal static class MusicSynth
     };
 
     /// <summary>Renders <paramref name="plan"/> to left and right channels of exactly one loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (float[] left, float[] right) Render(SongPlan plan, IReadOnlyList<Note> notes)
     {
         int n = Dsp.Samples(plan.Seconds);
@@ -37,38 +43,38 @@ internal static class MusicSynth
         var sendL = new float[n];
         var sendR = new float[n];
         var echoBus = new float[n];
-        var scratch = new float[Dsp.Samples(4.5)];
         double secondsPerBeat = 60.0 / plan.Bpm;
         double duty = plan.Style == MusicStyle.ChipDrive ? 0.5 : 0.25;
-        int padVoice = 0;
 
+        // Notes are rendered by stretches of the loop on several cores. A note writes at most
+        // VoiceSeconds past its start, shorter than a stretch, so stretches two apart never touch
+        // the same samples: the even ones run together, then the odd ones (the last one's tail
+        // wraps into the first, which has finished by then).
+        int parts = 1;
+        while (parts < 4 && n / (parts * 2) > Dsp.Samples(VoiceSeconds + 0.5)) parts *= 2;
+        var byPart = new List<int>[parts];
+        for (int p = 0; p < parts; p++) byPart[p] = new List<int>();
         for (int k = 0; k < notes.Count; k++)
         {
-            var note = notes[k];
-            var mix = MixOf(note.Instrument);
-            int len = RenderVoice(note, secondsPerBeat, scratch, (uint)k + plan.Seed * 7919u, duty);
-            float pan = mix.Pan;
-            if (note.Instrument == Instrument.Pad) pan = (padVoice++ % 3 - 1) * 0.45f;
-            var (gl, gr) = Dsp.Pan(pan);
-            float g = mix.Gain * note.Velocity;
-            int start = (int)Math.Round(note.Start * secondsPerBeat * Dsp.SampleRate) % n;
-            for (int i = 0, idx = start; i < len; i++)
+            int start = StartSample(notes[k], secondsPerBeat, n);
+            byPart[Math.Min(parts - 1, (int)((long)start * parts / n))].Add(k);
+        }
+        var buses = new Buses(outL, outR, sendL, sendR, echoBus);
+        for (int phase = 0; phase < Math.Min(2, parts); phase++)
+        {
+            Parallel.For(0, (parts + 1 - phase) / 2, j =>
             {
-                float v = scratch[i] * g;
-                outL[idx] += v * gl;
-                outR[idx] += v * gr;
-                sendL[idx] += v * gl * mix.Reverb;
-                sendR[idx] += v * gr * mix.Reverb;
-                echoBus[idx] += v * mix.Echo;
-                if (++idx == n) idx = 0;
-            }
+                var scratch = new float[Dsp.Samples(VoiceSeconds)];
+                foreach (int k in byPart[2 * j + phase]) MixNote(notes[k], k, plan, secondsPerBeat, duty, scratch, buses);
+            });
         }
 
         // Echo: a dotted eighth on the left, a quarter on the right, for a gentle ping-pong.
         var echoL = new float[n];
         var echoR = new float[n];
-        new Echo(0.75 * secondsPerBeat, 0.35f, 3000).ProcessLoop(echoBus, echoL, 1f);
-        new Echo(1.0 * secondsPerBeat, 0.3f, 2500).ProcessLoop(echoBus, echoR, 1f);
+        Parallel.Invoke(
+            () => new Echo(0.75 * secondsPerBeat, 0.35f, 3000).ProcessLoop(echoBus, echoL, 1f),
+            () => new Echo(1.0 * secondsPerBeat, 0.3f, 2500).ProcessLoop(echoBus, echoR, 1f));
         for (int i = 0; i < n; i++)
         {
             outL[i] += echoL[i] * 0.6f;
@@ -87,7 +93,37 @@ internal static class MusicSynth
         return (outL, outR);
     }
 
+    private readonly record struct Buses(float[] L, float[] R, float[] SendL, float[] SendR, float[] Echo);
+
+    private static int StartSample(in Note note, double secondsPerBeat, int n) =>
+        (int)(Math.Round(note.Start * secondsPerBeat * Dsp.SampleRate) % n);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void MixNote(in Note note, int index, SongPlan plan, double secondsPerBeat, double duty, float[] scratch, in Buses b)
+    {
+        var mix = MixOf(note.Instrument);
+        int len = RenderVoice(note, secondsPerBeat, scratch, (uint)index + plan.Seed * 7919u, duty);
+        float pan = mix.Pan;
+        // Spread the pad's chord tones across the stereo field by pitch.
+        if (note.Instrument == Instrument.Pad) pan = ((int)note.Pitch % 3 - 1) * 0.45f;
+        var (gl, gr) = Dsp.Pan(pan);
+        float g = mix.Gain * note.Velocity;
+        float[] outL = b.L, outR = b.R, sendL = b.SendL, sendR = b.SendR, echo = b.Echo;
+        int n = outL.Length;
+        for (int i = 0, idx = StartSample(note, secondsPerBeat, n); i < len; i++)
+        {
+            float v = scratch[i] * g;
+            outL[idx] += v * gl;
+            outR[idx] += v * gr;
+            sendL[idx] += v * gl * mix.Reverb;
+            sendR[idx] += v * gr * mix.Reverb;
+            echo[idx] += v * mix.Echo;
+            if (++idx == n) idx = 0;
+        }
+    }
+
     /// <summary>Renders one note, unscaled, into <paramref name="buf"/>; returns its length in samples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int RenderVoice(in Note note, double secondsPerBeat, float[] buf, uint seed, double duty)
     {
         double gate = note.Length * secondsPerBeat;
@@ -270,6 +306,7 @@ internal static class MusicSynth
         return len;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void KarplusStrong(float[] buf, int len, double f, uint seed, double ring)
     {
         int period = Math.Max(2, (int)Math.Round(Dsp.SampleRate / f));
@@ -296,6 +333,7 @@ internal static class MusicSynth
     private static int Fit(float[] buf, double seconds) => Math.Min(buf.Length, Dsp.Samples(seconds));
 
     /// <summary>Fades the last <paramref name="fade"/> seconds of a voice of length <paramref name="total"/> to silence.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Tail(double t, double total, double fade)
     {
         double left = total - t;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbline.Foundation.Audio;
 
 /// <summary>Seeded white noise (xorshift), so every start-up synthesizes the same sounds.</summary>
@@ -8,6 +10,7 @@ internal struct NoiseSource
     public NoiseSource(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>Uniform in [-1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         uint x = _state;
@@ -19,5 +22,6 @@ internal struct NoiseSource
     }
 
     /// <summary>Uniform in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next01() => (Next() + 1f) * 0.5f;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbline.Foundation.Audio;
 
 /// <summary>
@@ -23,6 +25,7 @@ internal sealed class Reverb
     }
 
     /// <summary>Adds the wet signal of a mono input to a mono output.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProcessMono(ReadOnlySpan<float> input, Span<float> output, float wet)
     {
         for (int i = 0; i < input.Length; i++)
@@ -62,6 +65,7 @@ internal sealed class Reverb
             _a1 = new float[441 + spread];
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Loop(float[] send, float[] output, float wet)
         {
             int n = send.Length;
@@ -69,6 +73,7 @@ internal sealed class Reverb
             for (int i = 0; i < n; i++) output[i] += wet * Tick(send[i] * 0.05f);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float Tick(float x)
         {
             float sum = Comb(_c0, ref _p0, ref _s0, x) + Comb(_c1, ref _p1, ref _s1, x)
@@ -77,6 +82,7 @@ internal sealed class Reverb
             return AllPass(_a1, ref _q1, sum);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private float Comb(float[] buf, ref int pos, ref float store, float x)
         {
             int p = pos;
@@ -87,6 +93,7 @@ internal sealed class Reverb
             return y;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static float AllPass(float[] buf, ref int pos, float x)
         {
             int p = pos;

@@ -50,16 +50,19 @@ public sealed class SoundBank
         var buttonClips = new AudioClip[buttons.Length];
         var music = new AudioClip?[musicTypes.Length];
 
-        // Music first: the tracks are the longest jobs, so they start while the effects fill the other cores.
-        var jobs = new List<Action>();
+        // Each track is one long job with parallel stages of its own, so the tracks start first as
+        // separate tasks and the short effect jobs fill the remaining cores around them.
+        var tracks = new List<Task>();
         foreach (var type in musicTypes)
         {
             var plan = MusicLibrary.Plan(type);
-            if (plan != null) jobs.Add(() => music[(int)type] = RenderMusic(plan));
+            if (plan != null) tracks.Add(Task.Run(() => music[(int)type] = RenderMusic(plan)));
         }
+        var jobs = new List<Action>();
         foreach (var type in others) jobs.Add(() => effects[(int)type] = MonoClip(type.ToString(), EffectSynth.Render(type)));
         foreach (var type in buttons) jobs.Add(() => buttonClips[(int)type] = MonoClip("Button" + type, EffectSynth.Render(type)));
-        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => jobs[i]());
+        Parallel.For(0, jobs.Count, i => jobs[i]());
+        Task.WaitAll(tracks);
 
         return new SoundBank(effects, buttonClips, music, clock.Elapsed);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbline.Foundation.Audio;
 
 /// <summary>
@@ -23,6 +25,7 @@ internal struct Svf
         _k = (float)k;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Process(float x)
     {
         float v3 = x - _ic2;
