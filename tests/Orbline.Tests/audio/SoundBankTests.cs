@@ -126,7 +126,7 @@ public class SoundBankTests
                 var input = new float[n];
                 input[n - 10] = 1f;
                 start = new float[n];
-                new Echo(0.05, 0.5f).ProcessLoop(input, start, 1f);
+                new Echo(0.05, 0.5f).ProcessLoop(input, start, 1f, new float[n], 0f);
                 break;
             }
             default:

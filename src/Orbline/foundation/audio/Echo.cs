@@ -34,13 +34,19 @@ internal sealed class Echo
     }
 
     /// <summary>
-    /// As <see cref="Process"/>, for a loop: the last seconds are run through first, so the repeats
-    /// of the end of the loop wrap over its start.
+    /// For a loop: the last seconds of <paramref name="input"/> are run through first, so the repeats
+    /// of its end wrap over its start. The repeats are added to two outputs (a dry bus and a reverb
+    /// send) at their own levels.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void ProcessLoop(float[] input, float[] output, float wet, double leadIn = 5.0)
+    public void ProcessLoop(float[] input, float[] output, float wet, float[] send, float sendWet, double leadIn = 5.0)
     {
         for (int i = Math.Max(0, input.Length - Dsp.Samples(leadIn)); i < input.Length; i++) Tick(input[i]);
-        Process(input, output, wet);
+        for (int i = 0; i < input.Length; i++)
+        {
+            float y = Tick(input[i]);
+            output[i] += wet * y;
+            send[i] += sendWet * y;
+        }
     }
 }

@@ -70,18 +70,9 @@ internal static class MusicSynth
         }
 
         // Echo: a dotted eighth on the left, a quarter on the right, for a gentle ping-pong.
-        var echoL = new float[n];
-        var echoR = new float[n];
         Parallel.Invoke(
-            () => new Echo(0.75 * secondsPerBeat, 0.35f, 3000).ProcessLoop(echoBus, echoL, 1f),
-            () => new Echo(1.0 * secondsPerBeat, 0.3f, 2500).ProcessLoop(echoBus, echoR, 1f));
-        for (int i = 0; i < n; i++)
-        {
-            outL[i] += echoL[i] * 0.6f;
-            outR[i] += echoR[i] * 0.6f;
-            sendL[i] += echoL[i] * 0.3f;
-            sendR[i] += echoR[i] * 0.3f;
-        }
+            () => new Echo(0.75 * secondsPerBeat, 0.35f, 3000).ProcessLoop(echoBus, outL, 0.6f, sendL, 0.3f),
+            () => new Echo(1.0 * secondsPerBeat, 0.3f, 2500).ProcessLoop(echoBus, outR, 0.6f, sendR, 0.3f));
         new Reverb(0.8f, 0.4f).ProcessLoop(sendL, sendR, outL, outR, 0.9f);
 
         float peak = Math.Max(Dsp.Peak(outL), Dsp.Peak(outR));
