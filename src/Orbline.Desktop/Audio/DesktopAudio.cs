@@ -1,3 +1,4 @@
+using System.Reflection;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Audio;
 using Orbline.Platform;
@@ -34,6 +35,7 @@ public static class DesktopAudio
         if (reason == null)
         {
             HasDevice = true;
+            MonoGameAudioBackend.OnDeviceOpened();
             s_backend = new MonoGameAudioBackend();
         }
         else
@@ -51,15 +53,23 @@ public static class DesktopAudio
         if (HasDevice) FrameworkDispatcher.Update();
     }
 
-    /// <summary>Stops every sound and closes the device (flushes a file-writing OpenAL device).</summary>
+    /// <summary>
+    /// Stops every sound and closes the device (which also finishes the file of OpenAL's wave
+    /// writer). Harmless after a disposed MonoGame <c>Game</c> has closed it already.
+    /// </summary>
     public static void Shutdown()
     {
         if (!HasDevice) return;
-        // SoundEffect.Shutdown is internal to MonoGame; a Game calls it when disposed. Without one, reach it directly.
-        typeof(SoundEffect).GetMethod("Shutdown", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
-            ?.Invoke(null, null);
         HasDevice = false;
         s_backend = null;
+        MonoGameAudioBackend.OnDeviceClosed();
+        AudioSystem.Backend = new SilentAudioBackend();
+        // MonoGame keeps its audio shutdown internal (a disposed Game calls it); reach it the same
+        // way, and only while its sound system is still up, as Game.Dispose checks too.
+        const BindingFlags flags = BindingFlags.NonPublic | BindingFlags.Static;
+        var state = typeof(SoundEffect).GetField("_systemState", flags)?.GetValue(null);
+        if (state?.ToString() != "Initialized") return;
+        typeof(SoundEffect).GetMethod("Shutdown", flags)?.Invoke(null, null);
     }
 
     private static IAudioBackend? s_backend;

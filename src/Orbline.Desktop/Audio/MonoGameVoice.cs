@@ -29,39 +29,74 @@ internal sealed class MonoGameVoice : IAudioVoice
     private AudioClip? _mainClip;
     private float _volume = 1f;
     private long _order;
+    private int _generation = MonoGameAudioBackend.DeviceGeneration;
+
+    /// <summary>False once the device has closed; instances from an earlier opening are dropped (the close disposed them).</summary>
+    private bool Live
+    {
+        get
+        {
+            if (!MonoGameAudioBackend.DeviceOpen) return false;
+            if (_generation != MonoGameAudioBackend.DeviceGeneration)
+            {
+                _generation = MonoGameAudioBackend.DeviceGeneration;
+                _shots.Clear();
+                _main = null;
+                _mainClip = null;
+            }
+            return true;
+        }
+    }
 
     public void Play(AudioClip clip, float volume, bool loop)
     {
         _volume = Math.Clamp(volume, 0f, 1f);
-        if (_main == null || _mainClip != clip)
+        if (!Live) return;
+        try
         {
-            _main?.Dispose();
-            _main = MonoGameAudioBackend.EffectOf(clip).CreateInstance();
-            _mainClip = clip;
+            if (_main == null || _mainClip != clip || _main.IsDisposed)
+            {
+                _main?.Dispose();
+                _main = MonoGameAudioBackend.EffectOf(clip).CreateInstance();
+                _mainClip = clip;
+            }
+            else
+            {
+                _main.Stop();
+            }
+            _main.IsLooped = loop;
+            _main.Volume = _volume;
+            _main.Play();
         }
-        else
+        catch (Exception e) when (IsStartFailure(e))
         {
-            _main.Stop();
+            ReportOnce(e);
         }
-        _main.IsLooped = loop;
-        _main.Volume = _volume;
-        TryPlay(_main);
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
         volume = Math.Clamp(volume, 0f, 1f);
+        if (!Live) return;
         // The player passes its volume times the shot's scale; keep the scale so later volume changes apply.
         float scale = _volume > 0 ? volume / _volume : 1f;
-        var shot = Claim(clip);
-        shot.Scale = scale;
-        shot.Order = ++_order;
-        shot.Instance.Volume = Math.Clamp(_volume * scale, 0f, 1f);
-        TryPlay(shot.Instance);
+        try
+        {
+            var shot = Claim(clip);
+            shot.Scale = scale;
+            shot.Order = ++_order;
+            shot.Instance.Volume = Math.Clamp(_volume * scale, 0f, 1f);
+            shot.Instance.Play();
+        }
+        catch (Exception e) when (IsStartFailure(e))
+        {
+            ReportOnce(e);
+        }
     }
 
     public void Stop()
     {
+        if (!Live) return;
         _main?.Stop();
         foreach (var s in _shots) s.Instance.Stop();
     }
@@ -69,6 +104,7 @@ internal sealed class MonoGameVoice : IAudioVoice
     public void SetVolume(float volume)
     {
         _volume = Math.Clamp(volume, 0f, 1f);
+        if (!Live) return;
         if (_main != null) _main.Volume = _volume;
         foreach (var s in _shots) s.Instance.Volume = Math.Clamp(_volume * s.Scale, 0f, 1f);
     }
@@ -77,6 +113,7 @@ internal sealed class MonoGameVoice : IAudioVoice
     {
         get
         {
+            if (!Live) return false;
             if (_main != null && _main.State == SoundState.Playing) return true;
             foreach (var s in _shots)
                 if (s.Instance.State == SoundState.Playing) return true;
@@ -135,15 +172,18 @@ internal sealed class MonoGameVoice : IAudioVoice
         return shot;
     }
 
-    private static void TryPlay(SoundEffectInstance instance)
+    /// <summary>
+    /// A sound that cannot start is dropped rather than the frame: every OpenAL source busy, or the
+    /// device closed under us by a disposed <c>Game</c>.
+    /// </summary>
+    private static bool IsStartFailure(Exception e) => e is InstancePlayLimitException or ObjectDisposedException or NoAudioHardwareException;
+
+    private static void ReportOnce(Exception e)
     {
-        try
-        {
-            instance.Play();
-        }
-        catch (InstancePlayLimitException)
-        {
-            // Every OpenAL source is busy: this sound is dropped rather than the frame.
-        }
+        if (s_reported) return;
+        s_reported = true;
+        Orbline.Platform.Debug.Log("Audio: a sound could not start (" + e.GetType().Name + ": " + e.Message + ")");
     }
+
+    private static bool s_reported;
 }
