@@ -97,7 +97,7 @@ internal static class EffectSynth
             lowpass: 2600, lowpassTo: 700, tremoloHz: 17, tremoloDepth: 0.5)
         .Tone(0, 0.95, 575, 90, Wave.Triangle, attack: 0.05, gain: 0.35f, vibratoHz: 17, vibratoCents: 90)
         .Noise(0, 0.95, 5000, 1500, NoiseFilter.Band, q: 0.7, attack: 0.6, decay: 1e9, gain: 0.25f, seed: 51)
-        .Finish(0.75f);
+        .Finish(0.6f);
 
     // A clock stopping: tick, tock, and a small frozen shimmer.
     private static float[] Pause() => new FxBuffer(0.75)
@@ -123,11 +123,11 @@ internal static class EffectSynth
         Brass(b, t, 0.14, 76, 0.5f);
         t += 0.13;
         foreach (double n in new double[] { 72, 76, 79, 84 }) Brass(b, t, 1.6, n, 0.42f, vibrato: true);
-        b.Tone(t, 1.5, M(48), wave: Wave.Triangle, attack: 0.01, decay: 0.8, gain: 0.5f);
+        b.Tone(t, 1.5, M(48), wave: Wave.Triangle, attack: 0.01, decay: 0.8, gain: 0.5f, release: 0.4);
         for (int i = 0; i < 6; i++)
             b.Tone(t + 0.15 + i * 0.11, 0.5, M(91 + (i % 3) * 5), wave: Wave.Fm, attack: 0.002, decay: 0.12, gain: 0.14f,
                 fmRatio: 3.5, fmIndex: 1.6, fmDecay: 0.05);
-        b.Noise(t, 0.5, 7000, 4000, NoiseFilter.High, attack: 0.002, decay: 0.15, gain: 0.12f, seed: 71);
+        b.Noise(t, 0.5, 7000, 4000, NoiseFilter.High, attack: 0.002, decay: 0.15, gain: 0.06f, seed: 71);
         return b.Reverb(0.3f, room: 0.82f, damp: 0.3f).Finish(0.85f);
     }
 
@@ -140,8 +140,8 @@ internal static class EffectSynth
             b.Tone(i * 0.3, 0.27, M(notes[i]), M(notes[i] - 0.3), Wave.Saw, attack: 0.03, decay: 0.5, gain: 0.5f,
                 detuneCents: 6, lowpass: 700, lowpassTo: 1600, q: 1.8);
         b.Tone(0.9, 1.05, M(64), M(59), Wave.Saw, attack: 0.03, decay: 0.7, gain: 0.55f, sweep: 0.95,
-            vibratoHz: 5.5, vibratoCents: 40, detuneCents: 6, lowpass: 1500, lowpassTo: 450, q: 1.8);
-        b.Tone(0.9, 1.05, M(40), M(35), Wave.Triangle, attack: 0.03, decay: 0.6, gain: 0.35f, sweep: 0.95);
+            vibratoHz: 5.5, vibratoCents: 40, detuneCents: 6, lowpass: 1500, lowpassTo: 450, q: 1.8, release: 0.3);
+        b.Tone(0.9, 1.05, M(40), M(35), Wave.Triangle, attack: 0.03, decay: 0.6, gain: 0.35f, sweep: 0.95, release: 0.3);
         return b.Reverb(0.25f, room: 0.78f).Finish(0.8f);
     }
 
@@ -165,7 +165,7 @@ internal static class EffectSynth
         for (int i = 0; i < 4; i++)
             b.Tone(i * 0.17, 0.14, i % 2 == 0 ? 880 : 660, wave: Wave.Pulse, attack: 0.004, decay: 0.2, gain: 0.45f,
                 duty: 0.5, lowpass: 2500);
-        return b.Reverb(0.15f, room: 0.7f).Finish(0.7f);
+        return b.Reverb(0.15f, room: 0.7f).Finish(0.45f);
     }
 
     // A punch landing on a boss: low thump, crack and a short metallic ring.
@@ -307,9 +307,9 @@ internal static class EffectSynth
     {
         var b = new FxBuffer(1.7);
         b.Tone(0, 1.6, 95, 68, Wave.Saw, attack: 0.25, decay: 0.7, gain: 0.6f, vibratoHz: 6, vibratoCents: 70, detuneCents: 20,
-            tremoloHz: 31, tremoloDepth: 0.5);
-        b.Noise(0, 1.6, 650, 500, NoiseFilter.Band, q: 3, attack: 0.3, decay: 0.6, gain: 1.6f, seed: 291, tremoloHz: 31, tremoloDepth: 0.5);
-        b.Noise(0, 1.6, 1150, 1000, NoiseFilter.Band, q: 4, attack: 0.3, decay: 0.6, gain: 1.1f, seed: 292, tremoloHz: 31, tremoloDepth: 0.5);
+            tremoloHz: 31, tremoloDepth: 0.5, release: 0.5);
+        b.Noise(0, 1.6, 650, 500, NoiseFilter.Band, q: 3, attack: 0.3, decay: 0.6, gain: 1.6f, seed: 291, tremoloHz: 31, tremoloDepth: 0.5, release: 0.5);
+        b.Noise(0, 1.6, 1150, 1000, NoiseFilter.Band, q: 4, attack: 0.3, decay: 0.6, gain: 1.1f, seed: 292, tremoloHz: 31, tremoloDepth: 0.5, release: 0.5);
         b.Lowpass(2400);
         return b.Drive(2f).Reverb(0.3f, room: 0.84f, damp: 0.4f).Finish(0.85f);
     }
@@ -322,5 +322,6 @@ internal static class EffectSynth
 
     private static void Brass(FxBuffer b, double at, double dur, double midi, float gain, bool vibrato = false) =>
         b.Tone(at, dur, M(midi), wave: Wave.Saw, attack: 0.02, decay: vibrato ? 0.9 : 0.3, gain: gain, detuneCents: 7,
-            lowpass: 900, lowpassTo: vibrato ? 2200 : 2800, q: 1.2, vibratoHz: vibrato ? 5.5 : 0, vibratoCents: vibrato ? 12 : 0);
+            lowpass: 900, lowpassTo: vibrato ? 2200 : 2800, q: 1.2, vibratoHz: vibrato ? 5.5 : 0, vibratoCents: vibrato ? 12 : 0,
+            release: vibrato ? 0.35 : 0);
 }

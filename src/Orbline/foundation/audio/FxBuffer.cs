@@ -8,7 +8,7 @@ namespace Orbline.Foundation.Audio;
 /// </summary>
 internal sealed class FxBuffer
 {
-    /// <summary>Every layer ends with a short linear release, so a cut never clicks.</summary>
+    /// <summary>Every layer ends with at least this short release, so a cut never clicks.</summary>
     private const double EdgeRelease = 0.006;
 
     public FxBuffer(double seconds) => Data = new float[Dsp.Samples(seconds)];
@@ -18,13 +18,14 @@ internal sealed class FxBuffer
     /// <summary>
     /// Adds a tone of <paramref name="dur"/> seconds whose pitch glides exponentially from
     /// <paramref name="from"/> to <paramref name="to"/> Hz over <paramref name="sweep"/> seconds
-    /// (the whole tone by default), with a linear attack and an exponential decay.
+    /// (the whole tone by default), with a linear attack, an exponential decay and a fade over the
+    /// last <paramref name="release"/> seconds.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FxBuffer Tone(double at, double dur, double from, double to = 0, Wave wave = Wave.Sine, double attack = 0.002,
         double decay = 1e9, float gain = 1f, double sweep = 0, double vibratoHz = 0, double vibratoCents = 0,
         double duty = 0.5, double detuneCents = 0, double fmRatio = 2, double fmIndex = 0, double fmDecay = 1e9,
-        double lowpass = 0, double lowpassTo = 0, double q = 0.7, double tremoloHz = 0, double tremoloDepth = 0)
+        double lowpass = 0, double lowpassTo = 0, double q = 0.7, double tremoloHz = 0, double tremoloDepth = 0, double release = 0)
     {
         if (to <= 0) to = from;
         if (sweep <= 0) sweep = dur;
@@ -46,7 +47,7 @@ internal sealed class FxBuffer
         bool filtered = lowpass > 0;
         if (filtered) filter.Set(lowpass, q);
         if (lowpassTo <= 0) lowpassTo = lowpass;
-        double release = Math.Min(EdgeRelease, dur * 0.25);
+        release = ReleaseFor(release, dur);
         for (int i = 0; i < n; i++)
         {
             double t = (double)i / Dsp.SampleRate;
@@ -90,7 +91,8 @@ internal sealed class FxBuffer
     /// <summary>Adds filtered noise whose cutoff glides exponentially from <paramref name="from"/> to <paramref name="to"/> Hz.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public FxBuffer Noise(double at, double dur, double from, double to = 0, NoiseFilter filter = NoiseFilter.Band, double q = 1,
-        double attack = 0.002, double decay = 1e9, float gain = 1f, uint seed = 1, double tremoloHz = 0, double tremoloDepth = 0)
+        double attack = 0.002, double decay = 1e9, float gain = 1f, uint seed = 1, double tremoloHz = 0, double tremoloDepth = 0,
+        double release = 0)
     {
         if (to <= 0) to = from;
         int start = Dsp.Samples(at);
@@ -98,7 +100,7 @@ internal sealed class FxBuffer
         if (n <= 0) return this;
         var noise = new NoiseSource(seed * 2654435761u + 17);
         var svf = new Svf();
-        double release = Math.Min(EdgeRelease, dur * 0.25);
+        release = ReleaseFor(release, dur);
         for (int i = 0; i < n; i++)
         {
             if ((i & 15) == 0) svf.Set(from * Math.Pow(to / from, (double)i / n), q);
@@ -200,9 +202,13 @@ internal sealed class FxBuffer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double ReleaseFor(double release, double dur) => release > 0 ? Math.Min(release, dur * 0.5) : Math.Min(EdgeRelease, dur * 0.25);
+
     private static float EdgeGain(double t, double dur, double release)
     {
         double left = dur - t;
-        return left >= release ? 1f : (float)Math.Max(0, left / release);
+        if (left >= release) return 1f;
+        float g = (float)Math.Max(0, left / release);
+        return g * g;
     }
 }

@@ -11,7 +11,8 @@ internal static class MusicSynth
 {
     private readonly record struct Mix(float Gain, float Pan, float Reverb, float Echo);
 
-    public const float PeakTarget = 0.8f;
+    // Music sits under the effects, which the game plays at half volume.
+    public const float PeakTarget = 0.6f;
 
     /// <summary>Longest a single note may ring, release included.</summary>
     private const double VoiceSeconds = 4.5;
