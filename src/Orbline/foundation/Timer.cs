@@ -8,6 +8,11 @@ public static class Timer
 {
     public delegate void Task();
 
+    static Timer()
+    {
+        Engine.EngineReset += ResetStatics;
+    }
+
     /// <summary>The component that ran the last schedule.</summary>
     public static Component? behaviour { get; private set; }
 
@@ -25,5 +30,5 @@ public static class Timer
         task();
     }
 
-    internal static void ResetStatics() => behaviour = null;
+    public static void ResetStatics() => behaviour = null;
 }
