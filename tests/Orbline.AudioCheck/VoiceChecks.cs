@@ -44,7 +44,7 @@ internal static class VoiceChecks
 
             voice.PlayOneShot(hit, 0.8f);
             voice.Play(hit, 0.8f, loop: true);
-            Thread.Sleep((int)(hit.length * 1000) + 250);
+            System.Threading.Thread.Sleep((int)(hit.length * 1000) + 250);
             DesktopAudio.Update();
             Expect(voice.PlayingOneShots == 0, "a one-shot ends by itself");
             Expect(voice.IsPlaying, "a looping clip is still playing after its length");

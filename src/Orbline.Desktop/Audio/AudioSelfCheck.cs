@@ -88,10 +88,10 @@ public static class AudioSelfCheck
             Engine.Current.Frame(1 / 60f);
             DesktopAudio.Update();
             if (next == script.Length && !effects.isPlaying && !music.isPlaying) break;
-            Thread.Sleep(15);
+            System.Threading.Thread.Sleep(15);
         }
         // Let the mixer write the last period before the device closes.
-        Thread.Sleep(100);
+        System.Threading.Thread.Sleep(100);
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Orbline.Foundation.Audio;
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly Lazy<SoundBank> s_shared = new(() => Build(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundBank> s_shared = new(() => Build(), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
     private SoundBank(AudioClip[] effects, AudioClip[] buttons, AudioClip?[] music, TimeSpan buildTime)
     {
