@@ -23,6 +23,16 @@ public class SoundBankTests
 
     public static TheoryData<Music.Type> Tracks() => new(s_tracks);
 
+    // Sounds that repeat with every shot or click must be over quickly; stings and boss events may ring longer.
+    private static double MaxSeconds(string name) => name switch
+    {
+        "ButtonDefault" => 0.15,
+        "Shoot" or "Hit" or "chapbanh" or "dansung" or "traiphaiboss4" or "bossbienhinhban" => 0.5,
+        "Win" or "Fail" => EffectSynth.MaxSeconds,
+        "rong" or "boss2xuathien" or "c4" or "c5" => 2.0,
+        _ => 1.4,
+    };
+
     private static AudioClip Effect(string name) =>
         Bank.Effects.Concat(Bank.Buttons).Single(c => c.name == name);
 
@@ -44,7 +54,7 @@ public class SoundBankTests
         var clip = Effect(name);
         Assert.Equal(1, clip.channels);
         Assert.Equal(44100, clip.frequency);
-        Assert.InRange(clip.length, 0.05, EffectSynth.MaxSeconds);
+        Assert.InRange(clip.length, 0.05, MaxSeconds(name));
         Assert.InRange(Signal.Peak(clip), 0.3, FullScaleMargin);
         Assert.True(Signal.Rms(clip) > 0.01, name + " is nearly silent");
         Assert.InRange(Math.Abs(clip.Samples[0] / 32768.0), 0, 0.01);
