@@ -44,11 +44,11 @@ internal static class Signal
     /// <summary>Frequency of the strongest bin above 100 Hz.</summary>
     public static double DominantHz(float[] x, int rate, int size = 8192)
     {
-        var spec = Spectrum(x, size);
+        var spectrum = Spectrum(x, size);
         int lo = (int)(100.0 * size / rate);
         int best = lo;
-        for (int k = lo; k < spec.Length; k++)
-            if (spec[k] > spec[best]) best = k;
+        for (int k = lo; k < spectrum.Length; k++)
+            if (spectrum[k] > spectrum[best]) best = k;
         return BinHz(best, size, rate);
     }
 
@@ -56,14 +56,14 @@ internal static class Signal
     public static double[] OctaveProfile(float[] x, int rate)
     {
         const int size = 4096;
-        var spec = Spectrum(x, size);
+        var spectrum = Spectrum(x, size);
         var bands = new double[9];
-        for (int k = 1; k < spec.Length; k++)
+        for (int k = 1; k < spectrum.Length; k++)
         {
             double hz = BinHz(k, size, rate);
             int band = (int)Math.Floor(Math.Log2(hz / 62.5));
             if (band < 0 || band >= bands.Length) continue;
-            bands[band] += spec[k] * spec[k];
+            bands[band] += spectrum[k] * spectrum[k];
         }
         double norm = Math.Sqrt(bands.Sum(b => b * b));
         return bands.Select(b => b / norm).ToArray();
