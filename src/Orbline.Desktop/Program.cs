@@ -1,10 +1,24 @@
+using Orbline.Desktop.Host;
+using Orbline.Platform;
+
 namespace Orbline.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("orbline");
-        return 0;
+        var cl = CommandLine.Parse(args, out var error);
+        if (cl == null)
+        {
+            Console.Error.WriteLine("orbline: " + error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return GameRunner.Run(cl);
     }
 }

@@ -32,6 +32,7 @@ public sealed class Engine
         Time.Reset();
         Input.Reset();
         UICamera.ResetStatics();
+        Ui.Reset();
         Scenes = new SceneSystem(this);
         Physics = new Physics2DSystem();
         Coroutines = new CoroutineScheduler();
@@ -74,6 +75,7 @@ public sealed class Engine
         DrainMainThread();
         Scenes.ApplyPending();
         RunStarts();
+        Ui.ProcessPointer(input);
         Physics.Step(Time.deltaTime);
         RunList(_updaters, update: true);
         Coroutines.Tick();

@@ -12,7 +12,7 @@ public abstract class EngineObject
 
     protected EngineObject()
     {
-        InstanceId = Interlocked.Increment(ref s_nextId);
+        InstanceId = System.Threading.Interlocked.Increment(ref s_nextId);
     }
 
     public int InstanceId { get; }

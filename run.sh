@@ -1,0 +1,6 @@
+#!/usr/bin/env bash
+# Builds Orbline if needed and starts it; any arguments go to the game (see --help).
+set -euo pipefail
+cd "$(dirname "$0")"
+. tools/setup.sh
+exec dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll "$@"

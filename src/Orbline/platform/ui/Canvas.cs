@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Orbline.Platform;
+
+/// <summary>Root of an interface layer drawn over the world; higher <see cref="sortingOrder"/> draws on top.</summary>
+public sealed class Canvas : Component
+{
+    public int sortingOrder { get; set; }
+
+    /// <summary>Virtual screen pixel to canvas space (origin at the screen centre).</summary>
+    public static Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X - Screen.width * 0.5f, screen.Y - Screen.height * 0.5f);
+
+    public static Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X + Screen.width * 0.5f, canvas.Y + Screen.height * 0.5f);
+
+    protected internal override void OnEnable() => Ui.Register(this);
+
+    protected internal override void OnDisable() => Ui.Unregister(this);
+}
+
+/// <summary>Fades a group of interface elements and can stop them taking the pointer.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float alpha { get; set; } = 1f;
+
+    public bool interactable { get; set; } = true;
+
+    public bool blocksRaycasts { get; set; } = true;
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Orbline.Platform;
+
+/// <summary>
+/// The interface event system: finds the topmost element under the pointer (higher canvases first,
+/// later siblings over earlier ones) and turns pointer down, drag and up into clicks.
+/// </summary>
+public static class Ui
+{
+    private static readonly List<Canvas> s_canvases = new();
+    private static Selectable? s_pressed;
+    private static Vector2 s_lastPointer;
+    private static float s_dragDistance;
+    private const float ClickSlop = 24f;
+
+    /// <summary>Raised after a widget was clicked by the pointer (reports list clicks by handler).</summary>
+    public static event Action<Selectable>? Clicked;
+
+    public static IReadOnlyList<Canvas> Canvases => s_canvases;
+
+    internal static void Register(Canvas c)
+    {
+        if (!s_canvases.Contains(c)) s_canvases.Add(c);
+        s_canvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+    }
+
+    internal static void Unregister(Canvas c) => s_canvases.Remove(c);
+
+    /// <summary>Whether an interface element that takes the pointer is at this screen point.</summary>
+    public static bool IsPointerOverUI(Vector2 screen) => RaycastTop(screen) != null;
+
+    /// <summary>The topmost pointer-taking element at a screen point, or null.</summary>
+    public static Graphic? RaycastTop(Vector2 screen)
+    {
+        Graphic? top = null;
+        for (int i = 0; i < s_canvases.Count; i++)
+        {
+            var c = s_canvases[i];
+            if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            Visit(c.transform, screen, ref top);
+        }
+        return top;
+    }
+
+    private static void Visit(Transform t, Vector2 screen, ref Graphic? top)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && !group.blocksRaycasts) return;
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Graphic g && g.raycastTarget && g.isActiveAndEnabled && g.color.a > 0.001f && g.rectTransform.ContainsScreenPoint(screen))
+                top = g;
+        }
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i], screen, ref top);
+    }
+
+    internal static void ProcessPointer(in InputState input)
+    {
+        var p = input.PointerPosition;
+        if (input.PointerDown)
+        {
+            s_pressed = FindSelectable(RaycastTop(p));
+            if (s_pressed != null) s_pressed.IsPressed = true;
+            s_lastPointer = p;
+            s_dragDistance = 0;
+        }
+        else if (input.PointerHeld && s_pressed != null)
+        {
+            var delta = p - s_lastPointer;
+            s_lastPointer = p;
+            s_dragDistance += delta.Length();
+            var scroll = s_pressed as ScrollRect ?? s_pressed.GetComponentInParent<ScrollRect>();
+            if (scroll != null && !scroll.IsDestroyed && delta != Vector2.Zero) scroll.OnPointerDrag(delta);
+        }
+        if (input.PointerUp && s_pressed != null)
+        {
+            var pressed = s_pressed;
+            s_pressed = null;
+            pressed.IsPressed = false;
+            if (pressed.IsDestroyed || !pressed.isActiveAndEnabled || !pressed.interactable) return;
+            bool dragged = s_dragDistance > ClickSlop && pressed.GetComponentInParent<ScrollRect>() != null;
+            var upOver = FindSelectable(RaycastTop(p));
+            if (!dragged && upOver == pressed)
+            {
+                pressed.OnPointerClick();
+                Clicked?.Invoke(pressed);
+            }
+        }
+    }
+
+    private static Selectable? FindSelectable(Graphic? g)
+    {
+        if (g == null) return null;
+        for (var t = g.transform; t != null; t = t.parent)
+        {
+            var list = t.gameObject.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Selectable s && !s.IsDestroyed && s.isActiveAndEnabled && s is not ScrollRect) return s;
+            }
+            var sr = t.gameObject.GetComponent<ScrollRect>();
+            if (sr != null && sr.isActiveAndEnabled) return sr;
+        }
+        return null;
+    }
+
+    /// <summary>Every live button in drawing order (for scripted clicks and reports).</summary>
+    public static List<Button> AllButtons(bool activeOnly = true)
+    {
+        var r = new List<Button>();
+        foreach (var c in s_canvases)
+            if (!c.IsDestroyed) c.gameObject.GetComponentsInChildren(r, !activeOnly);
+        return r;
+    }
+
+    internal static void Reset()
+    {
+        s_canvases.Clear();
+        s_pressed = null;
+        s_dragDistance = 0;
+    }
+}

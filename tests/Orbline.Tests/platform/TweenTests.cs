@@ -1,0 +1,67 @@
+using System.Numerics;
+using Orbline.Platform;
+using Xunit;
+
+namespace Orbline.Tests.Platform;
+
+public class TweenTests
+{
+    [Fact]
+    public void Value_tween_reaches_its_end_on_time_and_completes_once()
+    {
+        var f = new EngineFixture();
+        var values = new List<float>();
+        int completed = 0;
+        Tween.Value(0, 10, 0.5f, values.Add).SetEase(Ease.Linear).OnComplete(() => completed++);
+        f.Frames(15);
+        Assert.InRange(values[^1], 4.99f, 5.01f);
+        Assert.Equal(0, completed);
+        f.Frames(15);
+        Assert.Equal(10f, values[^1], 3);
+        Assert.Equal(1, completed);
+        f.Frames(10);
+        Assert.Equal(1, completed);
+        Assert.Equal(0, f.Engine.TweenCount);
+    }
+
+    [Fact]
+    public void Move_and_path_tweens_place_the_object_and_die_with_it()
+    {
+        var f = new EngineFixture();
+        var a = new GameObject("a");
+        Tween.Move(a.transform, new Vector3(3, 0, 0), 1f).SetEase(Ease.OutQuad);
+        f.Seconds(1f);
+        Assert.Equal(new Vector3(3, 0, 0), a.transform.position);
+
+        var b = new GameObject("b");
+        var pts = new[] { new Vector3(0, 0, 0), new Vector3(1, 1, 0), new Vector3(2, 0, 0) };
+        bool done = false;
+        var t = Tween.MovePath(b.transform, pts, 2f).OnComplete(() => done = true);
+        Assert.InRange(t.Duration, 2.8f / 2f, 3.4f / 2f); // curve length between the chord sum 2.83 and a little more
+        f.Frames(10);
+        EngineObject.Destroy(b);
+        f.Seconds(3f);
+        Assert.False(done);
+
+        var c = new GameObject("c");
+        Tween.MovePath(c.transform, pts, 2f).OnComplete(() => done = true);
+        f.Seconds(2f);
+        Assert.True(done);
+        Assert.True(MathUtil.SamePosition(pts[2], c.transform.position));
+    }
+
+    [Fact]
+    public void Killed_tween_stops_without_completing()
+    {
+        var f = new EngineFixture();
+        float last = 0;
+        bool done = false;
+        var t = Tween.Value(0, 1, 1f, v => last = v).OnComplete(() => done = true);
+        f.Frames(10);
+        t.Kill();
+        float frozen = last;
+        f.Frames(100);
+        Assert.Equal(frozen, last);
+        Assert.False(done);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Orbline.Platform;
+using Xunit;
+
+namespace Orbline.Tests.Platform;
+
+public class UiTests
+{
+    private static Button MakeButton(Transform canvas, string name, Vector2 at, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(canvas, false);
+        go.transform.localPosition = new Vector3(at, 0);
+        go.AddComponent<RectTransform>().sizeDelta = size;
+        go.AddComponent<Image>();
+        return go.AddComponent<Button>();
+    }
+
+    private static InputState Pointer(Vector2 screen, bool down = false, bool up = false) =>
+        new() { PointerPosition = screen, PointerDown = down, PointerHeld = down || !up, PointerUp = up };
+
+    [Fact]
+    public void Click_goes_to_the_topmost_button_and_only_when_released_over_it()
+    {
+        var f = new EngineFixture();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var below = MakeButton(canvas.transform, "below", Vector2.Zero, new Vector2(400, 200));
+        var above = MakeButton(canvas.transform, "above", new Vector2(100, 0), new Vector2(200, 200));
+        int belowClicks = 0, aboveClicks = 0;
+        below.onClick.AddListener(() => belowClicks++);
+        above.onClick.AddListener(() => aboveClicks++);
+        var centre = Canvas.CanvasToScreen(new Vector2(-150, 0)); // on "below" only
+        var overlap = Canvas.CanvasToScreen(new Vector2(150, 0));
+
+        f.Engine.Frame(EngineFixture.Step, Pointer(overlap, down: true));
+        f.Engine.Frame(EngineFixture.Step, Pointer(overlap, up: true));
+        Assert.Equal((0, 1), (belowClicks, aboveClicks));
+
+        f.Engine.Frame(EngineFixture.Step, Pointer(centre, down: true));
+        f.Engine.Frame(EngineFixture.Step, Pointer(new Vector2(5, 5), up: true)); // released off the button
+        Assert.Equal((0, 1), (belowClicks, aboveClicks));
+
+        Assert.True(Ui.IsPointerOverUI(centre));
+        Assert.False(Ui.IsPointerOverUI(new Vector2(5, 5)));
+        below.gameObject.SetActive(false);
+        Assert.False(Ui.IsPointerOverUI(centre));
+    }
+
+    [Fact]
+    public void Dropdown_choice_and_toggle_raise_their_callbacks()
+    {
+        var f = new EngineFixture();
+        var go = new GameObject("dd");
+        var dd = go.AddComponent<Dropdown>();
+        var caption = go.AddComponent<Text>();
+        dd.captionText = caption;
+        dd.AddOptions(new[] { "English", "ไทย", "日本語" });
+        var chosen = new List<int>();
+        dd.onValueChanged.AddListener(chosen.Add);
+        dd.Choose(2);
+        dd.Choose(2);
+        dd.value = 9;
+        Assert.Equal(new[] { 2 }, chosen);
+        Assert.Equal("日本語", caption.text);
+
+        var toggle = go.AddComponent<Toggle>();
+        var seen = new List<bool>();
+        toggle.onValueChanged.AddListener(seen.Add);
+        toggle.isOn = true;
+        toggle.SetIsOnWithoutNotify(false);
+        Assert.Equal(new[] { true }, seen);
+        f.Frames(1);
+    }
+}
