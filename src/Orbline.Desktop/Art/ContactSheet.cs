@@ -124,10 +124,13 @@ public static class ContactSheet
     }
 
     /// <summary>One layer with the origin at the current canvas origin and <paramref name="ppu"/> pixels per world unit.</summary>
-    public static void DrawLayer(SKCanvas c, ArtCatalog art, ArtLayer l, float ppu)
+    public static void DrawLayer(SKCanvas c, ArtCatalog art, ArtLayer l, float ppu) => DrawLayer(c, art, l, ppu, null);
+
+    internal static void DrawLayer(SKCanvas c, ArtCatalog art, ArtLayer l, float ppu, SKImage? image)
     {
         var p = art.Picture(l.Picture);
-        using var img = ToImage(p);
+        using var own = image == null ? ToImage(p) : null;
+        var img = image ?? own!;
         c.Save();
         c.Translate(l.Offset.X * ppu, -l.Offset.Y * ppu);
         c.RotateRadians(-l.Rotation);

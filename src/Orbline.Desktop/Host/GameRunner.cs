@@ -75,8 +75,13 @@ public static class GameRunner
         };
         try
         {
+            // The art is painted on other cores while the fonts load.
+            var painting = Task.Run(() => Art.ArtCatalog.Paint());
             using var text = LoadText();
-            using var game = new Window.DesktopGame(engine, options, null, text);
+            var art = painting.GetAwaiter().GetResult();
+            Debug.Log("Art painted in " + art.PaintTime.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms: " + art.Pictures.Count + " pictures");
+            using var pictures = new Art.ArtPictureSource(art);
+            using var game = new Window.DesktopGame(engine, options, pictures, text);
             game.Quitting += PlayerPrefs.Save;
             game.Run();
             return game.ExitCode;
