@@ -25,7 +25,7 @@ internal static class CannonPainter
     private const float MuzzleY = -0.46f, SocketY = 0.3f, DiscY = 0.08f, DiscR = 0.5f;
     private const float CollarOuter = 0.345f, CollarInner = 0.272f, SocketR = 0.205f, HubY = 0.0f;
 
-    public const float BaseW = 1.56f, BaseTop = 0.48f, BaseBottom = 0.68f;
+    public const float BaseW = 1.74f, BaseTop = 0.48f, BaseBottom = 0.68f;
     public const float BarrelW = 0.96f, BarrelTop = 0.96f, BarrelBottom = 0.3f;
     public const float FrostW = 1.6f, FrostTop = 0.96f, FrostBottom = 0.7f;
 
@@ -128,41 +128,38 @@ internal static class CannonPainter
         {
             c.Save();
             c.Scale(side, 1);
-            if (tier == 2)
+            if (tier == 3)
             {
-                // A rounded shoulder guard on each side.
-                using var guard = Shapes.Build(b =>
-                {
-                    b.MoveTo(0.3f, -0.26f);
-                    b.CubicTo(0.5f, -0.3f, 0.66f, -0.14f, 0.66f, 0.06f);
-                    b.CubicTo(0.66f, 0.26f, 0.52f, 0.4f, 0.32f, 0.42f);
-                    b.Close();
-                });
-                Plate(c, guard, skin, 0.3f, -0.3f, 0.66f, 0.42f);
-                Rivet(c, 0.55f, 0.06f, 0.03f, skin.Trim);
-            }
-            else
-            {
-                // Three swept blades, back to front, the front one longest.
+                // Three swept blades behind the guard, back to front, the front one longest.
                 for (int k = 2; k >= 0; k--)
                 {
-                    float a = -28 + k * 34;
+                    float a = -30 + k * 32;
                     c.Save();
-                    c.Translate(0.36f, 0.06f);
+                    c.Translate(0.5f, 0.06f);
                     c.RotateDegrees(a);
-                    float len = 0.4f - k * 0.06f;
+                    float len = 0.36f - k * 0.05f;
                     using var blade = Shapes.Build(b =>
                     {
-                        b.MoveTo(0, -0.09f);
-                        b.CubicTo(len * 0.5f, -0.12f, len * 0.85f, -0.07f, len, 0.02f);
-                        b.CubicTo(len * 0.8f, 0.06f, len * 0.4f, 0.09f, 0, 0.09f);
+                        b.MoveTo(-0.04f, -0.08f);
+                        b.CubicTo(len * 0.5f, -0.11f, len * 0.85f, -0.06f, len, 0.02f);
+                        b.CubicTo(len * 0.8f, 0.06f, len * 0.4f, 0.08f, -0.04f, 0.08f);
                         b.Close();
                     });
-                    Plate(c, blade, skin, 0, -0.12f, len, 0.09f);
+                    Plate(c, blade, skin, 0, -0.11f, len, 0.08f);
                     c.Restore();
                 }
-                Gem(c, 0.44f, 0.04f, 0.05f, skin.Gem);
             }
+            // A rounded shoulder guard on each side.
+            using var guard = Shapes.Build(b =>
+            {
+                b.MoveTo(0.3f, -0.26f);
+                b.CubicTo(0.5f, -0.3f, 0.66f, -0.14f, 0.66f, 0.06f);
+                b.CubicTo(0.66f, 0.26f, 0.52f, 0.4f, 0.32f, 0.42f);
+                b.Close();
+            });
+            Plate(c, guard, skin, 0.3f, -0.3f, 0.66f, 0.42f);
+            if (tier == 3) Gem(c, 0.56f, 0.06f, 0.045f, skin.Gem);
+            else Rivet(c, 0.55f, 0.06f, 0.03f, skin.Trim);
             c.Restore();
         }
     }
