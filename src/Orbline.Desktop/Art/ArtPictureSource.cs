@@ -14,11 +14,66 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
 {
     private readonly ArtCatalog _art;
     private readonly Dictionary<string, Picture?> _pictures = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Look, string Animation, int Frame), Picture> _frames = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Look, string Animation, int Frame), Picture> _frames = new();
+    private readonly Dictionary<string, ArtAnimation> _single = new(StringComparer.Ordinal);
+    private readonly object _paintLock = new();
+    private readonly Dictionary<ArtFrame, FrameLayer[]> _layers = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ArtAnimation, (Vector2 Min, Vector2 Max)> _bounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, SKImage> _images = new(StringComparer.Ordinal);
 
-    public ArtPictureSource(ArtCatalog art) => _art = art;
+    public ArtPictureSource(ArtCatalog art)
+    {
+        _art = art;
+        foreach (var (name, look) in art.Looks)
+        {
+            if (look.Animations.Count != 1) continue;
+            foreach (var a in look.Animations.Values) _single[name] = a;
+        }
+    }
+
+    public FrameLayer[]? GetLayers(string look, string animation, float seconds, float progress)
+    {
+        if (!_art.Looks.TryGetValue(look, out var l)) return null;
+        var anim = l.Animation(animation);
+        bool byProgress = false;
+        if (anim == null && _single.TryGetValue(look, out anim)) byProgress = true;
+        if (anim == null) return null;
+        int index = byProgress ? anim.FrameIndexAt(Math.Clamp(progress, 0f, 1f) * anim.Length) : anim.FrameIndexAt(seconds);
+        var frame = anim.Frames[index];
+        if (_layers.TryGetValue(frame, out var layers)) return layers;
+        layers = new FrameLayer[frame.Layers.Count];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var a = frame.Layers[i];
+            layers[i] = new FrameLayer(a.Picture, a.Offset, a.Rotation, a.Scale, a.Alpha, a.Tint);
+        }
+        _layers[frame] = layers;
+        return layers;
+    }
+
+    /// <summary>Frames flattened so far.</summary>
+    public int FrameCount => _frames.Count;
+
+    /// <summary>
+    /// Flattens every frame of every look on all cores, so no frame is painted during play (no hitch on the
+    /// first explosion, no garbage per frame).
+    /// </summary>
+    public void WarmUp()
+    {
+        var jobs = new List<(string Look, ArtAnimation Anim, int Index)>();
+        foreach (var (name, look) in _art.Looks)
+            foreach (var anim in look.Animations.Values)
+            {
+                lock (_paintLock)
+                {
+                    if (!_bounds.ContainsKey(anim)) _bounds[anim] = Bounds(anim);
+                    foreach (var f in anim.Frames)
+                        foreach (var l in f.Layers) Image(l.Picture);
+                }
+                for (int i = 0; i < anim.Frames.Count; i++) jobs.Add((name, anim, i));
+            }
+        Parallel.ForEach(jobs, j => _frames.TryAdd((j.Look, j.Anim.Name, j.Index), Flatten(j.Look, j.Anim, j.Index)));
+    }
 
     /// <summary>Density of flattened frames: cannons and the meter at the catalogue's, effects (soft, brief, large) lower.</summary>
     public static float FrameDensity(string look) => look.StartsWith("cannon_", StringComparison.Ordinal) || look == "meter" ? ArtCatalog.PixelsPerUnit : 160f;
@@ -45,27 +100,25 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
         if (!_art.Looks.TryGetValue(look, out var l)) return null;
         var anim = l.Animation(animation);
         bool byProgress = false;
-        if (anim == null && l.Animations.Count == 1)
-        {
-            anim = l.Animations.Values.First();
-            byProgress = true;
-        }
+        if (anim == null && _single.TryGetValue(look, out anim)) byProgress = true;
         if (anim == null) return null;
         int index = byProgress ? anim.FrameIndexAt(Math.Clamp(progress, 0f, 1f) * anim.Length) : anim.FrameIndexAt(seconds);
         var key = (look, anim.Name, index);
         if (_frames.TryGetValue(key, out var pic)) return pic;
+        lock (_paintLock)
+        {
+            if (!_bounds.ContainsKey(anim)) _bounds[anim] = Bounds(anim);
+            foreach (var layer in anim.Frames[index].Layers) Image(layer.Picture);
+        }
         pic = Flatten(look, anim, index);
         _frames[key] = pic;
         return pic;
     }
 
+    // Callers make sure the bounds and layer images exist, so painting only reads shared state.
     private Picture Flatten(string look, ArtAnimation anim, int index)
     {
-        if (!_bounds.TryGetValue(anim, out var b))
-        {
-            b = Bounds(anim);
-            _bounds[anim] = b;
-        }
+        var b = _bounds[anim];
         float ppu = FrameDensity(look);
         int w = Math.Max(1, (int)MathF.Ceiling((b.Max.X - b.Min.X) * ppu));
         int h = Math.Max(1, (int)MathF.Ceiling((b.Max.Y - b.Min.Y) * ppu));
@@ -78,7 +131,7 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
             var c = surface.Canvas;
             c.Clear(SKColors.Transparent);
             c.Translate(-b.Min.X * ppu, b.Max.Y * ppu);
-            foreach (var layer in anim.Frames[index].Layers) ContactSheet.DrawLayer(c, _art, layer, ppu, Image(layer.Picture));
+            foreach (var layer in anim.Frames[index].Layers) ContactSheet.DrawLayer(c, _art, layer, ppu, _images[layer.Picture]);
             c.Flush();
         }
         finally

@@ -76,11 +76,16 @@ public static class GameRunner
         try
         {
             // The art is painted on other cores while the fonts load.
-            var painting = Task.Run(() => Art.ArtCatalog.Paint());
+            var painting = Task.Run(() =>
+            {
+                var started = System.Diagnostics.Stopwatch.StartNew();
+                var catalog = Art.ArtCatalog.Paint();
+                var source = new Art.ArtPictureSource(catalog);
+                Debug.Log("Art painted in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures");
+                return source;
+            });
             using var text = LoadText();
-            var art = painting.GetAwaiter().GetResult();
-            Debug.Log("Art painted in " + art.PaintTime.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms: " + art.Pictures.Count + " pictures");
-            using var pictures = new Art.ArtPictureSource(art);
+            using var pictures = painting.GetAwaiter().GetResult();
             using var game = new Window.DesktopGame(engine, options, pictures, text);
             game.Quitting += PlayerPrefs.Save;
             game.Run();
