@@ -194,7 +194,9 @@ public sealed partial class Sphere
         }
         var to = Destination(pts) - pos;
         float len = to.Length();
-        if (len > 1e-9f) transform.position = pos + to * (step / len);
+        // Rolling back onto the path's start, the ball stops there instead of overshooting it every frame.
+        if (_direction < 0 && pathIndex == 0 && step >= len) transform.position = pts[0];
+        else if (len > 1e-9f) transform.position = pos + to * (step / len);
         return true;
     }
 
