@@ -88,9 +88,7 @@ public sealed class MainController : Component
         sphereControllers = new SphereController[numPaths];
         for (int i = 0; i < numPaths; i++)
         {
-            var chainObject = new GameObject("Chain " + i);
-            chainObject.transform.SetParent(host.transform, false);
-            var chain = chainObject.AddComponent<SphereController>();
+            var chain = host.AddComponent<SphereController>();
             chain.index = i;
             sphereControllers[i] = chain;
         }
