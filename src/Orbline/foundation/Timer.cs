@@ -8,6 +8,11 @@ public static class Timer
 {
     public delegate void Task();
 
+    static Timer()
+    {
+        Engine.EngineReset += ResetStatics;
+    }
+
     /// <summary>The component that ran the last schedule.</summary>
     public static Component? behaviour { get; private set; }
 
@@ -18,6 +23,20 @@ public static class Timer
         return owner.StartCoroutine(DoTask(task, delay));
     }
 
+    /// <summary>The same in real time, for work that must run while the game is paused (dialog animations).</summary>
+    public static Coroutine? ScheduleRealtime(Component owner, float delay, Task task)
+    {
+        behaviour = owner;
+        return owner.StartCoroutine(DoTaskRealtime(task, delay));
+    }
+
+    private static IEnumerator DoTaskRealtime(Task task, float delay)
+    {
+        if (delay <= 0) yield return null;
+        else yield return new WaitForSecondsRealtime(delay);
+        task();
+    }
+
     private static IEnumerator DoTask(Task task, float delay)
     {
         if (delay <= 0) yield return null;
@@ -25,5 +44,5 @@ public static class Timer
         task();
     }
 
-    internal static void ResetStatics() => behaviour = null;
+    public static void ResetStatics() => behaviour = null;
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Orbline.Desktop.Rendering;
+
+/// <summary>Pixels of one picture as the renderer uploads them: RGBA8, premultiplied alpha, top row first.</summary>
+public sealed class Picture
+{
+    public Picture(string name, int width, int height, byte[] rgba)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Rgba { get; }
+
+    /// <summary>Nine-slice borders in pixels (left, top, right, bottom); zero for pictures that only stretch.</summary>
+    public (int Left, int Top, int Right, int Bottom) Border { get; init; }
+
+    /// <summary>Pivot as a fraction of the size, from the top-left corner.</summary>
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+
+    /// <summary>Size in world units when drawn at scale 1 (used for looks that have no sprite size: cannons, effects).</summary>
+    public Vector2 WorldSize { get; init; } = Vector2.One;
+
+    /// <summary>For text: the laid-out text box in pixels, without outline and shadow padding; zero otherwise.</summary>
+    public Vector2 LayoutSize { get; init; }
+}
+
+/// <summary>Where pictures come from: the painted art catalogue, or anything a test supplies.</summary>
+public interface IPictureSource
+{
+    /// <summary>The picture of a sprite name, or null when there is none.</summary>
+    Picture? Get(string name);
+
+    /// <summary>The frame of an animated look (a cannon animation or an effect) at a time, or null.</summary>
+    Picture? GetFrame(string look, string animation, float seconds, float progress);
+}
+
+/// <summary>How a text should look; the key of the text cache.</summary>
+public readonly record struct TextStyle(
+    float SizePx,
+    bool Bold,
+    Orbline.Platform.RgbaColor Color,
+    Orbline.Platform.RgbaColor Outline,
+    float OutlinePx,
+    bool Shadow,
+    int MaxWidthPx,
+    Orbline.Platform.TextAlignment Align);
+
+/// <summary>Shapes and paints text into pictures.</summary>
+public interface ITextSource
+{
+    Picture? Render(string text, in TextStyle style);
+
+    float MeasureWidth(string text, float sizePx, bool bold);
+}

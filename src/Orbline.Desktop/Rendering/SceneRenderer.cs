@@ -1,0 +1,398 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Orbline.Platform;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
+using XnaVec = Microsoft.Xna.Framework.Vector2;
+
+namespace Orbline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's scene into the virtual screen: world renderers sorted by layer, order and creation,
+/// seen through the main camera, then every canvas of interface widgets on top. It only reads the scene.
+/// Lists and sort buffers are reused, so a steady frame makes no garbage.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly TextureStore _textures;
+    private readonly TextTextureCache _texts;
+    private readonly List<DrawItem> _items = new(2048);
+    // A cached delegate: sorting a span with it allocates nothing, unlike List.Sort with a comparer object.
+    private static readonly Comparison<DrawItem> s_compare = CompareItems;
+    private int _width, _height;
+    private float _ppu;
+    private Vector2 _cam;
+
+    private struct DrawItem
+    {
+        public Renderer Renderer;
+        public int Layer;
+        public int Order;
+        public int Seq;
+    }
+
+    private static int CompareItems(DrawItem a, DrawItem b)
+    {
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+    }
+
+    public SceneRenderer(GraphicsDevice device, TextureStore textures, TextTextureCache texts)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _textures = textures;
+        _texts = texts;
+    }
+
+    /// <summary>Items drawn last frame (world renderers and widgets).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>
+    /// Draws the virtual screen of <paramref name="width"/> x <paramref name="height"/> pixels into the current
+    /// viewport, scaled by <paramref name="scale"/> (the window's letterbox scale; 1 for a full-size target).
+    /// </summary>
+    public void Draw(Engine engine, int width, int height, float scale = 1f)
+    {
+        _width = width;
+        _height = height;
+        var cam = Camera.main;
+        float ortho = cam?.orthographicSize ?? 5f;
+        _ppu = height / (2f * ortho);
+        var cp = cam?.transform.position ?? Vector3.Zero;
+        _cam = new Vector2(cp.X, cp.Y);
+        var bg = cam?.backgroundColor ?? new RgbaColor(0.08f, 0.1f, 0.16f);
+        DrawnLastFrame = 0;
+
+        CollectWorld(engine);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
+            null, Microsoft.Xna.Framework.Matrix.CreateScale(scale, scale, 1f));
+        _batch.Draw(_textures.Pixel, new XnaRect(0, 0, width, height), new XnaColor(bg.r, bg.g, bg.b, 1f));
+        for (int i = 0; i < _items.Count; i++) DrawWorld(_items[i].Renderer);
+        DrawnLastFrame += _items.Count;
+        var canvases = Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsDestroyed && c.isActiveAndEnabled) DrawUi(c.transform, 1f);
+        }
+        _batch.End();
+    }
+
+    // ---- world ----
+
+    private void CollectWorld(Engine engine)
+    {
+        _items.Clear();
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.activeInHierarchy) continue;
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not Renderer r || !r.visible) continue;
+                if (UnderCanvas(go)) break;
+                _items.Add(new DrawItem { Renderer = r, Layer = r.SortingLayerIndex, Order = r.sortingOrder, Seq = r.InstanceId });
+            }
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items).Sort(s_compare);
+    }
+
+    private static bool UnderCanvas(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() != null) return true;
+        return false;
+    }
+
+    private XnaVec ToScreen(Vector3 world) =>
+        new((world.X - _cam.X) * _ppu + _width * 0.5f, _height * 0.5f - (world.Y - _cam.Y) * _ppu);
+
+    private static XnaColor Tint(RgbaColor c, float alpha = 1f)
+    {
+        float a = Math.Clamp(c.a * alpha, 0f, 1f);
+        return new XnaColor(c.r * a, c.g * a, c.b * a, a);
+    }
+
+    private void DrawWorld(Renderer r)
+    {
+        var t = r.transform;
+        switch (r)
+        {
+            case SpriteRenderer sr when sr.sprite != null:
+            {
+                var e = _textures.Get(sr.sprite.name);
+                var size = sr.size ?? sr.sprite.Size;
+                DrawTexture(e?.Texture ?? _textures.Disc, t, size, sr.sprite.Pivot, Tint(sr.color),
+                    (sr.flipX ? SpriteEffects.FlipHorizontally : 0) | (sr.flipY ? SpriteEffects.FlipVertically : 0));
+                break;
+            }
+            case LineRenderer lr:
+                DrawLine(lr);
+                break;
+            case EffectRenderer fx:
+            {
+                var e = _textures.Frame(fx.effect, "", fx.Age, fx.Progress);
+                if (e?.Picture != null)
+                {
+                    DrawTexture(e.Texture, t, e.Picture.WorldSize, e.Picture.Pivot, Tint(fx.color), 0);
+                }
+                else
+                {
+                    // Unknown effect: an expanding, fading ring keeps it visible.
+                    float p = fx.Progress;
+                    DrawTexture(_textures.Disc, t, new Vector2(0.5f + p), new Vector2(0.5f), Tint(fx.color, 0.6f * (1 - p)), 0);
+                }
+                break;
+            }
+            case SkeletonAnimation sa when sa.skeletonData != null:
+            {
+                var entry = CurrentTrack(sa);
+                var e = _textures.Frame(sa.skeletonData.Name, entry?.Animation ?? "", entry?.Time ?? 0,
+                    entry == null || entry.Duration <= 0 ? 0 : Math.Min(1f, entry.Time / entry.Duration));
+                if (e?.Picture != null)
+                    DrawTexture(e.Texture, t, e.Picture.WorldSize, e.Picture.Pivot, Tint(sa.color), sa.ScaleX < 0 ? SpriteEffects.FlipHorizontally : 0);
+                break;
+            }
+            case TextMesh tm when tm.text.Length > 0:
+            {
+                var style = new TextStyle(tm.characterSize * _ppu, tm.bold, tm.color, new RgbaColor(0, 0, 0, 0.85f),
+                    MathF.Max(2f, tm.characterSize * _ppu * 0.08f), true, 0, tm.alignment);
+                var item = _texts.Get(tm.text, style);
+                if (item?.Texture != null)
+                {
+                    var pos = ToScreen(t.position);
+                    float ax = tm.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
+                    _batch.Draw(item.Texture, pos, null, XnaColor.White, 0, new XnaVec(item.Texture.Width * ax, item.Texture.Height * 0.5f),
+                        t.lossyScale.X, 0, 0);
+                }
+                break;
+            }
+        }
+    }
+
+    private static TrackEntry? CurrentTrack(SkeletonAnimation sa)
+    {
+        var st = sa.AnimationState;
+        for (int i = st.TrackCount - 1; i >= 0; i--)
+        {
+            var e = st.GetCurrent(i);
+            if (e != null) return e;
+        }
+        return null;
+    }
+
+    private void DrawTexture(Texture2D tex, Transform t, Vector2 worldSize, Vector2 pivot, XnaColor color, SpriteEffects fx)
+    {
+        var s = t.lossyScale;
+        float w = worldSize.X * MathF.Abs(s.X) * _ppu, h = worldSize.Y * MathF.Abs(s.Y) * _ppu;
+        if (w < 0.01f || h < 0.01f) return;
+        var pos = ToScreen(t.position);
+        float rot = -t.angleZ * MathUtil.Deg2Rad;
+        var scale = new XnaVec(w / tex.Width, h / tex.Height);
+        _batch.Draw(tex, pos, null, color, rot, new XnaVec(pivot.X * tex.Width, pivot.Y * tex.Height), scale, fx, 0);
+    }
+
+    private void DrawLine(LineRenderer lr)
+    {
+        var pts = lr.Points;
+        if (pts.Length < 2) return;
+        float w = lr.width * _ppu;
+        if (lr.style == "groove")
+        {
+            // Lips, channel, then a darker centre line: reads as a recessed track.
+            DrawPolyline(pts, w, Tint(new RgbaColor(0.05f, 0.04f, 0.06f, 0.55f)), lr.loop);
+            DrawPolyline(pts, w * 0.78f, Tint(lr.color), lr.loop);
+            DrawPolyline(pts, w * 0.36f, Tint(new RgbaColor(lr.color.r * 0.55f, lr.color.g * 0.55f, lr.color.b * 0.55f, lr.color.a)), lr.loop);
+        }
+        else if (lr.style == "dotted")
+        {
+            for (int i = 0; i < pts.Length; i++)
+                _batch.Draw(_textures.Disc, ToScreen(pts[i]), null, Tint(lr.color), 0, new XnaVec(64, 64), w / 128f, 0, 0);
+        }
+        else
+        {
+            DrawPolyline(pts, w, Tint(lr.color), lr.loop);
+        }
+    }
+
+    private void DrawPolyline(Vector3[] pts, float widthPx, XnaColor color, bool loop)
+    {
+        int n = loop ? pts.Length : pts.Length - 1;
+        var origin = new XnaVec(0, 0.5f);
+        for (int i = 0; i < n; i++)
+        {
+            var a = ToScreen(pts[i]);
+            var b = ToScreen(pts[(i + 1) % pts.Length]);
+            var d = b - a;
+            float len = d.Length();
+            if (len < 0.01f) continue;
+            _batch.Draw(_textures.Pixel, a, null, color, MathF.Atan2(d.Y, d.X), origin, new XnaVec(len, widthPx), 0, 0);
+        }
+        // Round joints so bends have no notches.
+        var discOrigin = new XnaVec(64, 64);
+        float ds = widthPx / 128f;
+        for (int i = 0; i < pts.Length; i++)
+            _batch.Draw(_textures.Disc, ToScreen(pts[i]), null, color, 0, discOrigin, ds, 0, 0);
+    }
+
+    // ---- interface ----
+
+    private void DrawUi(Transform t, float alpha)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null) alpha *= group.alpha;
+        if (alpha <= 0.001f) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            if (c is Image img) DrawImage(img, alpha);
+            else if (c is Orbline.Platform.Text txt) DrawText(txt, alpha);
+            else if (c is Renderer r && r.visible) DrawWorldInCanvas(r, alpha);
+        }
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++) DrawUi(kids[i], alpha);
+    }
+
+    private void DrawWorldInCanvas(Renderer r, float alpha)
+    {
+        // An effect placed in an interface: draw it in canvas pixels at its size scaled to 100 px per unit.
+        if (r is EffectRenderer fx)
+        {
+            var e = _textures.Frame(fx.effect, "", fx.Age, fx.Progress);
+            if (e?.Picture == null) return;
+            var p = fx.transform.position;
+            var pos = new XnaVec(p.X + _width * 0.5f, _height * 0.5f - p.Y);
+            var s = fx.transform.lossyScale;
+            var size = e.Picture.WorldSize * 100f;
+            _batch.Draw(e.Texture, pos, null, Tint(fx.color, alpha), 0, new XnaVec(e.Texture.Width * e.Picture.Pivot.X, e.Texture.Height * e.Picture.Pivot.Y),
+                new XnaVec(size.X * s.X / e.Texture.Width, size.Y * s.Y / e.Texture.Height), 0, 0);
+        }
+    }
+
+    private XnaRect CanvasRect(RectTransform rt)
+    {
+        rt.GetCanvasRect(out var min, out var size);
+        int x = (int)MathF.Round(min.X + _width * 0.5f);
+        int y = (int)MathF.Round(_height * 0.5f - (min.Y + size.Y));
+        return new XnaRect(x, y, (int)MathF.Round(size.X), (int)MathF.Round(size.Y));
+    }
+
+    private void DrawImage(Image img, float alpha)
+    {
+        var rect = CanvasRect(img.rectTransform);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var entry = img.sprite != null ? _textures.Get(img.sprite.name) : null;
+        var tex = entry?.Texture ?? _textures.Pixel;
+        var color = Tint(img.color, alpha);
+        DrawnLastFrame++;
+        if (img.type == ImageType.Filled)
+        {
+            float f = img.fillAmount;
+            if (f <= 0) return;
+            if (img.fillMethod == FillMethod.Horizontal)
+            {
+                var src = new XnaRect(0, 0, (int)(tex.Width * f), tex.Height);
+                _batch.Draw(tex, new XnaRect(rect.X, rect.Y, (int)(rect.Width * f), rect.Height), src, color);
+            }
+            else
+            {
+                // Vertical and radial fills grow from the bottom.
+                int sh = (int)(tex.Height * f), dh = (int)(rect.Height * f);
+                var src = new XnaRect(0, tex.Height - sh, tex.Width, sh);
+                _batch.Draw(tex, new XnaRect(rect.X, rect.Bottom - dh, rect.Width, dh), src, color);
+            }
+            return;
+        }
+        var border = entry?.Picture?.Border ?? default;
+        if (img.type == ImageType.Sliced && border != default)
+        {
+            DrawNineSlice(tex, rect, border, color);
+            return;
+        }
+        if (img.preserveAspect && entry?.Picture != null)
+        {
+            float sx = rect.Width / (float)tex.Width, sy = rect.Height / (float)tex.Height, s = MathF.Min(sx, sy);
+            int w = (int)(tex.Width * s), h = (int)(tex.Height * s);
+            rect = new XnaRect(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+        }
+        float angle = img.transform.angleZ;
+        if (MathF.Abs(angle) > 0.01f)
+        {
+            var centre = new XnaVec(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+            _batch.Draw(tex, centre, null, color, -angle * MathUtil.Deg2Rad, new XnaVec(tex.Width * 0.5f, tex.Height * 0.5f),
+                new XnaVec(rect.Width / (float)tex.Width, rect.Height / (float)tex.Height), 0, 0);
+            return;
+        }
+        _batch.Draw(tex, rect, color);
+    }
+
+    private void DrawNineSlice(Texture2D tex, XnaRect dst, (int L, int T, int R, int B) b, XnaColor color)
+    {
+        int l = Math.Min(b.L, dst.Width / 2), r = Math.Min(b.R, dst.Width / 2), top = Math.Min(b.T, dst.Height / 2), bot = Math.Min(b.B, dst.Height / 2);
+        Span<int> sx = stackalloc int[] { 0, b.L, tex.Width - b.R, tex.Width };
+        Span<int> sy = stackalloc int[] { 0, b.T, tex.Height - b.B, tex.Height };
+        Span<int> dx = stackalloc int[] { dst.X, dst.X + l, dst.Right - r, dst.Right };
+        Span<int> dy = stackalloc int[] { dst.Y, dst.Y + top, dst.Bottom - bot, dst.Bottom };
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            var s = new XnaRect(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+            var d = new XnaRect(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+            if (s.Width > 0 && s.Height > 0 && d.Width > 0 && d.Height > 0) _batch.Draw(tex, d, s, color);
+        }
+    }
+
+    private void DrawText(Orbline.Platform.Text txt, float alpha)
+    {
+        if (string.IsNullOrEmpty(txt.text)) return;
+        var rt = txt.rectTransform;
+        var rect = CanvasRect(rt);
+        var align = txt.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => TextAlignment.Left,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => TextAlignment.Right,
+            _ => TextAlignment.Center,
+        };
+        // Shape at the element's own size; a scaled element (a dialog popping in) scales the bitmap, so the
+        // text is not shaped again on every frame of the motion.
+        var style = new TextStyle(txt.fontSize, txt.bold, txt.color, txt.outlineColor, txt.outlineWidth, txt.shadow,
+            txt.wrap ? Math.Max(1, (int)MathF.Round(rt.sizeDelta.X)) : 0, align);
+        var item = _texts.Get(txt.text, style);
+        if (item?.Texture == null) return;
+        var tex = item.Texture;
+        var pic = item.Picture!;
+        var sc = txt.transform.lossyScale;
+        float sx = MathF.Abs(sc.X), sy = MathF.Abs(sc.Y);
+        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : tex.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : tex.Height) * sy;
+        float bx = align switch
+        {
+            TextAlignment.Left => rect.X,
+            TextAlignment.Right => rect.Right - bw,
+            _ => rect.X + (rect.Width - bw) * 0.5f,
+        };
+        float by = txt.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.Y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Bottom - bh,
+            _ => rect.Y + (rect.Height - bh) * 0.5f,
+        };
+        var centre = new XnaVec(bx + bw * 0.5f, by + bh * 0.5f);
+        if (sx >= 0.999f && sx <= 1.001f && sy >= 0.999f && sy <= 1.001f)
+            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * tex.Width) + pic.Pivot.X * tex.Width, MathF.Round(centre.Y - pic.Pivot.Y * tex.Height) + pic.Pivot.Y * tex.Height);
+        float k = Math.Clamp(alpha, 0f, 1f);
+        _batch.Draw(tex, centre, null, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
+            new XnaVec(pic.Pivot.X * tex.Width, pic.Pivot.Y * tex.Height), new XnaVec(sx, sy), 0, 0);
+        DrawnLastFrame++;
+    }
+}

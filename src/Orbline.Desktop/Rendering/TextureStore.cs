@@ -1,0 +1,109 @@
+using Microsoft.Xna.Framework.Graphics;
+using Orbline.Platform;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Orbline.Desktop.Rendering;
+
+/// <summary>
+/// Uploads pictures as textures on first use and keeps them. A name the art does not have is drawn as a
+/// plain disc and reported once, so a missing picture is visible but never fatal.
+/// </summary>
+public sealed class TextureStore : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly IPictureSource? _source;
+    private readonly Dictionary<string, Entry?> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Picture, Entry> _byPicture = new(ReferenceEqualityComparer.Instance);
+
+    public sealed class Entry
+    {
+        public Entry(Texture2D texture, Picture? picture)
+        {
+            Texture = texture;
+            Picture = picture;
+        }
+
+        public Texture2D Texture { get; }
+        public Picture? Picture { get; }
+    }
+
+    public TextureStore(GraphicsDevice device, IPictureSource? source)
+    {
+        _device = device;
+        _source = source;
+        Pixel = new Texture2D(device, 1, 1);
+        Pixel.SetData(new[] { XnaColor.White });
+        Disc = MakeDisc(device, 128);
+    }
+
+    /// <summary>A white pixel, for plain rectangles and overlays.</summary>
+    public Texture2D Pixel { get; }
+
+    /// <summary>A white anti-aliased disc, for fallbacks, path joints and simple effects.</summary>
+    public Texture2D Disc { get; }
+
+    public int Count => _byName.Count + _byPicture.Count;
+
+    public Entry? Get(string name)
+    {
+        if (_byName.TryGetValue(name, out var e)) return e;
+        var pic = _source?.Get(name);
+        if (pic == null)
+        {
+            Debug.LogWarning("Renderer: no picture named '" + name + "'");
+            _byName[name] = null;
+            return null;
+        }
+        e = Upload(pic);
+        _byName[name] = e;
+        return e;
+    }
+
+    public Entry Get(Picture pic)
+    {
+        if (_byPicture.TryGetValue(pic, out var e)) return e;
+        e = Upload(pic);
+        _byPicture[pic] = e;
+        return e;
+    }
+
+    public Entry? Frame(string look, string animation, float seconds, float progress)
+    {
+        var pic = _source?.GetFrame(look, animation, seconds, progress);
+        return pic == null ? null : Get(pic);
+    }
+
+    private Entry Upload(Picture pic)
+    {
+        var t = new Texture2D(_device, Math.Max(1, pic.Width), Math.Max(1, pic.Height), false, SurfaceFormat.Color);
+        if (pic.Rgba.Length >= pic.Width * pic.Height * 4 && pic.Width > 0) t.SetData(pic.Rgba, 0, pic.Width * pic.Height * 4);
+        return new Entry(t, pic);
+    }
+
+    private static Texture2D MakeDisc(GraphicsDevice device, int size)
+    {
+        var data = new XnaColor[size * size];
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                float a = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                byte v = (byte)(a * 255);
+                data[y * size + x] = new XnaColor(v, v, v, v);
+            }
+        }
+        var t = new Texture2D(device, size, size);
+        t.SetData(data);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _byName.Values) e?.Texture.Dispose();
+        foreach (var e in _byPicture.Values) e.Texture.Dispose();
+        Pixel.Dispose();
+        Disc.Dispose();
+    }
+}

@@ -1,0 +1,254 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Orbline.Desktop.Rendering;
+using Orbline.Platform;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Orbline.Desktop.Window;
+
+/// <summary>What a window run should do besides play: take a screenshot or measure speed, then exit.</summary>
+public sealed class WindowRunOptions
+{
+    public bool FullScreen { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Frames { get; init; }
+    public bool Benchmark { get; init; }
+    public double BenchmarkSeconds { get; init; } = 6;
+}
+
+/// <summary>
+/// The desktop host: a resizable window showing the portrait virtual screen letterboxed, at 60 frames
+/// per second. The mouse is the touch pointer, Escape the back key, F11 toggles full screen, focus
+/// changes are the application's pause and resume, and closing the window quits cleanly.
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Engine _engine;
+    private readonly WindowRunOptions _options;
+    private readonly IPictureSource? _pictures;
+    private readonly ITextSource? _textSource;
+    private RenderTarget2D? _screen;
+    private TextureStore? _textures;
+    private TextTextureCache? _texts;
+    private SceneRenderer? _renderer;
+    private MouseState _previousMouse;
+    private KeyboardState _previousKeys;
+    private int _drawn;
+    private readonly Stopwatch _clock = new();
+    private TimeSpan _cpuAtStart;
+    private long _allocAtStart;
+    private int _framesAtStart;
+    private bool _firstFrameReported;
+    private long _drawTicks;
+    private long _updateTicks;
+    private long _ticksAtStart;
+
+    public DesktopGame(Engine engine, WindowRunOptions options, IPictureSource? pictures, ITextSource? text)
+    {
+        _engine = engine;
+        _options = options;
+        _pictures = pictures;
+        _textSource = text;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            SynchronizeWithVerticalRetrace = !options.Benchmark,
+            HardwareModeSwitch = false,
+            IsFullScreen = options.FullScreen,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = !options.Benchmark;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Orbline";
+        Activated += (_, _) => SetFocus(true);
+        Deactivated += (_, _) => SetFocus(false);
+        Exiting += (_, _) => OnQuit();
+    }
+
+    /// <summary>Wall-clock seconds from process start to the first drawn frame.</summary>
+    public double StartupSeconds { get; private set; }
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>Raised once after the first frame is drawn (start-up is measured here).</summary>
+    public event Action? FirstFrameDrawn;
+
+    /// <summary>Raised when the window closes, before the engine is told to quit.</summary>
+    public event Action? Quitting;
+
+    protected override void Initialize()
+    {
+        // Fit a 1080p desktop with room for the title bar and task bar.
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        int h = Math.Min(960, (int)(mode.Height * 0.88));
+        if (!_options.FullScreen && h > 100)
+        {
+            _graphics.PreferredBackBufferHeight = h;
+            _graphics.PreferredBackBufferWidth = h * Screen.VirtualWidth / Screen.VirtualHeight;
+            _graphics.ApplyChanges();
+        }
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _screen = new RenderTarget2D(GraphicsDevice, Screen.VirtualWidth, Screen.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+        _textures = new TextureStore(GraphicsDevice, _pictures);
+        _texts = new TextTextureCache(GraphicsDevice, _textSource);
+        _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts);
+        if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
+    }
+
+    private void SetFocus(bool focused)
+    {
+        Application.isFocused = focused;
+        _engine.SetApplicationPaused(!focused);
+    }
+
+    private void OnQuit()
+    {
+        Quitting?.Invoke();
+        _engine.NotifyQuit();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var keys = Keyboard.GetState();
+        var mouse = Mouse.GetState();
+        if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
+        bool back = keys.IsKeyDown(Keys.Escape) && !_previousKeys.IsKeyDown(Keys.Escape);
+
+        var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, GraphicsDevice.PresentationParameters.BackBufferWidth,
+            GraphicsDevice.PresentationParameters.BackBufferHeight);
+        bool held = mouse.LeftButton == ButtonState.Pressed;
+        bool wasHeld = _previousMouse.LeftButton == ButtonState.Pressed;
+        bool inside = vs.Contains(mouse.X, mouse.Y);
+        var input = new InputState
+        {
+            PointerPosition = vs.WindowToVirtual(mouse.X, mouse.Y),
+            PointerDown = held && !wasHeld && inside && IsActive,
+            PointerHeld = held && IsActive,
+            PointerUp = !held && wasHeld,
+            BackPressed = back,
+            AnyKeyDown = keys.GetPressedKeyCount() > 0 && _previousKeys.GetPressedKeyCount() == 0,
+        };
+        _previousMouse = mouse;
+        _previousKeys = keys;
+
+        float dt = _options.Benchmark ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        long t0 = Stopwatch.GetTimestamp();
+        _engine.Frame(dt, input);
+        _updateTicks += Stopwatch.GetTimestamp() - t0;
+        if (_engine.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    private void ToggleFullScreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        if (!_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = 540;
+            _graphics.PreferredBackBufferHeight = 960;
+        }
+        _graphics.ApplyChanges();
+        Screen.fullScreen = _graphics.IsFullScreen;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        var pp = GraphicsDevice.PresentationParameters;
+        var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, pp.BackBufferWidth, pp.BackBufferHeight);
+        var d = vs.Destination;
+        bool capture = _options.ScreenshotPath != null && _drawn + 1 >= (_options.Frames ?? 30);
+        if (capture)
+        {
+            // The screenshot is of the whole virtual screen, at full size.
+            GraphicsDevice.SetRenderTarget(_screen);
+            _renderer!.Draw(_engine, Screen.VirtualWidth, Screen.VirtualHeight);
+            GraphicsDevice.SetRenderTarget(null);
+        }
+        // Draw straight into the letterboxed part of the window: no full-size intermediate, so software GL fills
+        // only the pixels the player sees.
+        GraphicsDevice.Clear(XnaColor.Black);
+        var full = GraphicsDevice.Viewport;
+        GraphicsDevice.Viewport = new Viewport(d.X, d.Y, Math.Max(1, d.W), Math.Max(1, d.H));
+        _renderer!.Draw(_engine, Screen.VirtualWidth, Screen.VirtualHeight, vs.Scale);
+        GraphicsDevice.Viewport = full;
+        _drawTicks += Stopwatch.GetTimestamp() - t0;
+        base.Draw(gameTime);
+        _drawn++;
+
+        if (!_firstFrameReported)
+        {
+            _firstFrameReported = true;
+            StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            FirstFrameDrawn?.Invoke();
+        }
+        if (_options.ScreenshotPath != null && _drawn >= (_options.Frames ?? 30))
+        {
+            SaveScreenshot(_options.ScreenshotPath);
+            Exit();
+        }
+        if (_options.Benchmark) BenchmarkStep();
+        else if (_options.Frames != null && _options.ScreenshotPath == null && _drawn >= _options.Frames) Exit();
+    }
+
+    private void BenchmarkStep()
+    {
+        // Warm up for a second, then measure.
+        if (_drawn == 60)
+        {
+            GC.Collect();
+            _clock.Restart();
+            _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            _allocAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _framesAtStart = _drawn;
+            _ticksAtStart = _updateTicks + _drawTicks;
+        }
+        if (_drawn > 60 && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
+        {
+            int frames = _drawn - _framesAtStart;
+            double secs = _clock.Elapsed.TotalSeconds;
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart;
+            double gameMs = (_updateTicks + _drawTicks - _ticksAtStart) * 1000.0 / Stopwatch.Frequency / frames;
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps; game thread {gameMs:0.000} ms/frame (update + draw calls); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame; drawn items {_renderer!.DrawnLastFrame}; startup {StartupSeconds:0.00} s; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+            Exit();
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var fs = File.Create(path);
+            _screen!.SaveAsPng(fs, _screen.Width, _screen.Height);
+            Console.WriteLine("screenshot: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orbline: cannot write the screenshot " + path + ": " + e.Message);
+            ExitCode = 1;
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        _texts?.Dispose();
+        _textures?.Dispose();
+        _screen?.Dispose();
+        base.UnloadContent();
+    }
+}

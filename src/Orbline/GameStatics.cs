@@ -1,0 +1,24 @@
+using System.Runtime.CompilerServices;
+using Orbline.Foundation;
+using Orbline.Platform;
+
+namespace Orbline;
+
+/// <summary>
+/// Clears every process-wide static of the game in one call, so each test and each level run starts clean.
+/// Runs automatically whenever a new engine starts.
+/// </summary>
+public static class GameStatics
+{
+#pragma warning disable CA2255 // The game library must hook its reset before any engine exists, whoever loads it.
+    [ModuleInitializer]
+    internal static void Hook() => Engine.EngineReset += ResetAll;
+#pragma warning restore CA2255
+
+    public static void ResetAll()
+    {
+        Timer.ResetStatics();
+        Sound.ResetStatics();
+        Music.ResetStatics();
+    }
+}

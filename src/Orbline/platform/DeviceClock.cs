@@ -1,0 +1,23 @@
+namespace Orbline.Platform;
+
+/// <summary>
+/// The device's wall clock (local time). Tests and scripted runs replace it to move the clock;
+/// an engine reset brings back the real one.
+/// </summary>
+public static class DeviceClock
+{
+    private static Func<DateTime>? s_source;
+
+    static DeviceClock()
+    {
+        Engine.EngineReset += ResetStatics;
+    }
+
+    /// <summary>Local date and time now.</summary>
+    public static DateTime Now => s_source != null ? s_source() : DateTime.Now;
+
+    /// <summary>Replaces the clock; null brings back the system clock.</summary>
+    public static void SetSource(Func<DateTime>? source) => s_source = source;
+
+    public static void ResetStatics() => s_source = null;
+}

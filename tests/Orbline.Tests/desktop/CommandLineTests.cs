@@ -1,0 +1,39 @@
+using Orbline.Desktop.Host;
+using Xunit;
+
+namespace Orbline.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames", "--frames expects")]
+    [InlineData("--frames x", "--frames expects")]
+    [InlineData("--frames 0", "--frames expects")]
+    [InlineData("--seconds -1", "--seconds expects")]
+    [InlineData("--level 3 --level-file a.json", "cannot be used together")]
+    [InlineData("--headless", "--headless needs")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "need the window")]
+    [InlineData("--wat", "unknown argument '--wat'")]
+    [InlineData("--data-dir", "--data-dir expects")]
+    public void Malformed_command_lines_are_refused_with_a_reason(string args, string reason)
+    {
+        var cl = CommandLine.Parse(args.Split(' '), out var error);
+        Assert.Null(cl);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Well_formed_command_line_is_read_exactly()
+    {
+        var cl = CommandLine.Parse("--headless --seconds 2.5 --seed -7 --level 12 --data-dir /tmp/x --step 0.01".Split(' '), out var error);
+        Assert.Null(error);
+        Assert.NotNull(cl);
+        Assert.True(cl!.Headless);
+        Assert.Equal(2.5, cl.Seconds);
+        Assert.Equal(-7, cl.Seed);
+        Assert.Equal(12, cl.Level);
+        Assert.Equal("/tmp/x", cl.DataDir);
+        Assert.Equal(0.01, cl.Step);
+        Assert.Equal(30, CommandLine.Parse(new[] { "--screenshot", "a.png" }, out _)!.Frames);
+    }
+}
