@@ -72,6 +72,7 @@ public sealed class MainController : Component
         {
             loadError = result.Error;
             Debug.LogError("Level cannot start: " + result.Error);
+            Toast.ShowMessage("This level cannot be played.", 1.5f);
             return;
         }
         StartLevel(result.Attacks!);
