@@ -32,6 +32,11 @@ public static class GameRunner
         Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
         PreferenceStore.OpenDefault();
         GameBoot.Register(engine, options);
+        if (!GameBoot.CheckLevel(options, out var levelError))
+        {
+            Console.Error.WriteLine("orbline: " + levelError);
+            return 2;
+        }
         Showcase.ShowcaseScene.Register(engine);
         Showcase.BenchBoardScene.Register(engine);
         if (cl.Benchmark && options.Scene == null && options.Level == null && options.LevelFile == null) options.Scene = Showcase.BenchBoardScene.Name;
