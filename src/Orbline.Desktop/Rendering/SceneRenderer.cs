@@ -130,7 +130,7 @@ public sealed class SceneRenderer
                 var e = _textures.Get(sr.sprite.name);
                 var size = sr.size ?? sr.sprite.Size;
                 DrawTexture(e?.Texture ?? _textures.Disc, t, size, sr.sprite.Pivot, Tint(sr.color),
-                    (sr.flipX ? SpriteEffects.FlipHorizontally : 0) | (sr.flipY ? SpriteEffects.FlipVertically : 0));
+                    (sr.flipX ? SpriteEffects.FlipHorizontally : 0) | (sr.flipY ? SpriteEffects.FlipVertically : 0), sr.keepUpright);
                 break;
             }
             case LineRenderer lr:
@@ -215,13 +215,13 @@ public sealed class SceneRenderer
         return null;
     }
 
-    private void DrawTexture(Texture2D tex, Transform t, Vector2 worldSize, Vector2 pivot, XnaColor color, SpriteEffects fx)
+    private void DrawTexture(Texture2D tex, Transform t, Vector2 worldSize, Vector2 pivot, XnaColor color, SpriteEffects fx, bool upright = false)
     {
         var s = t.lossyScale;
         float w = worldSize.X * MathF.Abs(s.X) * _ppu, h = worldSize.Y * MathF.Abs(s.Y) * _ppu;
         if (w < 0.01f || h < 0.01f) return;
         var pos = ToScreen(t.position);
-        float rot = -t.angleZ * MathUtil.Deg2Rad;
+        float rot = upright ? 0f : -t.angleZ * MathUtil.Deg2Rad;
         var scale = new XnaVec(w / tex.Width, h / tex.Height);
         _batch.Draw(tex, pos, null, color, rot, new XnaVec(pivot.X * tex.Width, pivot.Y * tex.Height), scale, fx, 0);
     }
