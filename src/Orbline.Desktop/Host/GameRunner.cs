@@ -8,6 +8,15 @@ public static class GameRunner
     public static int Run(CommandLine cl)
     {
         Debug.EchoToConsole = cl.Log;
+        if (cl.AudioCheck != null)
+        {
+            // Before anything else touches audio: OpenAL reads its file-backend settings once per process.
+            var result = Audio.AudioSelfCheck.Check(cl.AudioCheck);
+            Console.WriteLine(result.Message);
+            return result.Ok ? 0 : 1;
+        }
+        // Synthesis takes a few hundred milliseconds; start it while the rest comes up.
+        if (!cl.Headless) Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         var options = new LaunchOptions
         {
             Level = cl.Level,
@@ -24,12 +33,15 @@ public static class GameRunner
         PreferenceStore.OpenDefault();
         GameBoot.Register(engine, options);
         Showcase.ShowcaseScene.Register(engine);
+        Showcase.BenchBoardScene.Register(engine);
+        if (cl.Benchmark && options.Scene == null && options.Level == null && options.LevelFile == null) options.Scene = Showcase.BenchBoardScene.Name;
         var initial = GameBoot.InitialScene(engine, options);
         if (initial == null)
         {
             Console.Error.WriteLine("orbline: no scene '" + cl.Scene + "'");
             return 2;
         }
+        if (!cl.Headless) Audio.DesktopAudio.Start();
         engine.LoadSceneNow(initial.BuildIndex);
         if (!cl.Headless) return RunWindow(engine, cl);
         int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step);
@@ -37,6 +49,19 @@ public static class GameRunner
         PlayerPrefs.Save();
         Debug.Log("Headless run ended after " + frames + " frames, " + Time.timeAsDouble.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
         return engine.ExceptionCount > 0 ? 1 : 0;
+    }
+
+    private static TextShaping.ShapedTextSource? LoadText()
+    {
+        try
+        {
+            return TextShaping.ShapedTextSource.CreateDefault();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        {
+            Debug.LogError("Fonts could not be loaded from " + Resources.ContentRoot + "/fonts; texts are not drawn: " + e.Message);
+            return null;
+        }
     }
 
     private static int RunWindow(Engine engine, CommandLine cl)
@@ -50,7 +75,8 @@ public static class GameRunner
         };
         try
         {
-            using var game = new Window.DesktopGame(engine, options, null, null);
+            using var text = LoadText();
+            using var game = new Window.DesktopGame(engine, options, null, text);
             game.Quitting += PlayerPrefs.Save;
             game.Run();
             return game.ExitCode;

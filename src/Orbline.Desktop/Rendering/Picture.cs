@@ -26,6 +26,9 @@ public sealed class Picture
 
     /// <summary>Size in world units when drawn at scale 1 (used for looks that have no sprite size: cannons, effects).</summary>
     public Vector2 WorldSize { get; init; } = Vector2.One;
+
+    /// <summary>For text: the laid-out text box in pixels, without outline and shadow padding; zero otherwise.</summary>
+    public Vector2 LayoutSize { get; init; }
 }
 
 /// <summary>Where pictures come from: the painted art catalogue, or anything a test supplies.</summary>

@@ -19,7 +19,8 @@ public sealed class SceneRenderer
     private readonly TextureStore _textures;
     private readonly TextTextureCache _texts;
     private readonly List<DrawItem> _items = new(2048);
-    private readonly DrawItemComparer _comparer = new();
+    // A cached delegate: sorting a span with it allocates nothing, unlike List.Sort with a comparer object.
+    private static readonly Comparison<DrawItem> s_compare = CompareItems;
     private int _width, _height;
     private float _ppu;
     private Vector2 _cam;
@@ -32,15 +33,12 @@ public sealed class SceneRenderer
         public int Seq;
     }
 
-    private sealed class DrawItemComparer : IComparer<DrawItem>
+    private static int CompareItems(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Seq.CompareTo(b.Seq);
-        }
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
     }
 
     public SceneRenderer(GraphicsDevice device, TextureStore textures, TextTextureCache texts)
@@ -54,7 +52,11 @@ public sealed class SceneRenderer
     /// <summary>Items drawn last frame (world renderers and widgets).</summary>
     public int DrawnLastFrame { get; private set; }
 
-    public void Draw(Engine engine, int width, int height)
+    /// <summary>
+    /// Draws the virtual screen of <paramref name="width"/> x <paramref name="height"/> pixels into the current
+    /// viewport, scaled by <paramref name="scale"/> (the window's letterbox scale; 1 for a full-size target).
+    /// </summary>
+    public void Draw(Engine engine, int width, int height, float scale = 1f)
     {
         _width = width;
         _height = height;
@@ -64,11 +66,12 @@ public sealed class SceneRenderer
         var cp = cam?.transform.position ?? Vector3.Zero;
         _cam = new Vector2(cp.X, cp.Y);
         var bg = cam?.backgroundColor ?? new RgbaColor(0.08f, 0.1f, 0.16f);
-        _device.Clear(new XnaColor(bg.r, bg.g, bg.b, 1f));
         DrawnLastFrame = 0;
 
         CollectWorld(engine);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
+            null, Microsoft.Xna.Framework.Matrix.CreateScale(scale, scale, 1f));
+        _batch.Draw(_textures.Pixel, new XnaRect(0, 0, width, height), new XnaColor(bg.r, bg.g, bg.b, 1f));
         for (int i = 0; i < _items.Count; i++) DrawWorld(_items[i].Renderer);
         DrawnLastFrame += _items.Count;
         var canvases = Ui.Canvases;
@@ -98,7 +101,7 @@ public sealed class SceneRenderer
                 _items.Add(new DrawItem { Renderer = r, Layer = r.SortingLayerIndex, Order = r.sortingOrder, Seq = r.InstanceId });
             }
         }
-        _items.Sort(_comparer);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items).Sort(s_compare);
     }
 
     private static bool UnderCanvas(GameObject go)
@@ -254,7 +257,7 @@ public sealed class SceneRenderer
             var c = comps[i];
             if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
             if (c is Image img) DrawImage(img, alpha);
-            else if (c is Text txt) DrawText(txt, alpha);
+            else if (c is Orbline.Platform.Text txt) DrawText(txt, alpha);
             else if (c is Renderer r && r.visible) DrawWorldInCanvas(r, alpha);
         }
         var kids = t.Children;
@@ -350,36 +353,46 @@ public sealed class SceneRenderer
         }
     }
 
-    private void DrawText(Text txt, float alpha)
+    private void DrawText(Orbline.Platform.Text txt, float alpha)
     {
         if (string.IsNullOrEmpty(txt.text)) return;
-        var rect = CanvasRect(txt.rectTransform);
+        var rt = txt.rectTransform;
+        var rect = CanvasRect(rt);
         var align = txt.alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => TextAlignment.Left,
             TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => TextAlignment.Right,
             _ => TextAlignment.Center,
         };
+        // Shape at the element's own size; a scaled element (a dialog popping in) scales the bitmap, so the
+        // text is not shaped again on every frame of the motion.
         var style = new TextStyle(txt.fontSize, txt.bold, txt.color, txt.outlineColor, txt.outlineWidth, txt.shadow,
-            txt.wrap ? Math.Max(1, rect.Width) : 0, align);
+            txt.wrap ? Math.Max(1, (int)MathF.Round(rt.sizeDelta.X)) : 0, align);
         var item = _texts.Get(txt.text, style);
         if (item?.Texture == null) return;
         var tex = item.Texture;
-        float x = align switch
+        var pic = item.Picture!;
+        var sc = txt.transform.lossyScale;
+        float sx = MathF.Abs(sc.X), sy = MathF.Abs(sc.Y);
+        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : tex.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : tex.Height) * sy;
+        float bx = align switch
         {
             TextAlignment.Left => rect.X,
-            TextAlignment.Right => rect.Right - tex.Width,
-            _ => rect.X + (rect.Width - tex.Width) * 0.5f,
+            TextAlignment.Right => rect.Right - bw,
+            _ => rect.X + (rect.Width - bw) * 0.5f,
         };
-        float y = txt.alignment switch
+        float by = txt.alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.Y,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Bottom - tex.Height,
-            _ => rect.Y + (rect.Height - tex.Height) * 0.5f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Bottom - bh,
+            _ => rect.Y + (rect.Height - bh) * 0.5f,
         };
-        var s = txt.transform.lossyScale;
-        float k = alpha >= 0.999f ? 1f : alpha;
-        _batch.Draw(tex, new XnaVec(MathF.Round(x), MathF.Round(y)), null, new XnaColor(k, k, k, k), 0, XnaVec.Zero, new XnaVec(s.X, s.Y), 0, 0);
+        var centre = new XnaVec(bx + bw * 0.5f, by + bh * 0.5f);
+        if (sx >= 0.999f && sx <= 1.001f && sy >= 0.999f && sy <= 1.001f)
+            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * tex.Width) + pic.Pivot.X * tex.Width, MathF.Round(centre.Y - pic.Pivot.Y * tex.Height) + pic.Pivot.Y * tex.Height);
+        float k = Math.Clamp(alpha, 0f, 1f);
+        _batch.Draw(tex, centre, null, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
+            new XnaVec(pic.Pivot.X * tex.Width, pic.Pivot.Y * tex.Height), new XnaVec(sx, sy), 0, 0);
         DrawnLastFrame++;
     }
 }

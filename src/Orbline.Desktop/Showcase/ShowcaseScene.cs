@@ -116,7 +116,7 @@ public static class ShowcaseScene
         for (int i = 0; i < Lines.Length; i++)
         {
             var t = Widget(panel.transform, "line" + i, new Vector2(0, 200 - i * 80), new Vector2(940, 76));
-            var text = t.AddComponent<Text>();
+            var text = t.AddComponent<Orbline.Platform.Text>();
             text.text = Lines[i];
             text.fontSize = 44;
             text.color = new RgbaColor(0.15f, 0.1f, 0.05f);

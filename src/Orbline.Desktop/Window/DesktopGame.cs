@@ -31,7 +31,6 @@ public sealed class DesktopGame : Game
     private readonly IPictureSource? _pictures;
     private readonly ITextSource? _textSource;
     private RenderTarget2D? _screen;
-    private SpriteBatch? _blit;
     private TextureStore? _textures;
     private TextTextureCache? _texts;
     private SceneRenderer? _renderer;
@@ -43,6 +42,9 @@ public sealed class DesktopGame : Game
     private long _allocAtStart;
     private int _framesAtStart;
     private bool _firstFrameReported;
+    private long _drawTicks;
+    private long _updateTicks;
+    private long _ticksAtStart;
 
     public DesktopGame(Engine engine, WindowRunOptions options, IPictureSource? pictures, ITextSource? text)
     {
@@ -98,11 +100,10 @@ public sealed class DesktopGame : Game
     {
         _screen = new RenderTarget2D(GraphicsDevice, Screen.VirtualWidth, Screen.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
             RenderTargetUsage.PreserveContents);
-        _blit = new SpriteBatch(GraphicsDevice);
         _textures = new TextureStore(GraphicsDevice, _pictures);
         _texts = new TextTextureCache(GraphicsDevice, _textSource);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts);
-        if (_textSource != null) Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
+        if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
     }
 
     private void SetFocus(bool focused)
@@ -142,7 +143,9 @@ public sealed class DesktopGame : Game
         _previousKeys = keys;
 
         float dt = _options.Benchmark ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        long t0 = Stopwatch.GetTimestamp();
         _engine.Frame(dt, input);
+        _updateTicks += Stopwatch.GetTimestamp() - t0;
         if (_engine.QuitRequested) Exit();
         base.Update(gameTime);
     }
@@ -161,16 +164,26 @@ public sealed class DesktopGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.SetRenderTarget(_screen);
-        _renderer!.Draw(_engine, Screen.VirtualWidth, Screen.VirtualHeight);
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(XnaColor.Black);
+        long t0 = Stopwatch.GetTimestamp();
         var pp = GraphicsDevice.PresentationParameters;
         var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, pp.BackBufferWidth, pp.BackBufferHeight);
         var d = vs.Destination;
-        _blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
-        _blit.Draw(_screen, new Rectangle(d.X, d.Y, d.W, d.H), XnaColor.White);
-        _blit.End();
+        bool capture = _options.ScreenshotPath != null && _drawn + 1 >= (_options.Frames ?? 30);
+        if (capture)
+        {
+            // The screenshot is of the whole virtual screen, at full size.
+            GraphicsDevice.SetRenderTarget(_screen);
+            _renderer!.Draw(_engine, Screen.VirtualWidth, Screen.VirtualHeight);
+            GraphicsDevice.SetRenderTarget(null);
+        }
+        // Draw straight into the letterboxed part of the window: no full-size intermediate, so software GL fills
+        // only the pixels the player sees.
+        GraphicsDevice.Clear(XnaColor.Black);
+        var full = GraphicsDevice.Viewport;
+        GraphicsDevice.Viewport = new Viewport(d.X, d.Y, Math.Max(1, d.W), Math.Max(1, d.H));
+        _renderer!.Draw(_engine, Screen.VirtualWidth, Screen.VirtualHeight, vs.Scale);
+        GraphicsDevice.Viewport = full;
+        _drawTicks += Stopwatch.GetTimestamp() - t0;
         base.Draw(gameTime);
         _drawn++;
 
@@ -199,6 +212,7 @@ public sealed class DesktopGame : Game
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             _allocAtStart = GC.GetAllocatedBytesForCurrentThread();
             _framesAtStart = _drawn;
+            _ticksAtStart = _updateTicks + _drawTicks;
         }
         if (_drawn > 60 && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
         {
@@ -206,8 +220,9 @@ public sealed class DesktopGame : Game
             double secs = _clock.Elapsed.TotalSeconds;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart;
+            double gameMs = (_updateTicks + _drawTicks - _ticksAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps; CPU {cpu / frames:0.000} ms/frame; {bytes / (double)frames:0.0} bytes allocated/frame; drawn items {_renderer!.DrawnLastFrame}; startup {StartupSeconds:0.00} s; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps; game thread {gameMs:0.000} ms/frame (update + draw calls); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame; drawn items {_renderer!.DrawnLastFrame}; startup {StartupSeconds:0.00} s; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
             Exit();
         }
     }
@@ -234,7 +249,6 @@ public sealed class DesktopGame : Game
         _texts?.Dispose();
         _textures?.Dispose();
         _screen?.Dispose();
-        _blit?.Dispose();
         base.UnloadContent();
     }
 }
