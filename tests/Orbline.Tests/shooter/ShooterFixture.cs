@@ -15,9 +15,9 @@ internal sealed class ShooterFixture
 {
     public static readonly Vector3 CannonAt = new(0f, -4f, 0f);
 
-    public ShooterFixture(int colors = 4, int seed = 1)
+    public ShooterFixture(int colors = 4, int seed = 1, Vector3[]? nodes = null)
     {
-        Chain = new ChainFixture(colors: colors, seed: seed);
+        Chain = new ChainFixture(colors: colors, nodes: nodes, seed: seed);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         Camera = cam.AddComponent<Camera>();
         Camera.orthographicSize = LevelLoader.FieldHeight / 2f;
@@ -29,6 +29,7 @@ internal sealed class ShooterFixture
         Meter = CannonBuilder.BuildMeter();
         Stream = Chain.Main.gameObject.AddComponent<SpawnAndMoveObjects>();
         Stream.prefab = ShooterTemplates.CoinTemplate();
+        Stream.tweenArgs.speed = 7f;
         Frames(1);
     }
 
