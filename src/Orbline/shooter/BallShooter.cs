@@ -38,6 +38,8 @@ public sealed class BallShooter : Component
     /// </summary>
     public static Func<bool>? dialogShowing;
 
+    private static Camera? s_camera;
+
     public Sphere? currentBall;
     public bool isCannonPointerDown;
     public bool isReplacing;
@@ -87,6 +89,7 @@ public sealed class BallShooter : Component
     {
         instance = null;
         dialogShowing = null;
+        s_camera = null;
     }
 
     /// <summary>The object that turns to aim and slides sideways.</summary>
@@ -153,7 +156,9 @@ public sealed class BallShooter : Component
     /// <summary>The pointer's world point on the play plane.</summary>
     public static Vector3 TouchPoint()
     {
-        var cam = Camera.main;
+        // Looked up once: the search walks every object, and the pointer is read every frame it is held.
+        if (s_camera == null) s_camera = Camera.main;
+        var cam = s_camera;
         var p = cam != null ? cam.ScreenToWorldPoint(Input.mousePosition) : Input.mousePosition;
         p.Z = 0;
         return p;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Orbline.Chain;
 using Orbline.Economy;
-using Orbline.Foundation;
 using Orbline.Platform;
 
 namespace Orbline.Shooter;
