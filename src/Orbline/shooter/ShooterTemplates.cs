@@ -91,6 +91,14 @@ public static class ShooterTemplates
         go.AddComponent<FallingBomb>().fallTime = FieldRoutines.FallTime;
     });
 
+    /// <summary>The thunder pickup (tag "ItemBoomb"): a shot through it loads a thunder ball.</summary>
+    public static Template ThunderPickup() => new("ThunderPickup", go =>
+    {
+        go.tag = "ItemBoomb";
+        go.AddComponent<CircleCollider2D>().radius = ItemRadius;
+        AddSprite(go, "item_Thunder", 2f * ItemRadius + 0.1f, "Shot", 5);
+    });
+
     /// <summary>The coin a coin flight streams: it removes itself when it arrives.</summary>
     public static Template CoinTemplate() => new("Coin", go =>
     {

@@ -93,6 +93,47 @@ public class CannonFiringTests
     }
 
     [Fact]
+    public void A_press_on_the_cannon_ends_when_the_cannon_goes_away_mid_press()
+    {
+        var f = Board();
+        f.Hold(ShooterFixture.CannonAt, 3);
+        Assert.True(f.Shooter.isCannonPointerDown);
+        f.Shooter.uiEvent!.gameObject.SetActive(false);
+        Assert.False(f.Shooter.isCannonPointerDown);
+    }
+
+    [Fact]
+    public void The_aim_guide_is_off_by_default_and_when_on_draws_toward_the_pointer()
+    {
+        var f = Board();
+        var guide = Orbline.Platform.EngineObject.FindObjectOfType<AimGuide>()!;
+        var target = new Vector3(-1.2f, 2.5f, 0f);
+        f.Shooter.enabled = false; // hold the pointer without firing, to look at the guide alone
+        f.Hold(target, 3);
+        Assert.False(guide.line!.enabled);
+        f.Release(target);
+
+        AimGuide.SetOn(true);
+        guide.Refresh();
+        f.Hold(target, 3);
+        Assert.True(guide.line.enabled);
+        var from = f.Loaded!.transform.position;
+        var dir = Vector3.Normalize(target - ShooterFixture.CannonAt);
+        Assert.True(guide.line.Points.Length > 3);
+        foreach (var p in guide.line.Points)
+        {
+            var rel = p - from;
+            Assert.True(Vector3.Dot(rel, dir) > 0);
+            Assert.True((rel - Vector3.Dot(rel, dir) * dir).Length() < 0.6f);
+        }
+        f.Release(target);
+        f.Frames(1);
+        Assert.False(guide.line.enabled);
+        f.Hold(f.Camera.ScreenToWorldPoint(new Vector3(970f, 130f, 0f)), 3); // over the meter
+        Assert.False(guide.line.enabled);
+    }
+
+    [Fact]
     public void The_next_ball_slides_in_and_a_shot_waits_for_it()
     {
         var f = Board();
