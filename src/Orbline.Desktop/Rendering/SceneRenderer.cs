@@ -130,7 +130,7 @@ public sealed class SceneRenderer
                 var e = _textures.Get(sr.sprite.name);
                 var size = sr.size ?? sr.sprite.Size;
                 DrawTexture(e?.Texture ?? _textures.Disc, t, size, sr.sprite.Pivot, Tint(sr.color),
-                    (sr.flipX ? SpriteEffects.FlipHorizontally : 0) | (sr.flipY ? SpriteEffects.FlipVertically : 0));
+                    (sr.flipX ? SpriteEffects.FlipHorizontally : 0) | (sr.flipY ? SpriteEffects.FlipVertically : 0), sr.keepUpright);
                 break;
             }
             case LineRenderer lr:
@@ -138,10 +138,10 @@ public sealed class SceneRenderer
                 break;
             case EffectRenderer fx:
             {
-                var e = _textures.Frame(fx.effect, "", fx.Age, fx.Progress);
-                if (e?.Picture != null)
+                var layers = _textures.Layers(fx.effect, "", fx.Age, fx.Progress);
+                if (layers != null)
                 {
-                    DrawTexture(e.Texture, t, e.Picture.WorldSize, e.Picture.Pivot, Tint(fx.color), 0);
+                    DrawLayers(t, layers, fx.color, false);
                 }
                 else
                 {
@@ -154,10 +154,9 @@ public sealed class SceneRenderer
             case SkeletonAnimation sa when sa.skeletonData != null:
             {
                 var entry = CurrentTrack(sa);
-                var e = _textures.Frame(sa.skeletonData.Name, entry?.Animation ?? "", entry?.Time ?? 0,
+                var layers = _textures.Layers(sa.skeletonData.Name, entry?.Animation ?? "", entry?.Time ?? 0,
                     entry == null || entry.Duration <= 0 ? 0 : Math.Min(1f, entry.Time / entry.Duration));
-                if (e?.Picture != null)
-                    DrawTexture(e.Texture, t, e.Picture.WorldSize, e.Picture.Pivot, Tint(sa.color), sa.ScaleX < 0 ? SpriteEffects.FlipHorizontally : 0);
+                if (layers != null) DrawLayers(t, layers, sa.color, sa.ScaleX < 0);
                 break;
             }
             case TextMesh tm when tm.text.Length > 0:
@@ -177,6 +176,34 @@ public sealed class SceneRenderer
         }
     }
 
+    /// <summary>Draws an animation frame's pictures relative to the object, mirrored about its vertical axis when asked.</summary>
+    private void DrawLayers(Transform t, FrameLayer[] layers, RgbaColor tint, bool mirror)
+    {
+        var s = t.lossyScale;
+        var p = t.position;
+        float angle = t.angleZ * MathUtil.Deg2Rad;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        float sx = MathF.Abs(s.X), sy = MathF.Abs(s.Y);
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var l = layers[i];
+            var e = _textures.Get(l.Picture);
+            if (e?.Picture == null) continue;
+            float ox = (mirror ? -l.Offset.X : l.Offset.X) * sx, oy = l.Offset.Y * sy;
+            var world = new Vector3(p.X + ox * cos - oy * sin, p.Y + ox * sin + oy * cos, p.Z);
+            float rot = angle + (mirror ? -l.Rotation : l.Rotation);
+            var pic = e.Picture;
+            float w = pic.WorldSize.X * MathF.Abs(l.Scale.X) * sx * _ppu, h = pic.WorldSize.Y * MathF.Abs(l.Scale.Y) * sy * _ppu;
+            if (w < 0.01f || h < 0.01f) continue;
+            var c = new RgbaColor(tint.r * l.Tint.r, tint.g * l.Tint.g, tint.b * l.Tint.b, tint.a * l.Alpha);
+            var tex = e.Texture;
+            var fx = (mirror ? SpriteEffects.FlipHorizontally : 0) | (l.Scale.X < 0 ? SpriteEffects.FlipHorizontally : 0) | (l.Scale.Y < 0 ? SpriteEffects.FlipVertically : 0);
+            float px = mirror ? 1f - pic.Pivot.X : pic.Pivot.X;
+            _batch.Draw(tex, ToScreen(world), null, Tint(c), -rot, new XnaVec(px * tex.Width, pic.Pivot.Y * tex.Height),
+                new XnaVec(w / tex.Width, h / tex.Height), fx, 0);
+        }
+    }
+
     private static TrackEntry? CurrentTrack(SkeletonAnimation sa)
     {
         var st = sa.AnimationState;
@@ -188,13 +215,13 @@ public sealed class SceneRenderer
         return null;
     }
 
-    private void DrawTexture(Texture2D tex, Transform t, Vector2 worldSize, Vector2 pivot, XnaColor color, SpriteEffects fx)
+    private void DrawTexture(Texture2D tex, Transform t, Vector2 worldSize, Vector2 pivot, XnaColor color, SpriteEffects fx, bool upright = false)
     {
         var s = t.lossyScale;
         float w = worldSize.X * MathF.Abs(s.X) * _ppu, h = worldSize.Y * MathF.Abs(s.Y) * _ppu;
         if (w < 0.01f || h < 0.01f) return;
         var pos = ToScreen(t.position);
-        float rot = -t.angleZ * MathUtil.Deg2Rad;
+        float rot = upright ? 0f : -t.angleZ * MathUtil.Deg2Rad;
         var scale = new XnaVec(w / tex.Width, h / tex.Height);
         _batch.Draw(tex, pos, null, color, rot, new XnaVec(pivot.X * tex.Width, pivot.Y * tex.Height), scale, fx, 0);
     }
@@ -270,6 +297,7 @@ public sealed class SceneRenderer
         if (r is EffectRenderer fx)
         {
             var e = _textures.Frame(fx.effect, "", fx.Age, fx.Progress);
+            // Interface effects are rare (a reward burst on a dialog); a flattened frame is fine there.
             if (e?.Picture == null) return;
             var p = fx.transform.position;
             var pos = new XnaVec(p.X + _width * 0.5f, _height * 0.5f - p.Y);

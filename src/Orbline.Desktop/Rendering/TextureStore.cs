@@ -67,6 +67,9 @@ public sealed class TextureStore : IDisposable
         return e;
     }
 
+    public FrameLayer[]? Layers(string look, string animation, float seconds, float progress) =>
+        _source?.GetLayers(look, animation, seconds, progress);
+
     public Entry? Frame(string look, string animation, float seconds, float progress)
     {
         var pic = _source?.GetFrame(look, animation, seconds, progress);
