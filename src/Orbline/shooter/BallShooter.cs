@@ -174,6 +174,7 @@ public sealed class BallShooter : Component
         // A ball caught mid-swap leaves from its slot, so it flies along the aim line.
         StopMove(ball);
         if (slots[0].transform is { } firingSlot) ball.transform.position = firingSlot.position;
+        ball.transform.localScale = SlotScale(slots[0]);
 
         if (type == Type.Rotate)
         {
@@ -222,6 +223,7 @@ public sealed class BallShooter : Component
         var s = SphereController.Spawn(type);
         s.transform.position = slot.transform?.position ?? CannonBody.position;
         s.transform.SetParent(CannonBody, true);
+        s.transform.localScale = SlotScale(slot);
         s.status = Sphere.Status.Preparing;
         s.PlaceAttachments();
         return s;
@@ -287,11 +289,15 @@ public sealed class BallShooter : Component
         var body = CannonBody;
         var from = ball.transform.localPosition;
         var to = target.transform != null ? body.InverseTransformPoint(target.transform.position) : Vector3.Zero;
+        var fromScale = ball.transform.localScale;
+        var toScale = SlotScale(target);
         var move = _moves[0].ball == null ? _moves[0] : _moves[1];
         move.ball = ball;
         move.tween = Tween.Value(0f, 1f, MOVE_TIME, v =>
             {
-                if (ball != null && ball.transform.parent == body) ball.transform.localPosition = Vector3.Lerp(from, to, v);
+                if (ball == null || ball.transform.parent != body) return;
+                ball.transform.localPosition = Vector3.Lerp(from, to, v);
+                ball.transform.localScale = Vector3.Lerp(fromScale, toScale, v);
             }, this)
             .SetEase(Ease.OutQuad)
             .OnComplete(() =>
@@ -304,6 +310,9 @@ public sealed class BallShooter : Component
                 done?.Invoke();
             });
     }
+
+    // A slot's ball is drawn at the slot's own scale (the next ball is smaller, to fit its socket).
+    private static Vector3 SlotScale(Slot slot) => slot.transform?.localScale ?? Vector3.One;
 
     private void StopMove(Sphere ball)
     {

@@ -56,7 +56,7 @@ public class CannonFiringTests
             case "completed": f.Chain.Main.status = MainController.Status.Completed; break;
             case "bomb rain": f.Chain.Mono.numDroppingBomb = 1; break;
             case "cannot shoot": f.Shooter.canShoot = false; break;
-            case "over the meter": at = f.Camera.ScreenToWorldPoint(new Vector3(970f, 130f, 0f)); break;
+            case "over the meter": at = f.OverMeter; break;
         }
         f.Hold(at, 30);
         Assert.Empty(f.Flying());
@@ -68,7 +68,7 @@ public class CannonFiringTests
     public void A_press_that_began_over_the_interface_does_not_fire_when_dragged_onto_the_field()
     {
         var f = Board();
-        var meter = f.Camera.ScreenToWorldPoint(new Vector3(970f, 130f, 0f));
+        var meter = f.OverMeter;
         f.Pointer(meter, down: true);
         for (int i = 0; i < 10; i++) f.Pointer(Field, down: false);
         Assert.Empty(f.Flying());
@@ -129,7 +129,7 @@ public class CannonFiringTests
         f.Release(target);
         f.Frames(1);
         Assert.False(guide.line.enabled);
-        f.Hold(f.Camera.ScreenToWorldPoint(new Vector3(970f, 130f, 0f)), 3); // over the meter
+        f.Hold(f.OverMeter, 3); // over the meter
         Assert.False(guide.line.enabled);
     }
 
@@ -149,6 +149,9 @@ public class CannonFiringTests
         Assert.NotNull(f.Next);
         Assert.False(f.Shooter.isReplacing);
         Assert.True(Vector3.Distance(f.Shooter.slots[0].transform!.position, next!.transform.position) < 1e-4f);
+        // The next ball sits smaller in its socket and grows to full size in the muzzle.
+        Assert.Equal(1f, next.transform.lossyScale.X, 4);
+        Assert.Equal(CannonBuilder.NextScale, f.Next!.transform.lossyScale.X, 4);
     }
 
     public static TheoryData<BallShooter.Type, float, float> Cannons => new()
