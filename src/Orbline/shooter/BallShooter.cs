@@ -33,11 +33,6 @@ public sealed class BallShooter : Component
 
     public static BallShooter? instance { get; private set; }
 
-    /// <summary>
-    /// Whether a modal dialog is up; the dialog controller sets this, so the cannon never fires through a dialog.
-    /// </summary>
-    public static Func<bool>? dialogShowing;
-
     private static Camera? s_camera;
 
     public Sphere? currentBall;
@@ -88,7 +83,6 @@ public sealed class BallShooter : Component
     internal static void ResetStatics()
     {
         instance = null;
-        dialogShowing = null;
         s_camera = null;
     }
 
@@ -151,7 +145,12 @@ public sealed class BallShooter : Component
         return mono == null || mono.numDroppingBomb == 0;
     }
 
-    public static bool IsDialogShowing() => dialogShowing?.Invoke() ?? false;
+    /// <summary>The cannon never fires through a dialog.</summary>
+    public static bool IsDialogShowing()
+    {
+        var dialogs = DialogController.instance;
+        return dialogs != null && dialogs.IsDialogShowing();
+    }
 
     /// <summary>The pointer's world point on the play plane.</summary>
     public static Vector3 TouchPoint()

@@ -52,7 +52,10 @@ public class CannonFiringTests
         var at = Field;
         switch (condition)
         {
-            case "dialog": BallShooter.dialogShowing = () => true; break;
+            case "dialog":
+                var dialogs = new Orbline.Platform.GameObject("Dialogs").AddComponent<Orbline.Foundation.DialogController>();
+                dialogs.current = new Orbline.Platform.GameObject("Pause").AddComponent<Orbline.Foundation.Dialog>();
+                break;
             case "completed": f.Chain.Main.status = MainController.Status.Completed; break;
             case "bomb rain": f.Chain.Mono.numDroppingBomb = 1; break;
             case "cannot shoot": f.Shooter.canShoot = false; break;
