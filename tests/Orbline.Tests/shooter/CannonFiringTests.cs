@@ -116,8 +116,7 @@ public class CannonFiringTests
         Assert.False(guide.line!.enabled);
         f.Release(target);
 
-        AimGuide.SetOn(true);
-        guide.Refresh();
+        AimGuide.SetOn(true); // read again as the next press begins
         f.Hold(target, 3);
         Assert.True(guide.line.enabled);
         var from = f.Loaded!.transform.position;
