@@ -21,9 +21,20 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
     private readonly Dictionary<ArtAnimation, (Vector2 Min, Vector2 Max)> _bounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, SKImage> _images = new(StringComparer.Ordinal);
 
+    private readonly ArtAtlas _atlas;
+    private readonly Picture[] _pagePictures;
+
     public ArtPictureSource(ArtCatalog art)
     {
         _art = art;
+        // Small pictures share atlas pages, so a board of mixed balls draws from one texture in few batches.
+        _atlas = art.Pack();
+        _pagePictures = new Picture[_atlas.Pages.Count];
+        for (int i = 0; i < _pagePictures.Length; i++)
+        {
+            var page = _atlas.Pages[i];
+            _pagePictures[i] = new Picture("atlas_" + i, page.Width, page.Height, page.Pixels);
+        }
         foreach (var (name, look) in art.Looks)
         {
             if (look.Animations.Count != 1) continue;
@@ -84,11 +95,14 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
         Picture? pic = null;
         if (_art.TryGetPicture(name, out var p))
         {
+            bool packed = _atlas.Regions.TryGetValue(name, out var region);
             pic = new Picture(p.Name, p.Width, p.Height, p.Pixels)
             {
                 Border = (p.Slices.Left, p.Slices.Top, p.Slices.Right, p.Slices.Bottom),
                 Pivot = p.Pivot,
                 WorldSize = p.WorldSize,
+                AtlasPage = packed && !_atlas.Pages[region.Page].Tiles ? _pagePictures[region.Page] : null,
+                AtlasSource = packed ? (region.Source.X, region.Source.Y, region.Source.Width, region.Source.Height) : default,
             };
         }
         _pictures[name] = pic;

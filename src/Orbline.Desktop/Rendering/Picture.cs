@@ -27,6 +27,12 @@ public sealed class Picture
     /// <summary>Size in world units when drawn at scale 1 (used for looks that have no sprite size: cannons, effects).</summary>
     public Vector2 WorldSize { get; init; } = Vector2.One;
 
+    /// <summary>The atlas page this picture lives on (uploaded once for all its pictures), or null for a picture of its own.</summary>
+    public Picture? AtlasPage { get; init; }
+
+    /// <summary>Where the picture sits on its atlas page, in pixels.</summary>
+    public (int X, int Y, int W, int H) AtlasSource { get; init; }
+
     /// <summary>For text: the laid-out text box in pixels, without outline and shadow padding; zero otherwise.</summary>
     public Vector2 LayoutSize { get; init; }
 }
