@@ -85,6 +85,25 @@ public class DialogStackingTests
     }
 
     [Fact]
+    public void A_dialog_stacked_over_while_it_closes_finishes_closing_and_never_comes_back()
+    {
+        var f = new DialogFixture();
+        var a = f.Open(DialogType.Ok);
+        f.Settle();
+        a.Close();
+        f.Engine.Frames(2);
+        var b = f.Open(DialogType.YesNo, DialogShow.STACK);
+        f.Settle();
+        Assert.True(a == null);
+        Assert.Equal("YesNo", f.Stack);
+
+        b.Close();
+        f.Settle();
+        Assert.False(f.Controller.IsDialogShowing());
+        Assert.False(f.Overlay.IsOn);
+    }
+
+    [Fact]
     public void Show_previous_makes_a_dialog_current_without_pushing_it()
     {
         var f = new DialogFixture();

@@ -15,7 +15,7 @@ public class GenericDialogTests
         var f = new DialogFixture(withTextTable: true);
         LanguageHandler.Instance.SetLanguageIndex(1);
         int yes = 0, no = 0;
-        var d = f.Controller.ShowYesNoDialog("Quit game?", "A message the table does not know", () => yes++, () => no++)!;
+        var d = f.Controller.ShowYesNoDialog("Quit game?", "A message the table does not know", () => yes++, () => no++, DialogShow.REPLACE_CURRENT)!;
         f.Settle();
 
         Assert.Equal("ออกจากเกมไหม?", d.title!.text);
@@ -35,12 +35,31 @@ public class GenericDialogTests
     {
         var f = new DialogFixture();
         int ok = 0;
-        var d = f.Controller.ShowOkDialog("Shop", "Succesful", () => ok++)!;
+        var d = f.Controller.ShowOkDialog("Shop", "Succesful", () => ok++, DialogShow.REPLACE_CURRENT)!;
         f.Settle();
         ButtonOf(d, "OnOkClick").Click();
         f.Settle();
         Assert.Equal(1, ok);
         Assert.False(f.Controller.IsDialogShowing());
+    }
+
+    [Fact]
+    public void A_button_that_opens_a_dialog_uses_its_stacking_option()
+    {
+        var f = new DialogFixture();
+        var go = new GameObject("SettingsButton");
+        var button = go.AddComponent<Button>();
+        var opener = go.AddComponent<ButtonOpenDialog>();
+        opener.dialogType = DialogType.Settings;
+        opener.dialogShow = DialogShow.STACK;
+        var below = f.Open(DialogType.Ok);
+        f.Engine.Frames(1);
+
+        button.Click();
+        f.Settle();
+        Assert.Equal(DialogType.Settings, f.CurrentType);
+        Assert.Equal("Ok,Settings", f.Stack);
+        Assert.False(below.gameObject.activeSelf);
     }
 
     [Fact]
@@ -87,5 +106,26 @@ public class GenericDialogTests
         Assert.False(list.listRoot!.gameObject.activeSelf);
         Assert.Equal("設定", d.title!.text);
         Assert.Equal("日本語", dropdown.captionText.text);
+    }
+
+    [Fact]
+    public void One_line_labels_shrink_to_fit_long_translations_and_grow_back()
+    {
+        var f = new DialogFixture(withTextTable: true);
+        var d = f.Open(DialogType.Settings);
+        var label = d.GetComponentsInChildren<Button>().Single(b => b.name == "Done").GetComponentInChildren<Text>()!;
+        var width = label.rectTransform.sizeDelta.X;
+        f.Engine.Frames(1);
+        Assert.Equal(DialogLayout.ButtonFontSize, label.fontSize);
+
+        label.text = "A label far too long for its button";
+        f.Engine.Frames(1);
+        Assert.True(label.fontSize < DialogLayout.ButtonFontSize);
+        Assert.True(label.preferredWidth <= width || label.fontSize == DialogLayout.ButtonFontSize * 0.5f);
+
+        LanguageHandler.Instance.SetLanguageIndex(0);
+        f.Engine.Frames(1);
+        Assert.Equal("Close", label.text);
+        Assert.Equal(DialogLayout.ButtonFontSize, label.fontSize);
     }
 }

@@ -48,6 +48,29 @@ public class LanguageObserverTests
     }
 
     [Fact]
+    public void Localized_assets_take_the_language_version_of_their_picture_and_report_what_they_cannot_change()
+    {
+        var f = new LocalizationFixture(LocalizationFixture.SixLanguages);
+        var image = new GameObject("logo").AddComponent<Image>();
+        var asset = EngineObject.Instantiate(new Template("asset", go =>
+        {
+            var a = go.AddComponent<LocalizedAsset>();
+            a.key = "logo";
+            a.localizeTarget = image;
+        })).GetComponent<LocalizedAsset>()!;
+        Assert.Equal("logo", image.sprite!.name);
+        f.Handler.SetLanguageIndex(1);
+        Assert.Equal("logo_THAI", image.sprite!.name);
+
+        asset.localizeTarget = new GameObject("text").AddComponent<Text>();
+        asset.Refresh();
+        Assert.True(Debug.HasLogged("Could not localize this object type: Text"));
+        asset.localizeTarget = null;
+        asset.Refresh();
+        Assert.True(Debug.HasLogged("LocalizedAsset target is null"));
+    }
+
+    [Fact]
     public void Observers_refresh_when_a_scene_has_loaded()
     {
         var f = new LocalizationFixture(LocalizationFixture.SixLanguages);

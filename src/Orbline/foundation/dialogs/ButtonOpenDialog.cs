@@ -4,7 +4,7 @@ namespace Orbline.Foundation;
 public class ButtonOpenDialog : MyButton
 {
     public DialogType dialogType;
-    public DialogShow dialogShow = DialogShow.REPLACE_CURRENT;
+    public DialogShow dialogShow;
 
     public override void OnButtonClick()
     {

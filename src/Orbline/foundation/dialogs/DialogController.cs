@@ -63,7 +63,7 @@ public sealed class DialogController : Component
         return dialog;
     }
 
-    public void ShowDialog(DialogType type, DialogShow option = DialogShow.REPLACE_CURRENT) => ShowDialog(GetDialog(type), option);
+    public void ShowDialog(DialogType type, DialogShow option) => ShowDialog(GetDialog(type), option);
 
     /// <summary>Scene buttons pass the type as a number; another dialog in front wins.</summary>
     public void ShowDialog(int type)
@@ -105,7 +105,7 @@ public sealed class DialogController : Component
         Show(dialog);
     }
 
-    public YesNoDialog? ShowYesNoDialog(string title, string content, Action? onYes, Action? onNo, DialogShow option = DialogShow.REPLACE_CURRENT)
+    public YesNoDialog? ShowYesNoDialog(string title, string content, Action? onYes, Action? onNo, DialogShow option)
     {
         if (GetDialog(DialogType.YesNo) is not YesNoDialog dialog) return null;
         SetTexts(dialog, title, content);
@@ -115,7 +115,7 @@ public sealed class DialogController : Component
         return dialog;
     }
 
-    public OkDialog? ShowOkDialog(string title, string content, Action? onOk, DialogShow option = DialogShow.REPLACE_CURRENT)
+    public OkDialog? ShowOkDialog(string title, string content, Action? onOk, DialogShow option)
     {
         if (GetDialog(DialogType.Ok) is not OkDialog dialog) return null;
         SetTexts(dialog, title, content);

@@ -12,7 +12,7 @@ public static class DialogLayout
 {
     public const float ShowSeconds = 0.3f;
     public const float HideSeconds = 0.2f;
-    public const float TitleFontSize = 64f;
+    public const float TitleFontSize = 60f;
     public const float MessageFontSize = 48f;
     public const float ButtonFontSize = 52f;
 
@@ -62,8 +62,24 @@ public static class DialogLayout
         return panel.transform;
     }
 
-    /// <summary>A text label; with <paramref name="key"/> it is localized and follows the language.</summary>
+    /// <summary>
+    /// A one-line text label that shrinks to fit its width; with <paramref name="key"/> it is localized and
+    /// follows the language. See <see cref="Paragraph"/> for wrapped text.
+    /// </summary>
     public static Text Label(Transform parent, string name, Vector2 at, Vector2 size, float fontSize, string? key, RgbaColor color,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Paragraph(parent, name, at, size, fontSize, key, color, alignment);
+        text.wrap = false;
+        var fit = text.gameObject.AddComponent<TextFit>();
+        fit.text = text;
+        fit.maxFontSize = fontSize;
+        fit.minFontSize = MathF.Round(fontSize * 0.5f);
+        return text;
+    }
+
+    /// <summary>A text that wraps inside its rectangle (messages); with <paramref name="key"/> it is localized.</summary>
+    public static Text Paragraph(Transform parent, string name, Vector2 at, Vector2 size, float fontSize, string? key, RgbaColor color,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var go = Widget(parent, name, at, size);
@@ -71,6 +87,7 @@ public static class DialogLayout
         text.fontSize = fontSize;
         text.color = color;
         text.alignment = alignment;
+        text.wrap = true;
         if (key != null) go.AddComponent<UITextObserver>().key = key;
         return text;
     }

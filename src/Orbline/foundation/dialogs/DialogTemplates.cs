@@ -135,10 +135,8 @@ public static class DialogTemplates
 
     private static void Message(Transform panel, Dialog dialog, Vector2 size, string? key)
     {
-        var text = DialogLayout.Label(panel, "Message", new Vector2(0, 40f), new Vector2(size.X - 140f, size.Y - 420f), DialogLayout.MessageFontSize,
-            key, DialogLayout.Ink);
-        text.wrap = true;
-        dialog.message = text;
+        dialog.message = DialogLayout.Paragraph(panel, "Message", new Vector2(0, 40f), new Vector2(size.X - 140f, size.Y - 420f),
+            DialogLayout.MessageFontSize, key, DialogLayout.Ink);
     }
 
     private static void YesNoButtons(Transform panel, YesNoDialog dialog, Vector2 size, string yesSprite, string noSprite)

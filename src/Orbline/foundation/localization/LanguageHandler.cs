@@ -9,8 +9,6 @@ namespace Orbline.Foundation;
 /// </summary>
 public sealed class LanguageHandler : Component
 {
-    public const string LanguageKey = "language";
-
     /// <summary>Enabled localized widgets, in the order they registered.</summary>
     public static readonly List<Observer> observers = new();
 
@@ -44,8 +42,8 @@ public sealed class LanguageHandler : Component
     /// <summary>The stored language index (0 when never chosen); it may be beyond the table, see <see cref="EffectiveLanguageIndex"/>.</summary>
     public static int currentLanguageIndex
     {
-        get => PlainPrefs.GetInt(LanguageKey, 0);
-        set => PlainPrefs.SetInt(LanguageKey, value);
+        get => PlayerPrefs.GetInt(PrefKeys.LANGUAGE, 0);
+        set => PlayerPrefs.SetInt(PrefKeys.LANGUAGE, value);
     }
 
     /// <summary>The column texts come from: the stored index, or English (0) when the table has no such column.</summary>
