@@ -8,6 +8,15 @@ public static class GameRunner
     public static int Run(CommandLine cl)
     {
         Debug.EchoToConsole = cl.Log;
+        if (cl.AudioCheck != null)
+        {
+            // Before anything else touches audio: OpenAL reads its file-backend settings once per process.
+            var result = Audio.AudioSelfCheck.Check(cl.AudioCheck);
+            Console.WriteLine(result.Message);
+            return result.Ok ? 0 : 1;
+        }
+        // Synthesis takes a few hundred milliseconds; start it while the rest comes up.
+        if (!cl.Headless) Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         var options = new LaunchOptions
         {
             Level = cl.Level,
@@ -32,6 +41,7 @@ public static class GameRunner
             Console.Error.WriteLine("orbline: no scene '" + cl.Scene + "'");
             return 2;
         }
+        if (!cl.Headless) Audio.DesktopAudio.Start();
         engine.LoadSceneNow(initial.BuildIndex);
         if (!cl.Headless) return RunWindow(engine, cl);
         int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step);

@@ -356,21 +356,25 @@ public sealed class SceneRenderer
     private void DrawText(Orbline.Platform.Text txt, float alpha)
     {
         if (string.IsNullOrEmpty(txt.text)) return;
-        var rect = CanvasRect(txt.rectTransform);
+        var rt = txt.rectTransform;
+        var rect = CanvasRect(rt);
         var align = txt.alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => TextAlignment.Left,
             TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => TextAlignment.Right,
             _ => TextAlignment.Center,
         };
+        // Shape at the element's own size; a scaled element (a dialog popping in) scales the bitmap, so the
+        // text is not shaped again on every frame of the motion.
         var style = new TextStyle(txt.fontSize, txt.bold, txt.color, txt.outlineColor, txt.outlineWidth, txt.shadow,
-            txt.wrap ? Math.Max(1, rect.Width) : 0, align);
+            txt.wrap ? Math.Max(1, (int)MathF.Round(rt.sizeDelta.X)) : 0, align);
         var item = _texts.Get(txt.text, style);
         if (item?.Texture == null) return;
         var tex = item.Texture;
-        // Place the text box (not the padded bitmap) by the alignment, then the bitmap by its pivot.
         var pic = item.Picture!;
-        float bw = pic.LayoutSize.X > 0 ? pic.LayoutSize.X : tex.Width, bh = pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : tex.Height;
+        var sc = txt.transform.lossyScale;
+        float sx = MathF.Abs(sc.X), sy = MathF.Abs(sc.Y);
+        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : tex.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : tex.Height) * sy;
         float bx = align switch
         {
             TextAlignment.Left => rect.X,
@@ -383,11 +387,12 @@ public sealed class SceneRenderer
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Bottom - bh,
             _ => rect.Y + (rect.Height - bh) * 0.5f,
         };
-        float x = bx + bw * 0.5f - pic.Pivot.X * tex.Width;
-        float y = by + bh * 0.5f - pic.Pivot.Y * tex.Height;
-        var s = txt.transform.lossyScale;
-        float k = alpha >= 0.999f ? 1f : alpha;
-        _batch.Draw(tex, new XnaVec(MathF.Round(x), MathF.Round(y)), null, new XnaColor(k, k, k, k), 0, XnaVec.Zero, new XnaVec(s.X, s.Y), 0, 0);
+        var centre = new XnaVec(bx + bw * 0.5f, by + bh * 0.5f);
+        if (sx >= 0.999f && sx <= 1.001f && sy >= 0.999f && sy <= 1.001f)
+            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * tex.Width) + pic.Pivot.X * tex.Width, MathF.Round(centre.Y - pic.Pivot.Y * tex.Height) + pic.Pivot.Y * tex.Height);
+        float k = Math.Clamp(alpha, 0f, 1f);
+        _batch.Draw(tex, centre, null, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
+            new XnaVec(pic.Pivot.X * tex.Width, pic.Pivot.Y * tex.Height), new XnaVec(sx, sy), 0, 0);
         DrawnLastFrame++;
     }
 }
