@@ -100,6 +100,8 @@ public sealed class CompleteDialog : Dialog
     private IEnumerator CountUp()
     {
         var label = isWin ? scoreText : failedtext;
+        // Each layout's score label carries its own pulse.
+        var pulse = (label != null ? label.GetComponent<Animator>() : null) ?? scoreAnim;
         shownScore = 0;
         if (label != null) label.text = "0";
         yield return new WaitForSecondsRealtime(CountDelay);
@@ -111,7 +113,7 @@ public sealed class CompleteDialog : Dialog
             {
                 shownScore = score;
                 if (label != null) label.text = score.ToString(CultureInfo.InvariantCulture);
-                scoreAnim?.SetTrigger(PulseMotion.Trigger);
+                pulse?.SetTrigger(PulseMotion.Trigger);
                 yield break;
             }
             yield return wait;

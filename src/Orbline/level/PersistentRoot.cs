@@ -18,10 +18,10 @@ public sealed class PersistentRoot : Component
     public static PersistentRoot? instance { get; private set; }
 
     /// <summary>
-    /// Adds the sound and music players under the root. The default gives them their audio sources and
-    /// no clips; the host installs the synthesized ones.
+    /// Adds the sound and music players under the root: with the synthesized clips, or in headless runs
+    /// (nobody listens) players without clips. Tests may install their own.
     /// </summary>
-    public static Action<GameObject> AudioInstaller { get; set; } = AddSilentPlayers;
+    public static Action<GameObject> AudioInstaller { get; set; } = DefaultAudio;
 
     public static readonly Template Template = new("PersistentRoot", Build);
 
@@ -33,7 +33,13 @@ public sealed class PersistentRoot : Component
     internal static void ResetStatics()
     {
         instance = null;
-        AudioInstaller = AddSilentPlayers;
+        AudioInstaller = DefaultAudio;
+    }
+
+    private static void DefaultAudio(GameObject root)
+    {
+        if (GameBoot.Options.Headless) AddSilentPlayers(root);
+        else Orbline.Foundation.Audio.AudioPlayers.AddTo(root);
     }
 
     protected internal override void Awake()
@@ -56,13 +62,14 @@ public sealed class PersistentRoot : Component
         var language = Child(root, "LanguageHandler");
         language.AddComponent<LanguageHandler>();
         // The desktop's language picks the first language only; after that the player's choice stands.
-        if (!PlayerPrefs.HasKey(LanguageHandler.LanguageKey)) language.AddComponent<LanguageCheckPlugin>();
+        if (!PlayerPrefs.HasKey(PrefKeys.LANGUAGE)) language.AddComponent<LanguageCheckPlugin>();
         Child(root, "FileadsManager").AddComponent<FileadsManager>();
         BuildToast(root);
         BuildFader(root);
     }
 
-    private static void AddSilentPlayers(GameObject root)
+    /// <summary>Sound and music players with their audio sources and no clips.</summary>
+    public static void AddSilentPlayers(GameObject root)
     {
         var soundObject = Child(root, "Sound");
         var effects = soundObject.AddComponent<AudioSource>();
