@@ -62,7 +62,7 @@ public static class LevelDialogTemplates
         reward.doubletext = Number(rewardPanel.transform, "DoubleText", new Vector2(240, -170), 56);
         DialogLayout.ImageButton(rewardPanel.transform, "Claim", new Vector2(-200, -330), ButtonSize, "btn_green", null, "Claim", "OnClickClaim",
             reward.OnClickClaim);
-        DialogLayout.ImageButton(rewardPanel.transform, "Claim2X", new Vector2(200, -330), ButtonSize, "btn_orange", "icon_play", "Claim x2",
+        DialogLayout.ImageButton(rewardPanel.transform, "Claim2X", new Vector2(200, -330), ButtonSize, "btn_orange", "icon_video", "Claim x2",
             "OnClickCalim2X", reward.OnClickCalim2X);
         rewardPanel.SetActive(false);
         reward.rewardPanel = rewardPanel;
@@ -218,7 +218,7 @@ public static class LevelDialogTemplates
         rubies.transform.Find("Icon")!.localPosition = new Vector3(-90, 4, 0);
         dialog.RubyText = Number(rubies.transform, "Price", new Vector2(60, 4), 64, RgbaColor.white);
 
-        var video = DialogLayout.ImageButton(panel, "WatchVideo", new Vector2(0, -110), WideButton, "btn_orange", "icon_play", "Watch video", "WatchVideo",
+        var video = DialogLayout.ImageButton(panel, "WatchVideo", new Vector2(0, -110), WideButton, "btn_orange", "icon_video", "Watch video", "WatchVideo",
             dialog.WatchVideo);
         video.gameObject.AddComponent<RewardedButton>();
         dialog.watchVideoButton = video;
@@ -288,7 +288,7 @@ public static class LevelDialogTemplates
             DialogLayout.Ink);
         var video = DialogLayout.Widget(rubiesTab, "VideoButtonHost", new Vector2(0, -170), WideButton);
         var reward = video.AddComponent<RewardedButton1>();
-        DialogLayout.ImageButton(video.transform, "WatchVideo", Vector2.Zero, WideButton, "btn_orange", "icon_play", "Watch video", "OnClick", reward.OnClick);
+        DialogLayout.ImageButton(video.transform, "WatchVideo", Vector2.Zero, WideButton, "btn_orange", "icon_video", "Watch video", "OnClick", reward.OnClick);
 
         dialog.tabs = tabs;
         dialog.tabButtons = tabButtons;

@@ -15,8 +15,6 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
 
     public JsonlAnalyticsSink(string path) => _path = path;
 
-    /// <summary>The sink writing to analytics.jsonl in the current data folder.</summary>
-    public static JsonlAnalyticsSink InDataFolder() => new(Path.Combine(DataPaths.DataFolder, FileName));
 
     public string FilePath => _path;
 
