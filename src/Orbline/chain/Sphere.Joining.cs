@@ -121,6 +121,9 @@ public sealed partial class Sphere
 
     private void UpdateJoining()
     {
+        // A partner removed from the chain this frame is gone, even before its object is.
+        if (jointFollower != null && jointFollower.status == Status.Destroyed) jointFollower = null;
+        if (jointLeader != null && jointLeader.status == Status.Destroyed) jointLeader = null;
         var jf = jointFollower;
         var jl = jointLeader;
         Vector3? target = null;

@@ -12,8 +12,6 @@ namespace Orbline.Tests.Chain;
 internal sealed class ChainFixture
 {
     public const float Step = 1f / 60f;
-    public const float Start = -10f;
-
     public ChainFixture(float speed = 1f, int colors = 4, Vector3[]? nodes = null, List<Attack>? waves = null, int seed = 1)
     {
         Engine = new Engine();
@@ -44,11 +42,11 @@ internal sealed class ChainFixture
     public SphereController Chain { get; }
     public PathData Path => Chain.Path;
 
-    /// <summary>Nodes one unit apart from x = -10 to x = 10: the smoothed path is the same straight line.</summary>
-    public static Vector3[] StraightNodes()
+    /// <summary>Nodes one unit apart from x = -half to x = half: the smoothed path is the same straight line.</summary>
+    public static Vector3[] StraightNodes(int half = 10)
     {
-        var n = new Vector3[21];
-        for (int i = 0; i < n.Length; i++) n[i] = new Vector3(Start + i, 0, 0);
+        var n = new Vector3[2 * half + 1];
+        for (int i = 0; i < n.Length; i++) n[i] = new Vector3(i - half, 0, 0);
         return n;
     }
 
