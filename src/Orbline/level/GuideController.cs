@@ -40,6 +40,8 @@ public sealed class GuideController : Component
         _ => null,
     };
 
+    public void Show(int type) => Show((Guide.Type)type);
+
     public void Show(Guide.Type type)
     {
         Refresh();
