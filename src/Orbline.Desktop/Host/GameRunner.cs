@@ -32,6 +32,11 @@ public static class GameRunner
         Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
         PreferenceStore.OpenDefault();
         GameBoot.Register(engine, options);
+        if (!GameBoot.CheckLevel(options, out var levelError))
+        {
+            Console.Error.WriteLine("orbline: " + levelError);
+            return 2;
+        }
         Showcase.ShowcaseScene.Register(engine);
         Showcase.BenchBoardScene.Register(engine);
         if (cl.Benchmark && options.Scene == null && options.Level == null && options.LevelFile == null) options.Scene = Showcase.BenchBoardScene.Name;
@@ -75,8 +80,18 @@ public static class GameRunner
         };
         try
         {
+            // The art is painted on other cores while the fonts load.
+            var painting = Task.Run(() =>
+            {
+                var started = System.Diagnostics.Stopwatch.StartNew();
+                var catalog = Art.ArtCatalog.Paint();
+                var source = new Art.ArtPictureSource(catalog);
+                Debug.Log("Art painted in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures");
+                return source;
+            });
             using var text = LoadText();
-            using var game = new Window.DesktopGame(engine, options, null, text);
+            using var pictures = painting.GetAwaiter().GetResult();
+            using var game = new Window.DesktopGame(engine, options, pictures, text);
             game.Quitting += PlayerPrefs.Save;
             game.Run();
             return game.ExitCode;
