@@ -18,12 +18,21 @@ public static class LevelNavigation
     /// <summary>Whether a level asset for <paramref name="level"/> ships with the game.</summary>
     public static bool LevelExists(int level) => level >= 1 && Resources.FindFile(LevelLoader.ResourceName(level), ".json") != null;
 
+    /// <summary>The highest level of the unbroken run of shipped levels from 1.</summary>
+    public static int LastShippedLevel()
+    {
+        int n = 1;
+        while (LevelExists(n + 1)) n++;
+        return n;
+    }
+
     /// <summary>The level after <paramref name="level"/>, or <paramref name="level"/> itself after the last one.</summary>
     public static int NextLevel(int level) => LevelExists(level + 1) ? level + 1 : level;
 
     /// <summary>Leaves the level for the map, or for the next level when there is no map.</summary>
     public static void GotoMap()
     {
+        MainController.instance?.ResetOrtho();
         if (HasMap)
         {
             CUtils.LoadScene(MapSceneIndex, true);
@@ -32,7 +41,11 @@ public static class LevelNavigation
         PlayLevel(NextLevel(CurrentLevel()));
     }
 
-    public static void Replay() => CUtils.ReloadScene(true);
+    public static void Replay()
+    {
+        MainController.instance?.ResetOrtho();
+        CUtils.ReloadScene(true);
+    }
 
     /// <summary>Stores <paramref name="level"/> as the current level and loads the level scene for it.</summary>
     public static void PlayLevel(int level)

@@ -131,5 +131,5 @@ public sealed class PauseDialog : YesNoDialog
         if (musicIcon != null && music != null) musicIcon.sprite = Sprite.Get(music.isOn ? "icon_music_on" : "icon_music_off");
     }
 
-    private static void ResetCamera() => LevelCamera.ResetOrtho();
+    private static void ResetCamera() => MainController.instance?.ResetOrtho();
 }

@@ -7,7 +7,7 @@ namespace Orbline.Level;
 
 /// <summary>
 /// The object that survives every scene change: sound and music players, the toast, the screen fade,
-/// the event hub, the text table and the language handler, and the ad facade. The first scene controller
+/// the event hub, the text table and the language handler, the ad facade and the cross-promotion. The first scene controller
 /// of a process makes it from <see cref="Template"/>; later ones find it in place.
 /// </summary>
 public sealed class PersistentRoot : Component
@@ -64,6 +64,7 @@ public sealed class PersistentRoot : Component
         // The desktop's language picks the first language only; after that the player's choice stands.
         if (!PlayerPrefs.HasKey(PrefKeys.LANGUAGE)) language.AddComponent<LanguageCheckPlugin>();
         Child(root, "FileadsManager").AddComponent<FileadsManager>();
+        Child(root, "XPromotion").AddComponent<XPromotion>();
         BuildToast(root);
         BuildFader(root);
     }

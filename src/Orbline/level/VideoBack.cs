@@ -133,7 +133,7 @@ public sealed class VideoBack : YesNoDialog
     {
         if (!isShowing) return;
         GameState.pauseGame = false;
-        LevelCamera.ResetOrtho();
+        MainController.instance?.ResetOrtho();
         LevelNavigation.Replay();
         Sound.instance?.PlayButton();
         Close();
