@@ -41,5 +41,6 @@ public static class GameStatics
         Services.XPromotion.ResetStatics();
         Services.Analytics.ResetStatics();
         Services.CrashlyticsInit.ResetStatics();
+        Chain.BallLedger.ResetStatics();
     }
 }

@@ -19,7 +19,13 @@ public sealed class CommandLine
           --level-file FILE     start the level asset FILE in the level scene
           --scene X             start in scene X (build index or name, e.g. showcase)
           --screenshot FILE     render --frames N frames in a window, write a PNG of the screen and exit
-          --benchmark           measure frames per second of a busy board in the window and exit
+          --benchmark           measure the game's speed (headless: simulation and busy-board frame costs;
+                                in the window: frames per second, start-up time, peak memory) and exit
+          --script FILE         with --headless: run the scenario script FILE and write its JSON report
+          --report FILE         where --script writes its report (default: standard output)
+          --bot                 let the game play itself (in the window, or headless with --frames/--seconds)
+          --soak N              with --headless: the bot plays N levels through the level flow, checking
+                                the game's invariants after every frame; prints a summary, exits 1 on a failure
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
           --fullscreen          start in full screen (F11 toggles)
           --log                 echo the game's log to the console
@@ -37,6 +43,10 @@ public sealed class CommandLine
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Benchmark { get; private set; }
+    public string? Script { get; private set; }
+    public string? Report { get; private set; }
+    public bool Bot { get; private set; }
+    public int? Soak { get; private set; }
     public string? AudioCheck { get; private set; }
     public bool FullScreen { get; private set; }
     public bool Log { get; private set; }
@@ -59,6 +69,19 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--benchmark": c.Benchmark = true; break;
+                case "--bot": c.Bot = true; break;
+                case "--script":
+                    c.Script = Value();
+                    if (c.Script == null) return Fail(a, "a scenario script file", out error);
+                    break;
+                case "--report":
+                    c.Report = Value();
+                    if (c.Report == null) return Fail(a, "a file to write the report to", out error);
+                    break;
+                case "--soak":
+                    if (!TryInt(Value(), 1, 1000000, out int soak)) return Fail(a, "a number of levels, at least 1", out error);
+                    c.Soak = soak;
+                    break;
                 case "--fullscreen": c.FullScreen = true; break;
                 case "--log": c.Log = true; break;
                 case "-h":
@@ -118,14 +141,34 @@ public sealed class CommandLine
             error = "--scene cannot be used with --level or --level-file";
             return null;
         }
-        if (c.Headless && c.Frames == null && c.Seconds == null)
+        if ((c.Script != null || c.Soak != null) && !c.Headless)
+        {
+            error = (c.Script != null ? "--script" : "--soak") + " runs headless; add --headless";
+            return null;
+        }
+        if (c.Script != null && c.Soak != null)
+        {
+            error = "--script and --soak cannot be used together";
+            return null;
+        }
+        if ((c.Script != null || c.Soak != null) && (c.Level != null || c.LevelFile != null || c.Scene != null || c.Frames != null || c.Seconds != null || c.Benchmark))
+        {
+            error = (c.Script != null ? "--script" : "--soak") + " sets up its own run: leave out --level, --level-file, --scene, --frames, --seconds and --benchmark";
+            return null;
+        }
+        if (c.Report != null && c.Script == null && c.Soak == null)
+        {
+            error = "--report goes with --script or --soak";
+            return null;
+        }
+        if (c.Headless && c.Frames == null && c.Seconds == null && c.Script == null && c.Soak == null && !c.Benchmark)
         {
             error = "--headless needs --frames N or --seconds S";
             return null;
         }
-        if (c.Headless && (c.Screenshot != null || c.Benchmark))
+        if (c.Headless && c.Screenshot != null)
         {
-            error = "--screenshot and --benchmark need the window; leave out --headless";
+            error = "--screenshot: screenshots need the window; leave out --headless";
             return null;
         }
         if (c.Screenshot != null && c.Frames == null) c.Frames = 30;

@@ -15,6 +15,9 @@ public static class GameRunner
             Console.WriteLine(result.Message);
             return result.Ok ? 0 : 1;
         }
+        if (cl.Script != null) return Automation.AutomationCommands.RunScript(cl);
+        if (cl.Soak != null) return Automation.AutomationCommands.RunSoak(cl);
+        if (cl.Headless && cl.Benchmark) return Automation.HeadlessBenchmark.Run(cl);
         // Synthesis takes a few hundred milliseconds; start it while the rest comes up.
         if (!cl.Headless) Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         var options = new LaunchOptions
@@ -49,7 +52,8 @@ public static class GameRunner
         if (!cl.Headless) Audio.DesktopAudio.Start();
         engine.LoadSceneNow(initial.BuildIndex);
         if (!cl.Headless) return RunWindow(engine, cl);
-        int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step);
+        var bot = cl.Bot ? new Orbline.Automation.BotPlayer(cl.Seed) : null;
+        int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step, bot == null ? null : bot.Decide);
         engine.NotifyQuit();
         PlayerPrefs.Save();
         Debug.Log("Headless run ended after " + frames + " frames, " + Time.timeAsDouble.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
@@ -77,6 +81,7 @@ public static class GameRunner
             ScreenshotPath = cl.Screenshot,
             Frames = cl.Frames,
             Benchmark = cl.Benchmark,
+            Input = cl.Bot ? new Orbline.Automation.BotPlayer(cl.Seed).Decide : null,
         };
         try
         {

@@ -10,15 +10,15 @@ public sealed class HeadlessHost
     public HeadlessHost(Engine engine) => _engine = engine;
 
     /// <summary>Runs until the frame or game-time limit, or until the game asks to quit. Returns frames run.</summary>
-    public int Run(int? frames, double? seconds, double step)
+    /// <param name="input">Where each frame's input comes from (the bot); none: no input.</param>
+    public int Run(int? frames, double? seconds, double step, Func<InputState>? input = null)
     {
         int n = 0;
-        var input = default(InputState);
         while (!_engine.QuitRequested)
         {
             if (frames != null && n >= frames) break;
             if (seconds != null && Time.timeAsDouble >= seconds.Value - 1e-9) break;
-            _engine.Frame((float)step, input);
+            _engine.Frame((float)step, input != null ? input() : default);
             n++;
             // Game time stops while the time scale is 0; a seconds limit then counts real time so the run still ends.
             if (seconds != null && Time.timeScale == 0 && Time.unscaledTimeAsDouble >= seconds.Value * 4) break;

@@ -16,6 +16,9 @@ public sealed class WindowRunOptions
     public int? Frames { get; init; }
     public bool Benchmark { get; init; }
     public double BenchmarkSeconds { get; init; } = 6;
+
+    /// <summary>Where the pointer comes from instead of the mouse (the bot); the keys still work.</summary>
+    public Func<InputState>? Input { get; init; }
 }
 
 /// <summary>
@@ -141,6 +144,12 @@ public sealed class DesktopGame : Game
         };
         _previousMouse = mouse;
         _previousKeys = keys;
+        if (_options.Input != null)
+        {
+            var played = _options.Input();
+            played.BackPressed |= input.BackPressed;
+            input = played;
+        }
 
         float dt = _options.Benchmark ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         long t0 = Stopwatch.GetTimestamp();

@@ -69,6 +69,7 @@ public sealed partial class Sphere
 
     protected internal override void Awake()
     {
+        BallLedger.Made(this);
         _renderer = GetComponent<SpriteRenderer>();
         _volume = GetComponent<CircleCollider2D>();
         if (shadow == null && (IsPlain || type == Type.MultiColor) && MonoUtils.instance?.ballShadow is { } shadowTemplate)
@@ -87,6 +88,8 @@ public sealed partial class Sphere
 
     protected internal override void OnDestroy()
     {
+        // Removed without MyDestroy: with its scene, or by code that destroys the object itself.
+        if (status != Status.Destroyed) BallLedger.Removed(this, BallLedger.Removal.Otherwise);
         if (shadow != null) EngineObject.Destroy(shadow);
         if (iceCover != null) EngineObject.Destroy(iceCover);
     }
@@ -352,6 +355,8 @@ public sealed partial class Sphere
             EngineObject.Destroy(iceCover);
             iceCover = null;
         }
+        BallLedger.Removed(this, status == Status.Exploding ? BallLedger.Removal.Exploded
+            : isFallingHole ? BallLedger.Removal.Fallen : BallLedger.Removal.Otherwise);
         status = Status.Destroyed;
         var handlers = onDestroyed;
         onDestroyed = null;

@@ -152,7 +152,7 @@ public static class LevelDialogTemplates
         dialog.music = SwitchRow(panel, "Music", 170f, labelX, out dialog.musicIcon);
         LanguageRow(go, panel, labelX, -10f);
 
-        DialogLayout.ImageButton(panel, "Resume", new Vector2(0, -230), WideButton, "btn_green", "icon_play", "Resume", "OnNoClick", dialog.OnNoClick);
+        DialogLayout.ImageButton(panel, "Resume", new Vector2(0, -230), WideButton, "btn_green", "icon_play", "Resume", "ContinueClick", dialog.OnNoClick);
         DialogLayout.ImageButton(panel, "Replay", new Vector2(-200, -440), ButtonSize, "btn_orange", null, "Replay", "ReplayClick", dialog.ReplayClick);
         var menu = DialogLayout.ImageButton(panel, "Map", new Vector2(200, -440), ButtonSize, "btn_blue", null, "Map", "GotoMenu", dialog.GotoMenu);
         dialog.menuButton = menu.gameObject;
@@ -224,7 +224,7 @@ public static class LevelDialogTemplates
         dialog.watchVideoButton = video;
         dialog.WatchVideoText = Number(panel, "VideoCount", new Vector2(0, -230), 48);
 
-        DialogLayout.ImageButton(panel, "NoThanks", new Vector2(0, -420), ButtonSize + new Vector2(60, 0), "btn_grey", null, "No, thanks", "OnNoClick",
+        DialogLayout.ImageButton(panel, "NoThanks", new Vector2(0, -420), ButtonSize + new Vector2(60, 0), "btn_grey", null, "No, thanks", "DongOver",
             dialog.OnNoClick);
     }
 

@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Orbline.Automation;
+using Orbline.Desktop.Host;
+
+namespace Orbline.Desktop.Automation;
+
+/// <summary>The command-line ends of the scenario runner and the soak test: read the options, run, print, pick the exit code.</summary>
+public static class AutomationCommands
+{
+    /// <summary>Runs a scenario script: 0 when the game ran clean, 1 when it threw, 2 when the script is malformed.</summary>
+    public static int RunScript(CommandLine cl)
+    {
+        ScenarioScript script;
+        try
+        {
+            script = ScriptParser.ParseFile(cl.Script!);
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine("orbline: " + cl.Script + ": " + e.Message);
+            return 2;
+        }
+        Platform.Debug.EchoToConsole = cl.Log;
+        try
+        {
+            var (report, code) = new ScenarioRunner(script, cl.Script!).Run();
+            string json = report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            if (cl.Report == null)
+            {
+                Console.WriteLine(json);
+            }
+            else
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(cl.Report));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllText(cl.Report, json + Environment.NewLine);
+                Console.WriteLine("report: " + cl.Report + " (" + report["snapshots"]!.AsArray().Count + " snapshots, ended by " + report["ended"] + ")");
+            }
+            return code;
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine("orbline: " + cl.Script + ": " + e.Message);
+            return 2;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("orbline: cannot write the report " + cl.Report + ": " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>Plays --soak N levels from --seed S; prints the summary; 1 on any failure.</summary>
+    public static int RunSoak(CommandLine cl)
+    {
+        Platform.Debug.EchoToConsole = cl.Log;
+        var runner = new SoakRunner(cl.Soak!.Value, cl.Seed)
+        {
+            DataDir = cl.DataDir,
+            StartLevel = cl.Level ?? 1,
+            Progress = s =>
+            {
+                if (s.Played % 25 == 0 || s.Played == s.LevelsAsked)
+                    Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"soak: {s.Played}/{s.LevelsAsked} levels, {s.Won} won, {s.Lost} lost, {s.FailureCount} failure(s)"));
+            },
+        };
+        var summary = runner.Run();
+        string text = summary.ToString();
+        Console.Write(text);
+        if (cl.Report != null) File.WriteAllText(cl.Report, text);
+        return summary.Ok ? 0 : 1;
+    }
+}

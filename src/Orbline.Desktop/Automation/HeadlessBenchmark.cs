@@ -1,0 +1,52 @@
+using System.Globalization;
+using Orbline.Automation;
+using Orbline.Desktop.Host;
+
+namespace Orbline.Desktop.Automation;
+
+/// <summary>
+/// `--headless --benchmark`: how fast the game simulates. Whole levels played by the bot (goal: 500 times
+/// real time or more) and one frame of the busy board: two chains of 200 balls with shots, explosions and
+/// reversals under way.
+/// </summary>
+public static class HeadlessBenchmark
+{
+    public static readonly int[] Levels = { 1, 2, 3, 4, 5 };
+
+    public static int Run(CommandLine cl)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        double game = 0, wall = 0;
+        foreach (int level in Levels)
+        {
+            if (!Orbline.Level.LevelNavigation.LevelExists(level)) continue;
+            var r = SimulationBenchmark.PlayLevel(level, cl.Seed);
+            game += r.GameSeconds;
+            wall += r.WallSeconds;
+            Console.WriteLine(string.Create(inv,
+                $"benchmark: level {r.Level} ({(r.Won ? "won" : "lost")}) {r.GameSeconds:0.0} s of game in {r.WallSeconds * 1000:0} ms = {r.Speed:0} x real time ({r.Frames} frames, {r.WallSeconds * 1e6 / r.Frames:0} us/frame, bot included)"));
+        }
+        Console.WriteLine(string.Create(inv, $"benchmark: full levels: {game:0.0} s of game in {wall:0.00} s = {game / Math.Max(1e-9, wall):0} x real time (goal 500)"));
+
+        string scratch = Path.Combine(Path.GetTempPath(), "orbline-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            var f = SimulationBenchmark.BusyBoardFrames(1800, cl.Seed, scratch);
+            Console.WriteLine(string.Create(inv,
+                $"benchmark: busy board ({f.BallsAtStart} balls at the start, {f.BallsAtEnd} at the end; {f.Shots} shots, {f.Explosions} balls exploded, {f.Reversals} reversals in {f.Frames} frames): " +
+                $"{f.MeanMs:0.000} ms/frame mean, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame"));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(scratch, true);
+            }
+            catch (IOException)
+            {
+                // Left for the system to clear.
+            }
+        }
+        return 0;
+    }
+}

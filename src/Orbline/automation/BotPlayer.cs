@@ -1,0 +1,217 @@
+using System.Numerics;
+using Orbline.Chain;
+using Orbline.Economy;
+using Orbline.Foundation;
+using Orbline.Level;
+using Orbline.Platform;
+using Orbline.Services;
+using Orbline.Shooter;
+
+namespace Orbline.Automation;
+
+/// <summary>
+/// Plays the game by itself, one input frame at a time. In a level it aims where the loaded ball makes a
+/// group explode (else where it is most useful), swaps when only the next ball can match, shoots field
+/// items when nothing better is there, and taps tutorial tips away. Through dialogs it follows the level
+/// flow: it pays revives with rubies or a video, takes the win's reward and goes on, replays a lost level,
+/// and starts the next level from the map. Dialog buttons are pressed directly, as a script's click is.
+/// Given the same seed and the same game it makes the same moves.
+/// </summary>
+public sealed class BotPlayer
+{
+    // Frames to wait after pressing a button, so the dialog's animation can move on.
+    private const int ClickPause = 20;
+
+    private readonly Random _random;
+    private readonly ShotPlanner _planner = new();
+    private readonly Func<Vector3, bool> _touchable;
+    private bool _held;
+    private Vector2 _heldAt;
+    private int _wait;
+    private Sphere? _swappedFor;
+    private int _lossLevel = -1;
+    private int _lossCount;
+
+    public BotPlayer(int seed)
+    {
+        _random = new Random(seed);
+        _touchable = Touchable;
+    }
+
+    /// <summary>After this many losses in a row on one level the bot unlocks the next one and moves on (0: never).</summary>
+    public int SkipAfterLosses { get; set; }
+
+    public int Shots { get; private set; }
+
+    public int Swaps { get; private set; }
+
+    public int Clicks { get; private set; }
+
+    public int Skipped { get; private set; }
+
+    /// <summary>Revives paid, with rubies and with videos.</summary>
+    public int RubyRevives { get; private set; }
+
+    public int VideoRevives { get; private set; }
+
+    /// <summary>The input for the next frame.</summary>
+    public InputState Decide()
+    {
+        if (_held)
+        {
+            _held = false;
+            return new InputState { PointerPosition = _heldAt, PointerUp = true };
+        }
+        if (_wait > 0)
+        {
+            _wait--;
+            return default;
+        }
+        if (HandleDialogs()) return default;
+
+        if (EngineObject.FindObjectOfType<Guide>() is { } && AnyGuideShowing()) return Press(new Vector2(Screen.VirtualWidth / 2f, Screen.VirtualHeight / 2f));
+        var main = MainController.instance;
+        var shooter = BallShooter.instance;
+        if (main == null || shooter == null || main.status != MainController.Status.Playing) return default;
+        if (!GameState.IsNormal() || GameState.pauseGame || shooter.isReplacing || shooter.isExchanging || !shooter.canShoot) return default;
+        var loaded = shooter.slots[0].sphere;
+        if (loaded == null || loaded.status != Sphere.Status.Preparing) return default;
+
+        var best = _planner.Best(shooter, loaded.type, _touchable);
+        if (best is not { Matches: true } && _swappedFor != loaded && shooter.slots[1].sphere is { } next && next.type != loaded.type)
+        {
+            var other = _planner.Best(shooter, next.type, _touchable);
+            if (other is { Matches: true } && (best == null || other.Value.Score > best.Value.Score))
+            {
+                _swappedFor = next;
+                Swaps++;
+                return Press(ToScreen(shooter.CannonBody.position));
+            }
+        }
+        // No useful contact: let the ball go off the field rather than break up the chain.
+        if (best == null || best.Value.Score < 10f) best = _planner.Pass(shooter, _touchable) ?? best;
+        if (best == null) return default;
+        Shots++;
+        // A little jitter inside the ball keeps the bot from repeating a shot exactly, seeded like everything else.
+        var touch = best.Value.Touch + new Vector3((float)(_random.NextDouble() - 0.5) * 0.02f, 0, 0);
+        return Press(ToScreen(touch));
+    }
+
+    private static bool AnyGuideShowing()
+    {
+        foreach (var g in EngineObject.FindObjectsOfType<Guide>())
+            if (g.IsShowing) return true;
+        return false;
+    }
+
+    private InputState Press(Vector2 screen)
+    {
+        _held = true;
+        _heldAt = screen;
+        return new InputState { PointerPosition = screen, PointerDown = true, PointerHeld = true };
+    }
+
+    private bool Touchable(Vector3 world) => !Ui.IsPointerOverUI(ToScreen(world));
+
+    private static Vector2 ToScreen(Vector3 world)
+    {
+        var cam = Camera.main;
+        if (cam == null) return default;
+        var s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    // ---- the level flow ----
+
+    // Presses the button the flow calls for in the dialog in front (or the scene's own play button); true when it acted or waits on one.
+    private bool HandleDialogs()
+    {
+        var controller = DialogController.instance;
+        var dialog = controller?.current;
+        if (dialog != null && !dialog.IsDestroyed)
+        {
+            if (!dialog.isShowing || dialog.IsClosing) return true;
+            return Choose(dialog.GetComponentsInChildren<Button>());
+        }
+        // No dialog: a scene without a level (the map, the home screen) is left through its play button.
+        if (MainController.instance == null) return Choose(Ui.AllButtons());
+        return false;
+    }
+
+    private bool Choose(IReadOnlyList<Button> buttons)
+    {
+        foreach (var handler in Preference())
+        {
+            foreach (var b in buttons)
+            {
+                if (b.HandlerName != handler || !b.interactable || !b.isActiveAndEnabled) continue;
+                Click(b);
+                return true;
+            }
+        }
+        return buttons.Count > 0 && DialogController.instance?.current != null;
+    }
+
+    private void Click(Button b)
+    {
+        switch (b.HandlerName)
+        {
+            case "RubiesClick": RubyRevives++; break;
+            case "WatchVideo": VideoRevives++; break;
+            case "OnMapClick": Skipped++; break;
+        }
+        Clicks++;
+        _wait = ClickPause;
+        b.Click();
+    }
+
+    // Handlers in the order the bot prefers them, for whatever is on screen now.
+    private IEnumerable<string> Preference()
+    {
+        var offer = VideoBack.instance;
+        if (offer != null && offer.isShowing)
+        {
+            if (CurrencyController.GetBalance() >= VideoBack.PriceOf(VideoBack.germoption)) yield return "RubiesClick";
+            if (FileadsManager.instance is { RewardedReady: true }) yield return "WatchVideo";
+            yield return "DongOver";
+            yield return "OnNoClick";
+        }
+        var main = MainController.instance;
+        if (main != null && main.status == MainController.Status.Completed && !main.isWin)
+        {
+            if (_lossLevel != main.level)
+            {
+                _lossLevel = main.level;
+                _lossCount = 0;
+            }
+            // Counted once per lost level run: the end dialog shows once.
+            if (_lossCountedFor != main)
+            {
+                _lossCountedFor = main;
+                _lossCount++;
+            }
+            if (SkipAfterLosses > 0 && _lossCount >= SkipAfterLosses)
+            {
+                if (LevelController.GetUnlockLevel() <= main.level && LevelNavigation.LevelExists(main.level + 1))
+                    LevelController.SetUnlockLevel(main.level + 1);
+                LevelController.SetCurrentLevel(LevelNavigation.NextLevel(main.level));
+                _lossCount = 0;
+                yield return "OnMapClick";
+            }
+            yield return "OnReplayClick";
+        }
+        else if (main != null && main.isWin)
+        {
+            _lossCount = 0;
+        }
+        yield return "OnClickNext";
+        yield return "OnClickClaim";
+        yield return "OnClickCloseFromRateUs";
+        yield return "ContinueClick";
+        yield return "LoadLevel";
+        yield return "OnNoClick";
+        yield return "OnCloseClick";
+    }
+
+    private MainController? _lossCountedFor;
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Text;
+using Orbline.Level;
+using Orbline.Platform;
+
+namespace Orbline.Automation;
+
+/// <summary>
+/// The benchmark board: the real level scene with two chains of 200 balls each on long paths that run
+/// down through the field, in pairs of colours laid out so that a matching shot explodes a group and the
+/// gap closes by a reversal that explodes the next one. With the bot playing there is nearly always a shot
+/// in flight, a join, an explosion or a reversal under way.
+/// </summary>
+public static class BusyBoard
+{
+    public const int BallsPerChain = 200;
+
+    /// <summary>The level, as a level file.</summary>
+    public static string LevelJson()
+    {
+        var sb = new StringBuilder();
+        for (int k = 0; k < BallsPerChain / 2; k++)
+        {
+            int color = k % 2 == 0 ? 1 : 2 + k / 2 % 3;
+            sb.Append(color.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(color.ToString(CultureInfo.InvariantCulture)).Append(' ');
+        }
+        string balls = sb.ToString().Trim();
+        return "{ \"speed\": 0.6, \"numPaths\": 2, \"ColorBall\": 4, \"score\": 100000000, " +
+               "\"itemConfig\": { \"maxItems\": 0 }, " +
+               "\"paths\": { \"paths\": [ " + PathJson(-1.1f) + ", " + PathJson(1.1f) + " ] }, " +
+               "\"attacks\": [ { \"listBalls\": \"" + balls + "\" } ] }";
+    }
+
+    // From far above the field straight down through it to a hole far below, with a sway inside the field.
+    private static string PathJson(float x)
+    {
+        var nodes = new List<string>();
+        for (float y = 110f; y > 6f; y -= 8f) nodes.Add(Point(x, y));
+        for (float y = 5f; y >= -5f; y -= 0.5f) nodes.Add(Point(x + 0.5f * MathF.Sin(y * 0.9f), y));
+        for (float y = -8f; y >= -80f; y -= 8f) nodes.Add(Point(x, y));
+        return "{ \"name\": \"busy\", \"nodes\": [ " + string.Join(", ", nodes) + " ] }";
+    }
+
+    private static string Point(float x, float y) => "[" + x.ToString("0.###", CultureInfo.InvariantCulture) + ", " + y.ToString("0.###", CultureInfo.InvariantCulture) + "]";
+
+    /// <summary>Opens the board in a session and runs it until both chains hold all their balls.</summary>
+    public static GameSession Open(int seed, string levelFile)
+    {
+        File.WriteAllText(levelFile, LevelJson());
+        var session = GameSession.Open(new SessionSetup { Seed = seed, LevelFile = levelFile });
+        var engine = session.Engine;
+        for (int frame = 0; frame < 60 * 600; frame++)
+        {
+            engine.Frame(1f / 60f);
+            var chains = MainController.instance?.sphereControllers;
+            if (chains is { Length: 2 } && chains[0].completeSpawning && chains[1].completeSpawning) return session;
+        }
+        session.Dispose();
+        throw new InvalidOperationException("the busy board did not fill in ten minutes of game time");
+    }
+}

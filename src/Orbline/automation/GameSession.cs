@@ -1,0 +1,125 @@
+using System.Globalization;
+using Orbline.Foundation;
+using Orbline.Level;
+using Orbline.Platform;
+using Orbline.Services;
+
+namespace Orbline.Automation;
+
+/// <summary>
+/// One headless run of the real game: a fresh engine on a data folder, the preferences, remote values and
+/// ad network of its <see cref="SessionSetup"/>, and the first scene loaded. The runner, the bot and the
+/// soak test all start the game through here, the same way the command line does.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly bool _temporary;
+    private readonly string? _previousOverride;
+    private bool _disposed;
+
+    private GameSession(Engine engine, string dataDir, bool temporary, string? previousOverride)
+    {
+        Engine = engine;
+        DataDir = dataDir;
+        _temporary = temporary;
+        _previousOverride = previousOverride;
+    }
+
+    public Engine Engine { get; }
+
+    public string DataDir { get; }
+
+    /// <summary>Starts the game; a level or scene that cannot start throws <see cref="ArgumentException"/> with the reason.</summary>
+    public static GameSession Open(SessionSetup setup, Action? beforeScene = null)
+    {
+        bool temporary = setup.DataDir == null;
+        string dir = setup.DataDir ?? Path.Combine(Path.GetTempPath(), "orbline-run-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(dir);
+        string? previous = DataPaths.Override;
+
+        var engine = new Engine();
+        // After the engine: a new engine puts back an in-memory store and the default services.
+        DataPaths.Override = dir;
+        Debug.OpenLogFile(Path.Combine(dir, "orbline.log"));
+        PreferenceStore.OpenDefault();
+        var session = new GameSession(engine, dir, temporary, previous);
+        try
+        {
+            StartClock(setup.ClockOffset);
+            WritePrefs(setup.Prefs);
+            if (setup.Remote.Count > 0) CrashlyticsInit.ActivateRemoteValues(setup.Remote);
+            FileadsManager.networkFills = setup.AdsFill;
+            FileadsManager.networkLoadDelay = setup.AdsLoadDelay;
+            if (setup.NamedSilence) PersistentRoot.AudioInstaller = RunRecorder.InstallNamedSilence;
+            beforeScene?.Invoke();
+
+            var options = new LaunchOptions
+            {
+                Seed = setup.Seed,
+                Headless = true,
+                Level = setup.Level,
+                LevelFile = setup.LevelFile,
+                Scene = setup.Scene?.ToString(CultureInfo.InvariantCulture),
+            };
+            GameBoot.Register(engine, options);
+            if (!GameBoot.CheckLevel(options, out var error)) throw new ArgumentException(error);
+            var initial = GameBoot.InitialScene(engine, options) ?? throw new ArgumentException("no scene with build index " + setup.Scene);
+            engine.LoadSceneNow(initial.BuildIndex);
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The date the device clock of every headless session starts from.</summary>
+    public static readonly DateTime ClockEpoch = new(2030, 1, 1, 9, 0, 0, DateTimeKind.Local);
+
+    // The device clock follows the session's real time from a fixed date, so wall-clock timers replay the same way.
+    private static void StartClock(double offset) => DeviceClock.SetSource(() => ClockEpoch.AddSeconds(offset + Time.unscaledTimeAsDouble));
+
+    /// <summary>Writes each value through the path the key table gives its key: enciphered or plain.</summary>
+    public static void WritePrefs(IReadOnlyList<KeyValuePair<string, string>> prefs)
+    {
+        if (prefs.Count == 0) return;
+        // The game enciphers from its first scene on; values written before it must be readable by it.
+        CPlayerPrefs.useRijndael(true);
+        foreach (var (key, text) in prefs)
+        {
+            var info = PrefKeyTable.Find(key) ?? throw new ArgumentException("'" + key + "' is not a preference key of the game");
+            switch (info.Path, info.Type)
+            {
+                case (PrefPath.Encrypted, PrefType.Int): CPlayerPrefs.SetInt(key, int.Parse(text, CultureInfo.InvariantCulture)); break;
+                case (PrefPath.Encrypted, PrefType.Bool): CPlayerPrefs.SetBool(key, text == "true"); break;
+                case (PrefPath.Encrypted, _): CPlayerPrefs.SetString(key, text); break;
+                case (PrefPath.PlainDouble, _): CPlayerPrefs.SetDouble(key, double.Parse(text, CultureInfo.InvariantCulture)); break;
+                case (PrefPath.Plain, PrefType.Int): PlayerPrefs.SetInt(key, int.Parse(text, CultureInfo.InvariantCulture)); break;
+                case (PrefPath.Plain, PrefType.Bool): PlayerPrefs.SetInt(key, text == "true" ? 1 : 0); break;
+                default: PlayerPrefs.SetString(key, text); break;
+            }
+        }
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Ends the run as a quit would: the game is told, the preferences saved, a temporary folder removed.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Engine.NotifyQuit();
+        PlayerPrefs.Save();
+        Debug.CloseLogFile();
+        DataPaths.Override = _previousOverride;
+        if (!_temporary) return;
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder that cannot be removed is left for the system to clear.
+        }
+    }
+}

@@ -1,0 +1,255 @@
+using System.Numerics;
+using Orbline.Chain;
+using Orbline.Level;
+using Orbline.Platform;
+using Orbline.Shooter;
+
+namespace Orbline.Automation;
+
+/// <summary>
+/// The rules the soak test checks after every frame of a level:
+/// the colour registry equals a recount of the board; every segment keeps its order and its spacing;
+/// the play-state stack keeps Normal at the bottom, never holds an entry for longer than a moment without an
+/// activity that accounts for it, and so is back to Normal between shots; and every ball made is on the
+/// board (a chain, a cannon slot or in flight) or was exploded, fell into the hole or was otherwise removed.
+/// A rule that stays broken is reported once until it holds again. Checking allocates nothing while the rules hold.
+/// </summary>
+public sealed class InvariantChecker
+{
+    public const string Registry = "colour registry";
+    public const string Spacing = "segment spacing";
+    public const string States = "play-state stack";
+    public const string Balls = "ball count";
+
+    /// <summary>How far the distance between two neighbours of a moving segment may stray from one spacing.</summary>
+    public const float SpacingTolerance = 0.06f;
+
+    // Frames a surplus play state may last: some end on the frame after their activity (a scheduled call).
+    private const int QuickGrace = 3;
+    private const double ReversingGrace = 0.75;
+    private const double BackwardingGrace = 6.0;
+
+    private readonly int[] _counts = new int[32];
+    private readonly int[] _entries = new int[8];
+    private readonly int[] _surplusFrames = new int[8];
+    private readonly double[] _surplusSince = new double[8];
+    private readonly HashSet<string> _broken = new();
+    private readonly HashSet<string> _brokenNow = new();
+
+    /// <summary>Checks the current frame; calls <paramref name="fail"/> once for each rule that just broke.</summary>
+    public void Check(Action<string, string> fail)
+    {
+        _brokenNow.Clear();
+        var main = MainController.instance;
+        if (main == null || main.sphereControllers.Length == 0) return;
+        CheckRegistry(main, fail);
+        CheckSpacing(main, fail);
+        CheckStates(main, fail);
+        CheckBalls(main, fail);
+        // A rule that holds again may be reported again when it next breaks.
+        _broken.IntersectWith(_brokenNow);
+    }
+
+    /// <summary>Forgets what was broken (a new level starts with a clean stack).</summary>
+    public void Reset()
+    {
+        _broken.Clear();
+        Array.Clear(_surplusFrames);
+        Array.Clear(_surplusSince);
+    }
+
+    private void Report(string rule, string key, Action<string, string> fail, Func<string> detail)
+    {
+        _brokenNow.Add(key);
+        if (_broken.Add(key)) fail(rule, detail());
+    }
+
+    // ---- colour registry ----
+
+    private void CheckRegistry(MainController main, Action<string, string> fail)
+    {
+        Array.Clear(_counts);
+        foreach (var chain in main.sphereControllers)
+        {
+            if (chain == null) continue;
+            foreach (var s in chain.spheres)
+            {
+                if (s.status == Sphere.Status.Destroyed) continue;
+                if (s.IsPlain) _counts[(int)s.type]++;
+                else if (s.type == Sphere.Type.Hidden) _counts[(int)s.hiddenType]++;
+            }
+        }
+        var registry = SphereController.currentTypes;
+        int matched = 0;
+        bool ok = true;
+        for (int i = 0; i < registry.Count && ok; i++)
+        {
+            var e = registry[i];
+            int n = (int)e.type < _counts.Length ? _counts[(int)e.type] : 0;
+            if (e.number != n || n <= 0) ok = false;
+            for (int j = 0; j < i; j++)
+                if (registry[j].type == e.type) ok = false;
+            matched++;
+        }
+        if (ok)
+        {
+            int present = 0;
+            foreach (int c in _counts)
+                if (c > 0) present++;
+            ok = present == matched;
+        }
+        if (ok) return;
+        Report(Registry, Registry, fail, () =>
+        {
+            var recount = new List<string>();
+            for (int t = 0; t < _counts.Length; t++)
+                if (_counts[t] > 0) recount.Add((Sphere.Type)t + "=" + _counts[t]);
+            return "registry [" + string.Join(", ", registry.Select(e => e.type + "=" + e.number)) + "], board [" + string.Join(", ", recount) + "]";
+        });
+    }
+
+    // ---- spacing ----
+
+    private void CheckSpacing(MainController main, Action<string, string> fail)
+    {
+        foreach (var chain in main.sphereControllers)
+        {
+            if (chain == null) continue;
+            var list = chain.spheres;
+            var start = chain.waypoints.Count > 0 ? chain.waypoints[0] : Vector3.Zero;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var s = list[i];
+                var l = s.leader;
+                if (l == null) continue;
+                if (i == 0 || list[i - 1] != l)
+                {
+                    int at = i;
+                    Report(Spacing, Spacing + " order " + chain.index, fail,
+                        () => "chain " + chain.index + ": ball " + at + " (" + s + ") follows a leader that is not the ball before it in the chain list");
+                    continue;
+                }
+                if (s.status != Sphere.Status.Moving || l.status != Sphere.Status.Moving) continue;
+                var p = s.transform.position;
+                // Balls still coming out of the path's start wait there until their leader has rolled a spacing away.
+                if (s.pathIndex == 0 && Vector3.Distance(p, start) < Sphere.SPACING + SpacingTolerance) continue;
+                float d = Vector3.Distance(p, l.transform.position);
+                if (d >= Sphere.SPACING - SpacingTolerance * 2 && d <= Sphere.SPACING + SpacingTolerance) continue;
+                int index = i;
+                Report(Spacing, Spacing + " " + chain.index, fail, () =>
+                    "chain " + chain.index + ": balls " + (index - 1) + " and " + index + " (" + l + ", " + s + ") are " +
+                    d.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " apart, not one spacing (" +
+                    Sphere.SPACING.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + ")");
+            }
+        }
+    }
+
+    // ---- play states ----
+
+    private void CheckStates(MainController main, Action<string, string> fail)
+    {
+        var states = GameState.states;
+        Array.Clear(_entries);
+        bool bottom = states.Count > 0 && states[0] == GameState.State.Normal;
+        for (int i = 0; i < states.Count; i++) _entries[(int)states[i]]++;
+        if (!bottom || _entries[(int)GameState.State.Normal] != 1)
+            Report(States, States + " bottom", fail, () => "the stack is [" + string.Join(", ", states) + "]: Normal must be its bottom entry, once");
+
+        int flying = BallLedger.CountLive(Sphere.Status.Flying), joining = 0, replacing = 0, reversing = 0, backwarding = 0;
+        foreach (var chain in main.sphereControllers)
+        {
+            if (chain == null) continue;
+            foreach (var s in chain.spheres)
+            {
+                if (s.status == Sphere.Status.Joining) joining++;
+                if (s.replacingPusher || s.pendingEndReplacingPusher) replacing++;
+                if (s.isBackwarding) backwarding++;
+                // A segment rolling back to close a gap (a reversal waits 0.3 s for its explosion first: the grace covers it).
+                if (s.isHeader && !s.isBackwarding && s.status == Sphere.Status.Moving && s.direction < 0) reversing++;
+            }
+        }
+        if (Time.time < SphereController.endBackwardingTime) backwarding++;
+
+        Surplus(GameState.State.Flying, flying, fail, frames: true, QuickGrace);
+        Surplus(GameState.State.Joining, joining, fail, frames: true, QuickGrace);
+        Surplus(GameState.State.ReplacingPusher, replacing, fail, frames: true, QuickGrace);
+        Surplus(GameState.State.Reversing, reversing, fail, frames: false, ReversingGrace);
+        Surplus(GameState.State.Backwarding, backwarding > 0 ? int.MaxValue : 0, fail, frames: false, BackwardingGrace);
+    }
+
+    private void Surplus(GameState.State state, int activities, Action<string, string> fail, bool frames, double grace)
+    {
+        int i = (int)state;
+        int entries = _entries[i];
+        if (entries <= activities)
+        {
+            _surplusFrames[i] = 0;
+            return;
+        }
+        if (_surplusFrames[i]++ == 0) _surplusSince[i] = Time.timeAsDouble;
+        bool late = frames ? _surplusFrames[i] > grace : Time.timeAsDouble - _surplusSince[i] > grace;
+        if (!late)
+        {
+            _brokenNow.Add(States + " " + state); // still within its grace: neither new nor healed
+            return;
+        }
+        Report(States, States + " " + state, fail, () =>
+            "the stack [" + string.Join(", ", GameState.states) + "] holds " + entries + " " + state + " entr" + (entries == 1 ? "y" : "ies") +
+            " but " + (activities == 0 ? "nothing" : activities + " activit" + (activities == 1 ? "y" : "ies")) + " of that kind runs" +
+            (frames ? " (for " + _surplusFrames[i] + " frames)" : " (for " + (Time.timeAsDouble - _surplusSince[i]).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s)"));
+    }
+
+    // ---- ball count ----
+
+    private void CheckBalls(MainController main, Action<string, string> fail)
+    {
+        long board = 0;
+        bool destroyedListed = false;
+        foreach (var chain in main.sphereControllers)
+        {
+            if (chain == null) continue;
+            foreach (var s in chain.spheres)
+            {
+                if (s.status == Sphere.Status.Destroyed) destroyedListed = true;
+                board++;
+            }
+        }
+        var shooter = BallShooter.instance;
+        if (shooter != null)
+            foreach (var slot in shooter.slots)
+                if (slot.sphere != null) board++;
+        board += BallLedger.CountLive(Sphere.Status.Flying);
+
+        long accounted = board + BallLedger.exploded + BallLedger.fallen + BallLedger.otherwise;
+        if (accounted == BallLedger.spawned && !destroyedListed) return;
+        Report(Balls, Balls, fail, () => "spawned " + BallLedger.spawned + " but on the board " + board + " + exploded " + BallLedger.exploded +
+                                         " + fallen " + BallLedger.fallen + " + otherwise removed " + BallLedger.otherwise + " = " + accounted +
+                                         Culprits(main, shooter));
+    }
+
+    // Which balls break the count: live balls nowhere on the board, and removed balls still in a chain list.
+    private static string Culprits(MainController main, BallShooter? shooter)
+    {
+        var placed = new HashSet<Sphere>();
+        var notes = new List<string>();
+        foreach (var chain in main.sphereControllers)
+        {
+            if (chain == null) continue;
+            foreach (var s in chain.spheres)
+            {
+                if (!placed.Add(s)) notes.Add(s + " twice in the chain lists");
+                if (s.status == Sphere.Status.Destroyed) notes.Add(s + " removed but still in chain " + chain.index);
+            }
+        }
+        if (shooter != null)
+            foreach (var slot in shooter.slots)
+                if (slot.sphere != null && !placed.Add(slot.sphere)) notes.Add(slot.sphere + " in a slot and a chain");
+        var lost = BallLedger.Live.Where(s => !placed.Contains(s) && s.status != Sphere.Status.Flying)
+            .Select(s => s + " at " + Fmt(s.transform.position)).OrderBy(x => x, StringComparer.Ordinal).Take(5).ToList();
+        if (lost.Count > 0) notes.Add("in no chain, slot or flight: " + string.Join("; ", lost));
+        return notes.Count == 0 ? "" : "; " + string.Join("; ", notes);
+    }
+
+    private static string Fmt(Vector3 p) => "[" + p.X.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + ", " +
+                                            p.Y.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "]";
+}

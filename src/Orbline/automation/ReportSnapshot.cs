@@ -1,0 +1,165 @@
+using System.Text.Json.Nodes;
+using Orbline.Chain;
+using Orbline.Economy;
+using Orbline.Foundation;
+using Orbline.Level;
+using Orbline.Platform;
+using Orbline.Shooter;
+
+namespace Orbline.Automation;
+
+/// <summary>The state of a running game as one JSON object of the scenario report. Enumerations are written by name.</summary>
+public static class ReportSnapshot
+{
+    public const int LogLines = 40;
+
+    public static JsonObject Take(string? name, RunRecorder recorder)
+    {
+        var scene = Engine.HasCurrent ? SceneManager.GetActiveScene() : null;
+        var main = MainController.instance;
+        var o = new JsonObject
+        {
+            ["name"] = name,
+            ["time"] = Math.Round(Time.timeAsDouble, 4),
+            ["frame"] = Time.frameCount,
+            ["scene"] = scene?.name,
+            ["sceneIndex"] = scene?.buildIndex,
+            ["level"] = main?.level,
+            ["status"] = main?.status.ToString(),
+            ["isWin"] = main?.isWin,
+            ["score"] = ScoreNumber.instance?._number,
+            ["fallen"] = main?.numBallFallHoles,
+            ["rubies"] = CurrencyController.GetBalance(),
+            ["states"] = new JsonArray(GameState.states.Select(s => (JsonNode?)s.ToString()).ToArray()),
+            ["pauseGame"] = GameState.pauseGame,
+            ["chains"] = Chains(main),
+            ["slots"] = Slots(),
+            ["colors"] = new JsonArray(SphereController.currentTypes.Select(t => (JsonNode?)new JsonObject { ["type"] = t.type.ToString(), ["number"] = t.number }).ToArray()),
+            ["dialogs"] = Dialogs(),
+            ["buttons"] = Buttons(),
+            ["toasts"] = Entries(recorder.TakeToasts(), withVolume: false),
+            ["sounds"] = Entries(recorder.TakeSounds(), withVolume: true),
+            ["analytics"] = Analytics(recorder.TakeAnalytics()),
+            ["log"] = new JsonArray(Debug.RecentLines(LogLines).Select(l => (JsonNode?)l).ToArray()),
+            ["prefs"] = Prefs(),
+        };
+        return o;
+    }
+
+    private static JsonArray Chains(MainController? main)
+    {
+        var chains = new JsonArray();
+        IEnumerable<SphereController> list = main != null && main.sphereControllers.Length > 0
+            ? main.sphereControllers
+            : EngineObject.FindObjectsOfType<SphereController>();
+        foreach (var c in list)
+        {
+            if (c == null || c.IsDestroyed) continue;
+            var balls = new JsonArray();
+            foreach (var s in c.spheres) balls.Add(Ball(s));
+            chains.Add(new JsonObject { ["index"] = c.index, ["completeSpawning"] = c.completeSpawning, ["balls"] = balls });
+        }
+        return chains;
+    }
+
+    private static JsonObject Ball(Sphere s)
+    {
+        var p = s.transform.position;
+        return new JsonObject
+        {
+            ["type"] = s.type.ToString(),
+            ["status"] = s.status.ToString(),
+            ["pathIndex"] = s.pathIndex,
+            ["position"] = new JsonArray(Math.Round(p.X, 4), Math.Round(p.Y, 4)),
+            ["iceLayer"] = s.iceLayer,
+            ["hiddenType"] = s.hiddenType.ToString(),
+            ["head"] = s.isHeader,
+            ["speed"] = Math.Round(s.speed, 4),
+            ["direction"] = s.direction,
+        };
+    }
+
+    private static JsonArray Slots()
+    {
+        var slots = new JsonArray();
+        var shooter = BallShooter.instance;
+        if (shooter == null) return slots;
+        foreach (var slot in shooter.slots)
+            slots.Add(slot.sphere == null ? null : new JsonObject { ["type"] = slot.sphere.type.ToString(), ["status"] = slot.sphere.status.ToString() });
+        return slots;
+    }
+
+    private static JsonArray Dialogs()
+    {
+        var list = new JsonArray();
+        var controller = DialogController.instance;
+        if (controller == null) return list;
+        foreach (var d in controller.dialogs)
+        {
+            if (d == null || d.IsDestroyed) continue;
+            var buttons = new JsonArray();
+            foreach (var b in d.GetComponentsInChildren<Button>()) buttons.Add(ButtonOf(b));
+            list.Add(new JsonObject { ["type"] = d.dialogType.ToString(), ["kind"] = d.GetType().Name, ["showing"] = d.isShowing, ["buttons"] = buttons });
+        }
+        return list;
+    }
+
+    private static JsonArray Buttons()
+    {
+        var list = new JsonArray();
+        foreach (var b in ScenarioRunner.ClickableButtons()) list.Add(ButtonOf(b));
+        return list;
+    }
+
+    private static JsonObject ButtonOf(Button b) => new()
+    {
+        ["name"] = b.gameObject.name,
+        ["handler"] = b.HandlerName,
+        ["interactable"] = b.interactable,
+    };
+
+    private static JsonArray Entries(List<RunRecorder.Entry> entries, bool withVolume)
+    {
+        var list = new JsonArray();
+        foreach (var e in entries)
+        {
+            var o = new JsonObject { ["time"] = Math.Round(e.Time, 4), ["text"] = e.Text };
+            if (withVolume)
+            {
+                o.Remove("text");
+                o["name"] = e.Text;
+                o["volume"] = Math.Round(e.Volume, 4);
+            }
+            list.Add(o);
+        }
+        return list;
+    }
+
+    private static JsonArray Analytics(List<RunRecorder.Entry> entries)
+    {
+        var list = new JsonArray();
+        foreach (var e in entries)
+        {
+            var ps = new JsonObject();
+            foreach (var (k, v) in e.Parameters ?? Array.Empty<KeyValuePair<string, object>>())
+                ps[k] = v switch
+                {
+                    int i => i,
+                    long l => l,
+                    double d => d,
+                    float f => f,
+                    bool b => b,
+                    _ => Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture),
+                };
+            list.Add(new JsonObject { ["time"] = Math.Round(e.Time, 4), ["name"] = e.Text, ["parameters"] = ps });
+        }
+        return list;
+    }
+
+    private static JsonObject Prefs()
+    {
+        var o = new JsonObject();
+        foreach (var (k, v) in PrefKeyTable.Snapshot()) o[k] = v;
+        return o;
+    }
+}

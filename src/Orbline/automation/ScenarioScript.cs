@@ -1,0 +1,42 @@
+namespace Orbline.Automation;
+
+/// <summary>A checked scenario script: where the run starts, what it sets up and its steps in time order.</summary>
+public sealed class ScenarioScript
+{
+    /// <summary>Game seconds after which a run stops even if its steps have not ended it.</summary>
+    public const double DefaultMaxSeconds = 900;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Data folder of the run; null for a fresh temporary one.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Preference values by key name, as invariant text of the key's type.</summary>
+    public List<KeyValuePair<string, string>> Prefs { get; init; } = new();
+
+    /// <summary>Remote-configuration values by key, as text.</summary>
+    public List<KeyValuePair<string, string>> Remote { get; init; } = new();
+
+    /// <summary>Whether the local ad network fills requests; null leaves the game's default (no network).</summary>
+    public bool? AdsFill { get; init; }
+
+    /// <summary>Real seconds an ad takes to load.</summary>
+    public float AdsLoadDelay { get; init; } = 1f;
+
+    public int? Level { get; init; }
+
+    /// <summary>The inline level as level-file JSON, paths merged in.</summary>
+    public string? LevelAssetJson { get; init; }
+
+    public int LevelAssetLine { get; init; }
+
+    /// <summary>Build index of the scene to start in.</summary>
+    public int? Scene { get; init; }
+
+    /// <summary>The bot plays whenever no scripted pointer action is under way.</summary>
+    public bool Bot { get; init; }
+
+    public double MaxSeconds { get; init; } = DefaultMaxSeconds;
+
+    public List<ScenarioStep> Steps { get; init; } = new();
+}

@@ -1,0 +1,31 @@
+namespace Orbline.Automation;
+
+/// <summary>What a headless session starts with: seed, data folder, preferences, services and the first scene or level.</summary>
+public sealed class SessionSetup
+{
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Null for a fresh temporary folder, removed when the session ends.</summary>
+    public string? DataDir { get; init; }
+
+    public IReadOnlyList<KeyValuePair<string, string>> Prefs { get; init; } = Array.Empty<KeyValuePair<string, string>>();
+
+    public IReadOnlyList<KeyValuePair<string, string>> Remote { get; init; } = Array.Empty<KeyValuePair<string, string>>();
+
+    /// <summary>Whether the local ad network fills; null: no network, as in a plain run.</summary>
+    public bool? AdsFill { get; init; }
+
+    public float AdsLoadDelay { get; init; } = 1f;
+
+    public int? Level { get; init; }
+
+    public string? LevelFile { get; init; }
+
+    public int? Scene { get; init; }
+
+    /// <summary>Seconds the device clock starts past its fixed date (a relaunch carries on where the last run stopped).</summary>
+    public double ClockOffset { get; init; }
+
+    /// <summary>Give the silent players named clips, so the sounds the game plays can be reported.</summary>
+    public bool NamedSilence { get; init; }
+}

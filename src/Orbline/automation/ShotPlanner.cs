@@ -1,0 +1,285 @@
+using System.Numerics;
+using Orbline.Chain;
+using Orbline.Level;
+using Orbline.Platform;
+using Orbline.Shooter;
+
+namespace Orbline.Automation;
+
+/// <summary>
+/// Reads the board and rates shots for the bot. For every ball it could aim at it predicts where the ball
+/// will be when the shot arrives, traces the shot to the first ball or item it would touch, works out on
+/// which side the shot would be inserted (by the game's own rule) and how long a run of one colour that
+/// makes. Buffers are reused, so planning makes little garbage.
+/// </summary>
+public sealed class ShotPlanner
+{
+    // Two balls touch when their centres are closer than this.
+    private const float Contact = 2f * Sphere.RADIUS;
+    private const float ItemContact = Sphere.RADIUS + 0.3f;
+    private const float CannonClearance = 0.9f;
+
+    private readonly List<Sphere> _balls = new(512);
+    private readonly List<Vector3> _predicted = new(512);
+    private readonly List<Vector3> _items = new(16);
+
+    /// <summary>The play field's visible half extents, less a margin for the top bar.</summary>
+    public float HalfWidth { get; set; } = LevelLoader.FieldWidth / 2f;
+
+    public float Top { get; set; } = LevelLoader.FieldHeight / 2f - 0.9f;
+
+    public float Bottom { get; set; } = -LevelLoader.FieldHeight / 2f;
+
+    /// <summary>The best shot for a ball of <paramref name="loaded"/>, or null when no shot can be made.</summary>
+    public ShotPlan? Best(BallShooter shooter, Sphere.Type loaded, Func<Vector3, bool> touchable)
+    {
+        Gather();
+        if (_balls.Count == 0) return null;
+        var body = shooter.CannonBody.position;
+        var origin = shooter.slots[0].transform?.position ?? body;
+        origin.Z = 0;
+        body.Z = 0;
+        bool rotate = shooter.type == BallShooter.Type.Rotate;
+        float speed = Sphere.FLYING_SPEED * (rotate ? 1f : MathF.Max(0.1f, shooter.tocBan));
+        ShotPlan? best = null;
+
+        for (int i = 0; i < _balls.Count; i++)
+        {
+            var b = _balls[i];
+            var at = b.transform.position;
+            if (!Visible(at)) continue;
+            // Two rounds of lead: aim where the ball will be when the shot gets there.
+            var p = at;
+            for (int k = 0; k < 2; k++) p = Predict(b, Vector3.Distance(origin, p) / speed);
+            Vector3 start, dir, touch;
+            if (rotate)
+            {
+                dir = p - origin;
+                dir.Z = 0;
+                if (dir.LengthSquared() < 1e-6f) continue;
+                dir = Vector3.Normalize(dir);
+                if (!TouchPoint(body, dir, Vector3.Distance(body, p), touchable, out touch)) continue;
+            }
+            else
+            {
+                start = new Vector3(p.X, origin.Y, 0);
+                if (p.Y <= start.Y + Contact) continue;
+                touch = new Vector3(p.X, body.Y + 1.6f, 0);
+                if (MathF.Abs(touch.X) > HalfWidth || !touchable(touch)) continue;
+                dir = Vector3.UnitY;
+                origin = start;
+            }
+            var plan = Trace(origin, dir, speed, touch, loaded);
+            if (plan != null && (best == null || plan.Value.Score > best.Value.Score)) best = plan;
+            if (!rotate) origin = shooter.slots[0].transform?.position ?? body;
+        }
+
+        // Items are worth a shot of their own when nothing better is there.
+        foreach (var item in _items)
+        {
+            if (!rotate || !Visible(item)) continue;
+            var dir = item - origin;
+            if (dir.LengthSquared() < 1e-6f) continue;
+            dir = Vector3.Normalize(dir);
+            if (!TouchPoint(body, dir, Vector3.Distance(body, item), touchable, out var touch)) continue;
+            var plan = Trace(origin, dir, speed, touch, loaded);
+            if (plan != null && (best == null || plan.Value.Score > best.Value.Score)) best = plan;
+        }
+        return best;
+    }
+
+    /// <summary>A shot that touches nothing (it leaves the field and the next ball comes up), or null when every way is blocked.</summary>
+    public ShotPlan? Pass(BallShooter shooter, Func<Vector3, bool> touchable)
+    {
+        var body = shooter.CannonBody.position;
+        body.Z = 0;
+        var origin = shooter.slots[0].transform?.position ?? body;
+        origin.Z = 0;
+        if (shooter.type != BallShooter.Type.Rotate)
+        {
+            for (float x = -HalfWidth + 0.3f; x <= HalfWidth - 0.3f; x += 0.26f)
+            {
+                var touch = new Vector3(x, body.Y + 1.6f, 0);
+                if (!touchable(touch)) continue;
+                if (Trace(new Vector3(x, origin.Y, 0), Vector3.UnitY, Sphere.FLYING_SPEED, touch, Sphere.Type.Sphere1) == null)
+                    return new ShotPlan(touch, null, false, 0, 0f);
+            }
+            return null;
+        }
+        // Downward first: away from the chains.
+        for (int k = 0; k < 72; k++)
+        {
+            float angle = -MathF.PI / 2 + (k % 2 == 0 ? 1 : -1) * (k / 2) * (MathF.PI / 36);
+            var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
+            if (!TouchPoint(body, dir, 1.5f, touchable, out var touch)) continue;
+            if (Trace(origin, dir, Sphere.FLYING_SPEED, touch, Sphere.Type.Sphere1) == null) return new ShotPlan(touch, null, false, 0, 0f);
+        }
+        return null;
+    }
+
+    // Every chain ball a shot can touch, with where it will be, and the field items.
+    private void Gather()
+    {
+        _balls.Clear();
+        _items.Clear();
+        var chains = MainController.instance?.sphereControllers;
+        if (chains != null)
+        {
+            foreach (var c in chains)
+            {
+                if (c == null) continue;
+                foreach (var s in c.spheres)
+                    if (s.status is Sphere.Status.Moving or Sphere.Status.Joining && s.volume is { enabled: true }) _balls.Add(s);
+            }
+        }
+        foreach (var item in EngineObject.FindObjectsOfType<Item>())
+            if (!item.IsCollected) _items.Add(item.transform.position with { Z = 0 });
+    }
+
+    private bool Visible(Vector3 p) => MathF.Abs(p.X) <= HalfWidth - Sphere.RADIUS && p.Y <= Top && p.Y >= Bottom + Sphere.RADIUS;
+
+    // Where a chain ball will be after t seconds, rolling along its path at its segment's speed.
+    private static Vector3 Predict(Sphere b, float t)
+    {
+        var now = b.transform.position with { Z = 0 };
+        if (b.status != Sphere.Status.Moving || b.controller == null || MathF.Abs(b.speed) < 1e-4f || GameState.pauseGame) return now;
+        int index = b.pathIndex;
+        var p = b.Path.GetPosition(now, b.pathIndex, b.direction >= 0 ? +1 : -1, b.speed * t, ref index);
+        return p == null ? now : p.Value with { Z = 0 };
+    }
+
+    // A touch point along the aim line that is on the field, not on the cannon and not under the interface.
+    private bool TouchPoint(Vector3 body, Vector3 dir, float distance, Func<Vector3, bool> touchable, out Vector3 touch)
+    {
+        foreach (float k in new[] { distance, distance * 0.75f, distance * 0.5f, 2.5f, 1.6f, 1.1f })
+        {
+            if (k < CannonClearance) continue;
+            touch = body + dir * k;
+            if (MathF.Abs(touch.X) > HalfWidth || touch.Y > LevelLoader.FieldHeight / 2f || touch.Y < Bottom) continue;
+            if (touchable(touch)) return true;
+        }
+        touch = default;
+        return false;
+    }
+
+    // Follows the shot to the first ball or item it touches and rates that contact; null when it touches nothing.
+    private ShotPlan? Trace(Vector3 origin, Vector3 dir, float speed, Vector3 touch, Sphere.Type loaded)
+    {
+        float bestT = float.MaxValue;
+        int hit = -1;
+        for (int i = 0; i < _balls.Count; i++)
+        {
+            var b = _balls[i];
+            var at = b.transform.position with { Z = 0 };
+            // Where the ball will be when the shot is nearest to it.
+            float along = Vector3.Dot(at - origin, dir);
+            if (along < -Contact) continue;
+            var p = Predict(b, MathF.Max(0, along) / speed);
+            float t = RayCircle(origin, dir, p, Contact);
+            if (t >= 0 && t < bestT)
+            {
+                bestT = t;
+                hit = i;
+            }
+        }
+        foreach (var item in _items)
+        {
+            float t = RayCircle(origin, dir, item, ItemContact);
+            if (t >= 0 && t < bestT) return new ShotPlan(touch, null, true, 0, Item(loaded));
+        }
+        if (hit < 0) return null;
+        var h = _balls[hit];
+        var contact = origin + dir * bestT;
+        return Rate(h, contact, dir, loaded, touch);
+    }
+
+    private static float Item(Sphere.Type loaded) => Velkor.Utils.IsNormalBall((int)loaded) ? 60f : 5f;
+
+    private static float RayCircle(Vector3 o, Vector3 d, Vector3 c, float r)
+    {
+        var oc = c - o;
+        float along = Vector3.Dot(oc, d);
+        float perp2 = oc.LengthSquared() - along * along;
+        float r2 = r * r;
+        if (perp2 > r2) return -1;
+        float t = along - MathF.Sqrt(r2 - perp2);
+        return t < 0 ? (along >= 0 ? 0 : -1) : t;
+    }
+
+    private ShotPlan Rate(Sphere h, Vector3 contact, Vector3 dir, Sphere.Type loaded, Vector3 touch)
+    {
+        float danger = Danger(h);
+        if (!Velkor.Utils.IsNormalBall((int)loaded) && loaded != Sphere.Type.MultiColor)
+        {
+            // Power balls act where they land: the nearer the hole the better, never on a stone.
+            float power = h.type == Sphere.Type.Stone ? 1f : 50f + 60f * danger;
+            return new ShotPlan(touch, h, false, 0, power);
+        }
+        if (h.type is Sphere.Type.Stone or Sphere.Type.Pusher or Sphere.Type.Ghost || h.type == Sphere.Type.Trace)
+            return new ShotPlan(touch, h, false, 0, -30f);
+
+        // The side the game will insert on, from the two free slots next to the ball that is hit.
+        var path = h.Path;
+        int ignored = h.pathIndex;
+        var f = path.GetPosition(h.transform.position, h.pathIndex, +1, Contact, ref ignored);
+        ignored = h.pathIndex;
+        var b = path.GetPosition(h.transform.position, h.pathIndex, -1, Contact, ref ignored);
+        bool ahead = true;
+        if (f != null && b != null)
+        {
+            float dF = Vector3.DistanceSquared(contact, f.Value);
+            float dB = Vector3.DistanceSquared(contact, b.Value);
+            float aF = MathUtil.Angle(dir, f.Value - contact);
+            float aB = MathUtil.Angle(dir, b.Value - contact);
+            ahead = Sphere.ChooseAhead(dF, dB, aF, aB);
+        }
+        var before = ahead ? h.leader : h;
+        var after = ahead ? h : h.follower;
+        var color = loaded == Sphere.Type.MultiColor ? h.type : loaded;
+        int run = 1 + RunFrom(before, color, front: true) + RunFrom(after, color, front: false);
+        float score;
+        if (run >= 3)
+        {
+            score = ShotPlan.MatchScore + 10f * run + 40f * danger;
+            // The balls that meet across the gap are the same colour: the part ahead rolls back for a combo.
+            var front = Walk(before, color, front: true);
+            var back = Walk(after, color, front: false);
+            if (front != null && back != null && front.type == back.type && Velkor.Utils.IsNormalBall((int)front.type)) score += 40f;
+        }
+        else if (run == 2)
+        {
+            score = 20f + 20f * danger;
+        }
+        else
+        {
+            // A lone ball of another colour; worse when it splits a pair.
+            bool splits = before != null && after != null && before.type == after.type;
+            score = 2f - (splits ? 15f : 0f);
+        }
+        return new ShotPlan(touch, h, false, run, score);
+    }
+
+    // Share of the path behind the ball: 0 at the start, 1 at the hole.
+    private static float Danger(Sphere s)
+    {
+        var path = s.Path;
+        float total = path.TotalLength;
+        if (total <= 0) return 0;
+        return Math.Clamp(1f - s.GetDistanceToEnd() / total, 0f, 1f);
+    }
+
+    private static int RunFrom(Sphere? s, Sphere.Type color, bool front)
+    {
+        int n = 0;
+        for (var b = s; b != null && b.type == color && b.status != Sphere.Status.Exploding; b = front ? b.leader : b.follower) n++;
+        return n;
+    }
+
+    // The first ball past the run of <paramref name="color"/>, on one side.
+    private static Sphere? Walk(Sphere? s, Sphere.Type color, bool front)
+    {
+        var b = s;
+        while (b != null && b.type == color) b = front ? b.leader : b.follower;
+        return b;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Orbline.Level;
+using Orbline.Platform;
+
+namespace Orbline.Automation;
+
+/// <summary>
+/// Headless speed figures: whole levels played by the bot as a multiple of real time, and the cost of one
+/// frame of the busy board (time and bytes allocated) with the bot's thinking left out.
+/// </summary>
+public static class SimulationBenchmark
+{
+    public readonly record struct LevelRun(int Level, bool Won, double GameSeconds, double WallSeconds, long Frames)
+    {
+        public double Speed => GameSeconds / Math.Max(1e-9, WallSeconds);
+    }
+
+    public readonly record struct FrameCost(int Frames, double MeanMs, double P99Ms, double MaxMs, double BytesPerFrame, int BallsAtStart, int BallsAtEnd,
+        int Shots, int Explosions, int Reversals);
+
+    /// <summary>Plays <paramref name="level"/> from its start to its end with the bot.</summary>
+    public static LevelRun PlayLevel(int level, int seed, double limitSeconds = 1800)
+    {
+        using var session = GameSession.Open(new SessionSetup { Seed = seed, Level = level, AdsFill = true });
+        var engine = session.Engine;
+        var bot = new BotPlayer(seed);
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        while (Time.timeAsDouble < limitSeconds)
+        {
+            engine.Frame(1f / 60f, bot.Decide());
+            frames++;
+            var main = MainController.instance;
+            if (main != null && main.status == MainController.Status.Completed) break;
+        }
+        clock.Stop();
+        var m = MainController.instance;
+        return new LevelRun(level, m != null && m.isWin, Time.timeAsDouble, clock.Elapsed.TotalSeconds, frames);
+    }
+
+    /// <summary>Times <paramref name="frames"/> frames of the busy board with the bot playing.</summary>
+    public static FrameCost BusyBoardFrames(int frames, int seed, string scratchFolder)
+    {
+        Directory.CreateDirectory(scratchFolder);
+        using var session = BusyBoard.Open(seed, Path.Combine(scratchFolder, "busy-board.json"));
+        var engine = session.Engine;
+        var bot = new BotPlayer(seed);
+        int before = Balls();
+        var times = new double[frames];
+        long bytes = 0;
+        int shots = 0, explosions = 0, reversals = 0;
+        long exploded = Chain.BallLedger.exploded;
+        bool wasReversing = false;
+        GC.Collect();
+        for (int i = 0; i < frames; i++)
+        {
+            var input = bot.Decide();
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Frame(1f / 60f, input);
+            times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            bool reversing = Chain.GameState.IsReversing();
+            if (reversing && !wasReversing) reversals++;
+            wasReversing = reversing;
+        }
+        shots = bot.Shots;
+        explosions = (int)(Chain.BallLedger.exploded - exploded);
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        return new FrameCost(frames, times.Average(), sorted[(int)(frames * 0.99)], sorted[^1], bytes / (double)frames, before, Balls(), shots, explosions, reversals);
+    }
+
+    private static int Balls()
+    {
+        int n = 0;
+        foreach (var c in MainController.instance?.sphereControllers ?? Array.Empty<Chain.SphereController>()) n += c.spheres.Count;
+        return n;
+    }
+}

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using Orbline.Foundation;
+using Orbline.Level;
+using Orbline.Platform;
+
+namespace Orbline.Automation;
+
+/// <summary>
+/// Plays level after level with the bot through the real level flow (end dialogs, revives, rewards and the
+/// next level), checking the invariants after every frame and catching every exception a frame reports.
+/// The game is relaunched on the same data folder every <see cref="RelaunchEvery"/> levels, as a player
+/// would come back to it, so no session's clock runs for days.
+/// </summary>
+public sealed class SoakRunner
+{
+    public const float Step = 1f / 60f;
+
+    /// <summary>Failures kept with their details; the rest are only counted.</summary>
+    public const int KeptFailures = 40;
+
+    private readonly int _levels;
+    private readonly int _seed;
+
+    public SoakRunner(int levels, int seed)
+    {
+        _levels = levels;
+        _seed = seed;
+    }
+
+    public int StartLevel { get; init; } = 1;
+
+    public int RelaunchEvery { get; init; } = 20;
+
+    /// <summary>Game seconds a level may take, from its start to the next level's, before it counts as stuck.</summary>
+    public double LevelTimeLimit { get; init; } = 1200;
+
+    /// <summary>Losses in a row after which the bot moves on to the next level.</summary>
+    public int SkipAfterLosses { get; init; } = 2;
+
+    /// <summary>Data folder; null for a temporary one.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Called after each level with the summary so far.</summary>
+    public Action<SoakSummary>? Progress { get; init; }
+
+    public SoakSummary Run()
+    {
+        var summary = new SoakSummary { Seed = _seed, LevelsAsked = _levels };
+        var wall = Stopwatch.StartNew();
+        string dir = DataDir ?? Path.Combine(Path.GetTempPath(), "orbline-soak-" + Guid.NewGuid().ToString("N")[..12]);
+        bool temporary = DataDir == null;
+        Directory.CreateDirectory(dir);
+        var bot = new BotPlayer(_seed) { SkipAfterLosses = SkipAfterLosses };
+        var checker = new InvariantChecker();
+        double clock = 0;
+        int nextLevel = StartLevel;
+        try
+        {
+            while (summary.Played < _levels)
+            {
+                int launch = summary.Launches++;
+                using var session = GameSession.Open(new SessionSetup
+                {
+                    Seed = unchecked(_seed + launch * 7919),
+                    DataDir = dir,
+                    AdsFill = true,
+                    AdsLoadDelay = 1f,
+                    Level = nextLevel,
+                    ClockOffset = clock,
+                });
+                int playedThisLaunch = 0;
+                nextLevel = PlayLaunch(session.Engine, bot, checker, summary, ref playedThisLaunch);
+                clock += Time.unscaledTimeAsDouble;
+                summary.Shots = bot.Shots;
+                summary.RubyRevives = bot.RubyRevives;
+                summary.VideoRevives = bot.VideoRevives;
+            }
+        }
+        finally
+        {
+            if (temporary)
+            {
+                try
+                {
+                    Directory.Delete(dir, true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Left for the system to clear.
+                }
+            }
+        }
+        summary.WallSeconds = wall.Elapsed.TotalSeconds;
+        return summary;
+    }
+
+    // Plays levels until this launch has played its share or the run its total; returns the level to launch next.
+    private int PlayLaunch(Engine engine, BotPlayer bot, InvariantChecker checker, SoakSummary summary, ref int played)
+    {
+        MainController? counted = null;
+        MainController? current = null;
+        double levelStart = 0;
+        int exceptions = engine.ExceptionCount;
+        while (true)
+        {
+            var main = MainController.instance;
+            if (main != current)
+            {
+                current = main;
+                levelStart = Time.timeAsDouble;
+                checker.Reset();
+            }
+            var input = bot.Decide();
+            engine.Frame(Step, input);
+            summary.Frames++;
+            summary.GameSeconds += Time.deltaTime;
+            main = MainController.instance;
+            int level = main?.level ?? LevelController.GetCurrentLevel();
+            double inLevel = Time.timeAsDouble - levelStart;
+
+            if (engine.ExceptionCount != exceptions)
+            {
+                exceptions = engine.ExceptionCount;
+                var e = engine.LastException;
+                Fail(summary, "exception", level, inLevel, e == null ? "an exception" : e.GetType().Name + ": " + e.Message + " " + FirstFrame(e));
+            }
+            if (main != null)
+            {
+                checker.Check((rule, detail) => Fail(summary, rule, main.level, inLevel, detail));
+                if (main.status == MainController.Status.Completed && counted != main)
+                {
+                    counted = main;
+                    summary.Played++;
+                    played++;
+                    if (main.isWin) summary.Won++;
+                    else summary.Lost++;
+                    summary.HighestLevel = Math.Max(summary.HighestLevel, main.level);
+                    summary.LevelResults.Add(main.level + (main.isWin ? "W" : "L"));
+                    summary.Skipped = bot.Skipped;
+                    Progress?.Invoke(summary);
+                    if (summary.Played >= _levels) return NextAfter(main);
+                    if (played >= RelaunchEvery) return NextAfter(main);
+                }
+            }
+            if (inLevel > LevelTimeLimit)
+            {
+                summary.Stuck++;
+                Fail(summary, "level flow", level, inLevel, "level " + level + " has not moved on after " + LevelTimeLimit.ToString("0", System.Globalization.CultureInfo.InvariantCulture) +
+                                                            " s (scene " + SceneManager.GetActiveScene().name + ", status " + (main?.status.ToString() ?? "none") +
+                                                            ", dialog " + (DialogController.instance?.current?.dialogType.ToString() ?? "none") +
+                                                            ", states [" + string.Join(", ", Orbline.Chain.GameState.states) + "])");
+                if (main != null && counted != main)
+                {
+                    summary.Played++;
+                    summary.Lost++;
+                    summary.LevelResults.Add(level + "S");
+                }
+                // Relaunch on the next level, as a player would give up on a broken one.
+                LevelController.SetUnlockLevel(Math.Max(LevelController.GetUnlockLevel(), LevelNavigation.NextLevel(level)));
+                return LevelNavigation.NextLevel(level);
+            }
+        }
+    }
+
+    // Where the flow goes after this level ended: the next level after a win, the same one after a loss (unless the bot moves on).
+    private static int NextAfter(MainController main) =>
+        main.isWin ? LevelNavigation.NextLevel(main.level) : Math.Max(main.level, Math.Min(LevelController.GetUnlockLevel(), LevelNavigation.NextLevel(main.level)));
+
+    private void Fail(SoakSummary summary, string rule, int level, double time, string detail)
+    {
+        summary.FailureCount++;
+        summary.FailuresByRule[rule] = summary.FailuresByRule.GetValueOrDefault(rule) + 1;
+        if (summary.Failures.Count < KeptFailures) summary.Failures.Add(new InvariantFailure(rule, _seed, summary.Frames, level, time, detail));
+    }
+
+    private static string FirstFrame(Exception e)
+    {
+        var line = e.StackTrace?.Split('\n').FirstOrDefault()?.Trim();
+        return line == null ? "" : "(" + line + ")";
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text;
+
+namespace Orbline.Automation;
+
+/// <summary>What a soak run did and what broke. Everything but the wall-clock figures follows from the seed.</summary>
+public sealed class SoakSummary
+{
+    public int Seed { get; init; }
+    public int LevelsAsked { get; init; }
+    public int Played { get; set; }
+    public int Won { get; set; }
+    public int Lost { get; set; }
+    public int Skipped { get; set; }
+    public int Stuck { get; set; }
+    public int HighestLevel { get; set; }
+    public long Frames { get; set; }
+    public double GameSeconds { get; set; }
+    public int Shots { get; set; }
+    public int RubyRevives { get; set; }
+    public int VideoRevives { get; set; }
+    public int Launches { get; set; }
+    public long FailureCount { get; set; }
+    public Dictionary<string, int> FailuresByRule { get; } = new(StringComparer.Ordinal);
+    public List<InvariantFailure> Failures { get; } = new();
+    public List<string> LevelResults { get; } = new();
+
+    /// <summary>Wall-clock seconds the run took (not part of <see cref="Fingerprint"/>).</summary>
+    public double WallSeconds { get; set; }
+
+    public bool Ok => FailureCount == 0;
+
+    /// <summary>The seed-determined part of the summary: two runs with one seed print the same.</summary>
+    public string Fingerprint()
+    {
+        var sb = new StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"soak seed {Seed}: {Played} levels played, {Won} won, {Lost} lost ({Skipped} skipped after losses, {Stuck} stuck); ");
+        sb.Append(CultureInfo.InvariantCulture, $"highest level {HighestLevel}; {Frames} frames, {GameSeconds:0.0} s of game time; {Shots} shots; ");
+        sb.Append(CultureInfo.InvariantCulture, $"revives: {RubyRevives} with rubies, {VideoRevives} with videos; {Launches} launch(es); ");
+        sb.Append(CultureInfo.InvariantCulture, $"{FailureCount} invariant failure(s)");
+        sb.AppendLine();
+        foreach (var (rule, n) in FailuresByRule.OrderBy(p => p.Key, StringComparer.Ordinal)) sb.AppendLine(CultureInfo.InvariantCulture, $"  {rule}: {n}");
+        foreach (var f in Failures) sb.AppendLine("  FAIL " + f);
+        sb.AppendLine("  levels: " + string.Join(" ", LevelResults));
+        return sb.ToString();
+    }
+
+    public override string ToString()
+    {
+        double speed = WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
+        return Fingerprint() + string.Create(CultureInfo.InvariantCulture,
+            $"  wall time {WallSeconds:0.0} s: {speed:0} x real time, {(WallSeconds > 0 ? Frames / WallSeconds : 0):0} frames/s") + Environment.NewLine +
+               (Ok ? "soak: ok" : "soak: FAILED") + Environment.NewLine;
+    }
+}
