@@ -168,14 +168,14 @@ public sealed class LevelHud : Component
             var tap = content.AddComponent<Button>();
             tap.HandlerName = "OnTap";
             tap.onClick.AddListener(guide.OnTap);
-            var panel = DialogLayout.Widget(content.transform, "Panel", new Vector2(0, -80), new Vector2(900, 520));
+            var panel = DialogLayout.Widget(content.transform, "Panel", new Vector2(0, -80), new Vector2(900, 560));
             var panelImage = panel.AddComponent<Image>();
             panelImage.sprite = Sprite.Get("panel_dialog");
             panelImage.type = ImageType.Sliced;
             panelImage.raycastTarget = false;
-            DialogLayout.Paragraph(panel.transform, "Tip", new Vector2(0, 50), new Vector2(780, 300), DialogLayout.MessageFontSize, GuideText(type),
+            DialogLayout.Paragraph(panel.transform, "Tip", new Vector2(0, 50), new Vector2(760, 300), DialogLayout.MessageFontSize, GuideText(type),
                 DialogLayout.Ink);
-            var more = DialogLayout.Label(panel.transform, "TapToContinue", new Vector2(0, -180), new Vector2(700, 70), 40f, "Tap to continue",
+            var more = DialogLayout.Label(panel.transform, "TapToContinue", new Vector2(0, -160), new Vector2(700, 70), 40f, "Tap to continue",
                 new RgbaColor(0.45f, 0.35f, 0.25f));
             more.raycastTarget = false;
             content.SetActive(false);

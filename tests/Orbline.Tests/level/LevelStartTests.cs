@@ -166,4 +166,20 @@ public class LevelStartTests
         CurrencyController.CreditBalance(7);
         Assert.Equal("17", label.text);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void The_ruby_creature_of_a_new_level_appears_clear_of_every_path_and_the_texts_find_their_table(int level)
+    {
+        var engine = Boot(level);
+        Run(engine, 4.5f);
+        var creature = RubyIncrease.instance!;
+        Assert.True(creature.gameObject.activeInHierarchy);
+        var at = creature.transform.position;
+        var paths = Orbline.Chain.Paths.instance!;
+        float nearest = Enumerable.Range(0, paths.Count).SelectMany(i => paths.GetPath(i).Points).Min(p => Vector2.Distance(new(p.X, p.Y), new(at.X, at.Y)));
+        Assert.True(nearest > 0.8f, "nearest path point " + nearest);
+        Assert.False(Debug.HasLogged("No text table is loaded; texts show their keys."));
+    }
 }
