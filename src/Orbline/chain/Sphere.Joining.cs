@@ -1,0 +1,322 @@
+using System.Numerics;
+using Orbline.Foundation;
+using Orbline.Platform;
+
+namespace Orbline.Chain;
+
+// Insertion of a shot into a chain, the joining motion, and heads catching up with the segment ahead.
+public sealed partial class Sphere
+{
+    /// <summary>Gap between the two partners at which a joining ball slides in (just under two spacings).</summary>
+    internal const float JOIN_RELEASE_GAP = 1.014f;
+
+    /// <summary>How much nearer a slot must be to win on distance alone.</summary>
+    internal const float SIDE_PREFERENCE = 1.5f;
+
+    internal const float JOIN_TIMEOUT = 3f;
+
+    // The head pushed forward to open the gap, so a failed join can give it its speed back.
+    private Sphere? _pushedHead;
+
+    /// <summary>Which slot a shot goes to: ahead of the ball it hit or behind it.</summary>
+    public static bool ChooseAhead(float dF, float dB, float aF, float aB)
+    {
+        if (dF >= dB) return !(dB <= dF / SIDE_PREFERENCE || aF >= aB / SIDE_PREFERENCE);
+        return dF <= dB / SIDE_PREFERENCE || aB >= aF / SIDE_PREFERENCE;
+    }
+
+    /// <summary>A plain (or wildcard) shot slides into the chain next to <paramref name="s"/>.</summary>
+    internal void InsertNextTo(Sphere s)
+    {
+        PlayHit();
+        GameState.EndFlying();
+        BeginJoining();
+
+        var chain = s.controller!;
+        var path = chain.Path;
+        var shot = transform.position;
+        var at = s.transform.position;
+        int ignored = s.pathIndex;
+        var f = path.GetPosition(at, s.pathIndex, +1, SPACING, ref ignored);
+        ignored = s.pathIndex;
+        var b = path.GetPosition(at, s.pathIndex, -1, SPACING, ref ignored);
+        Vector3 slotAhead, slotBehind;
+        if (f == null || b == null)
+        {
+            var pts = path.Points;
+            int di = Math.Clamp(s._direction > 0 ? s.pathIndex + 1 : s.pathIndex, 0, pts.Length - 1);
+            var u = pts[di] - at;
+            u = u.LengthSquared() > 1e-12f ? Vector3.Normalize(u) : Vector3.UnitX;
+            slotAhead = at + SPACING * u;
+            slotBehind = at - SPACING * u;
+        }
+        else
+        {
+            slotAhead = f.Value;
+            slotBehind = b.Value;
+        }
+        float dF = Vector3.DistanceSquared(shot, slotAhead);
+        float dB = Vector3.DistanceSquared(shot, slotBehind);
+        float aF = MathUtil.Angle(flyingDirection, slotAhead - shot);
+        float aB = MathUtil.Angle(flyingDirection, slotBehind - shot);
+
+        int index = chain.spheres.IndexOf(s);
+        if (ChooseAhead(dF, dB, aF, aB))
+        {
+            jointLeader = s.leader;
+            jointFollower = s;
+            chain.Insert(this, index);
+        }
+        else
+        {
+            jointLeader = s;
+            jointFollower = s.follower;
+            chain.Insert(this, index + 1);
+        }
+        PushHeadToJoin();
+        beginJointTime = Time.time;
+        if (jointLeader == null && touchedPusher != null) pendingReplacingPusher = true;
+    }
+
+    public void BeginJoining()
+    {
+        status = Status.Joining;
+        GameState.BeginJoining();
+        Invoke(nameof(checkJoining), JOIN_TIMEOUT);
+    }
+
+    /// <summary>A join that has not completed in time is abandoned.</summary>
+    public void checkJoining()
+    {
+        if (status != Status.Joining) return;
+        AbandonJoin();
+    }
+
+    private void AbandonJoin()
+    {
+        // The part pushed ahead to make room would otherwise keep rushing toward the hole.
+        var h = _pushedHead;
+        if (h != null && h.pushing && h.status == Status.Moving)
+        {
+            h.pushing = false;
+            h.SetSpeedAtOnce(speedBeforePushing);
+        }
+        _pushedHead = null;
+        MyDestroy();
+        GameState.EndJoining();
+    }
+
+    /// <summary>Opens the gap: the part ahead of the slot speeds up and is cut from the part behind.</summary>
+    public void PushHeadToJoin()
+    {
+        var l = jointLeader;
+        if (l == null) return;
+        var h = l.GetHead();
+        speedBeforePushing = h.speed;
+        h.SetSpeedAtOnce(h.speed + PUSH_SPEED);
+        h.pushing = true;
+        _pushedHead = h;
+        l.OnCut();
+    }
+
+    private void UpdateJoining()
+    {
+        // A partner removed from the chain this frame is gone, even before its object is.
+        if (jointFollower != null && jointFollower.status == Status.Destroyed) jointFollower = null;
+        if (jointLeader != null && jointLeader.status == Status.Destroyed) jointLeader = null;
+        var jf = jointFollower;
+        var jl = jointLeader;
+        Vector3? target = null;
+        int p = pathIndex;
+        if (jf != null) target = GetPosition(jf, jf._direction, SPACING, ref p);
+        else if (jl != null) target = GetPosition(jl, -jl._direction, RADIUS, ref p);
+        if (target == null)
+        {
+            AbandonJoin();
+            return;
+        }
+        pathIndex = p;
+        var goal = target.Value;
+        transform.position = MathUtil.SmoothDamp(transform.position, goal, ref velocity, JOIN_TIME, Time.deltaTime);
+        PlaceAttachments();
+
+        float joined = Time.time - beginJointTime;
+        bool release = (jf == null && joined > JOIN_TIME) || (jl == null && joined > JOIN_TIME) ||
+                       (jf != null && jl != null && GetDistance(jf, jl) > JOIN_RELEASE_GAP);
+        if (!release) return;
+
+        leader = jl;
+        if (jl == null)
+        {
+            // Inserted in front of a head: this ball becomes the head, at the speed of the ball it hit.
+            transform.position = goal;
+            tweeningTo = jf!.tweeningTo;
+            SetSpeed(jf.speed);
+            if (pendingReplacingPusher)
+            {
+                pendingReplacingPusher = false;
+                var next = GetNext();
+                if (next != null && next.type == Type.Pusher) BeginReplacingPusher(next);
+            }
+        }
+        else
+        {
+            float v = jl.speed - PUSH_SPEED + (jf != null ? jf.speed : 0f) - speedBeforePushing;
+            var head = GetHead();
+            for (var b = head; b != null; b = b.follower)
+            {
+                if (jf != null) b.tweeningTo = jf.tweeningTo;
+                b._direction = 1;
+                if (b == head)
+                {
+                    if (b.pendingEndReplacingPusher)
+                    {
+                        b.pendingEndReplacingPusher = false;
+                        GameState.EndReplacingPusher();
+                        v -= REPLACE_SPEED;
+                    }
+                    b.pushing = false;
+                    b.SetSpeed(v);
+                }
+                else
+                {
+                    b.SetSpeedAtOnce(v);
+                }
+            }
+        }
+        _pushedHead = null;
+        controller!.lateUpdateSpheres.Add(this);
+    }
+
+    /// <summary>Join completion, after every ball of the chain moved this frame.</summary>
+    public void MyLateUpdate()
+    {
+        if (status != Status.Joining) return;
+        CancelInvoke(nameof(checkJoining));
+        status = Status.Moving;
+        var jf = jointFollower;
+        if (jf != null) jf.leader = this;
+        GameState.EndJoining();
+        var chain = controller!;
+        transform.SetParent(chain.transform, true);
+        if (shadow != null) shadow.transform.SetParent(chain.transform, true);
+        for (var b = follower; b != null; b = b.follower) b.SetSpeedAtOnce(speed);
+        chain.OnListSpheresChanged(this, 3);
+    }
+
+    /// <summary>While joining, a missing partner may be found among the balls the shot touches.</summary>
+    internal void AdoptPartner(Sphere s)
+    {
+        if (jointLeader == null && s == GetNext())
+        {
+            if (s.type == Type.Pusher)
+            {
+                pendingReplacingPusher = true;
+            }
+            else
+            {
+                jointLeader = s;
+                PushHeadToJoin();
+            }
+        }
+        else if (jointFollower == null && s == GetPrevious())
+        {
+            jointFollower = s;
+        }
+    }
+
+    /// <summary>This head caught up with the segment ahead (whose last ball is <paramref name="s"/>): they become one.</summary>
+    internal void OnReachSegmentAhead(Sphere s)
+    {
+        bool reversing = s._direction != _direction;
+        if (s.type == Type.Pusher)
+        {
+            BeginReplacingPusher(s);
+            return;
+        }
+        if (replacingPusher && !pushing)
+        {
+            EndReplacingPusher();
+            SetSpeed(speed - REPLACE_SPEED);
+        }
+        var otherHead = s.GetHead();
+        for (var b = s; b != null; b = b.leader)
+        {
+            b.tweeningTo = tweeningTo;
+            b._direction = _direction;
+            if (b != otherHead)
+            {
+                b.SetSpeedAtOnce(speed);
+                continue;
+            }
+            if (replacingPusher && pushing)
+            {
+                replacingPusher = false;
+                b.pendingEndReplacingPusher = true;
+            }
+            if (pendingEndReplacingPusher) b.pendingEndReplacingPusher = true;
+            if (pushing)
+            {
+                b.pushing = true;
+                pushing = false;
+            }
+            b.SetSpeed(speed);
+        }
+        leader = s;
+        if (!reversing) return;
+        // A reversal closed its gap: the balls that meet at the joint are matched on the next frame.
+        var chain = controller!;
+        Timer.Schedule(chain, 0f, () =>
+        {
+            GameState.EndReversing();
+            if (this != null && status == Status.Moving && controller == chain) chain.OnListSpheresChanged(this, 3);
+        });
+    }
+
+    /// <summary>Destroys the pusher ahead and speeds up to catch the segment it pushed.</summary>
+    public void BeginReplacingPusher(Sphere? p)
+    {
+        if (p != null) p.Explode();
+        var chain = controller;
+        if (chain == null || chain.spheres.Count == 0 || chain.spheres[0] == this) return;
+        if (GameState.IsReplacingPusher() || leader != null) return;
+        SetSpeedAtOnce(speed + REPLACE_SPEED);
+        replacingPusher = true;
+        GameState.BeginReplacingPusher();
+    }
+
+    public void EndReplacingPusher()
+    {
+        if (replacingPusher)
+        {
+            replacingPusher = false;
+            GameState.EndReplacingPusher();
+        }
+        pendingEndReplacingPusher = false;
+    }
+
+    // ---- backward effect (per head) ----
+
+    private void UpdateHeadFlags()
+    {
+        var chain = controller!;
+        bool plainSpeed = Approximately(speed, chain.defaultSpeed);
+        isPausing = (SphereController.isPausing && plainSpeed) || (GameState.pauseGame && type != Type.Trace);
+        needBackwarding = GameState.IsBackwarding() && plainSpeed;
+    }
+
+    private void BeginBackwarding()
+    {
+        speedBeforeBackwarding = speed;
+        isBackwarding = true;
+        SetSpeedAtOnce(speed + 4f);
+        _direction = -1;
+    }
+
+    public void EndBackwarding()
+    {
+        isBackwarding = false;
+        SetSpeed(speedBeforeBackwarding);
+        _direction = 1;
+    }
+}

@@ -1,0 +1,422 @@
+using System.Numerics;
+using Orbline.Foundation;
+using Orbline.Level;
+using Orbline.Platform;
+using Orbline.Shooter;
+
+namespace Orbline.Chain;
+
+// Path movement: heads roll by themselves, followers sit one spacing behind their leader.
+public sealed partial class Sphere
+{
+    private static readonly Vector3 ShadowOffset = new(0.07f, -0.07f, 0f);
+    private static readonly Vector3 IceOffset = new(0f, 0f, -0.27f);
+
+    private readonly Action<float> _writeSpeed;
+    private readonly Action _easingDone;
+    private Tween? _speedTween;
+    private CircleCollider2D? _volume;
+    private SpriteRenderer? _renderer;
+
+    public Sphere()
+    {
+        // Made once per ball so that speed easing allocates only its tween.
+        _writeSpeed = v => speed = v;
+        _easingDone = () =>
+        {
+            tweeningTo = null;
+            _speedTween = null;
+        };
+    }
+
+    public SpriteRenderer? spriteRenderer => _renderer ??= GetComponent<SpriteRenderer>();
+
+    internal CircleCollider2D? volume => _volume ??= GetComponent<CircleCollider2D>();
+
+    internal PathData Path => controller!.Path;
+
+    protected internal override void Awake()
+    {
+        _renderer = GetComponent<SpriteRenderer>();
+        _volume = GetComponent<CircleCollider2D>();
+        if (shadow == null && (IsPlain || type == Type.MultiColor) && MonoUtils.instance?.ballShadow is { } shadowTemplate)
+            shadow = EngineObject.Instantiate(shadowTemplate, transform.position + ShadowOffset, Quaternion.Identity, transform.parent);
+    }
+
+    protected internal override void Start()
+    {
+        // A ball that starts its life as a rolling head enters fast and eases to the chain's speed.
+        if (status == Status.Moving && isHeader && type != Type.Trace && controller != null)
+        {
+            tweeningTo = controller.defaultSpeed;
+            SetSpeed(4f);
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (shadow != null) EngineObject.Destroy(shadow);
+        if (iceCover != null) EngineObject.Destroy(iceCover);
+    }
+
+    /// <summary>Puts the ball on the start of its chain's path.</summary>
+    public void Init(SphereController owner)
+    {
+        controller = owner;
+        pathIndex = 0;
+        transform.position = owner.Path.Points[0];
+    }
+
+    public void Move() => status = Status.Moving;
+
+    public void SetSpeedAtOnce(float v)
+    {
+        StopEasing();
+        speed = v;
+    }
+
+    /// <summary>Sets the speed, or eases to the pending target speed over what is left of the entry easing.</summary>
+    public void SetSpeed(float v)
+    {
+        StopEasing();
+        if (pushing || replacingPusher || tweeningTo == null) speed = v;
+        else ChangeSpeedValue(v, tweeningTo.Value, GetRemainingTime());
+    }
+
+    public void ChangeSpeedValue(float from, float to, float time)
+    {
+        StopEasing();
+        if (from == to || time <= 0)
+        {
+            speed = to;
+            return;
+        }
+        speed = from;
+        _speedTween = Tween.Value(from, to, time, _writeSpeed, this).OnComplete(_easingDone);
+    }
+
+    private void StopEasing()
+    {
+        _speedTween?.Kill();
+        _speedTween = null;
+    }
+
+    /// <summary>Seconds left of the chain's entry easing.</summary>
+    public float GetRemainingTime() => controller == null ? 0f : MathF.Max(controller.endSlowDownTime - Time.time, 0f);
+
+    public void CopyArgs(Sphere from)
+    {
+        speed = from.speed;
+        tweeningTo = from.tweeningTo;
+        _direction = from._direction;
+        isPausing = from.isPausing;
+    }
+
+    /// <summary>The chain update's step for this ball.</summary>
+    public void MyUpdate()
+    {
+        if (status == Status.Moving) UpdateMoving();
+        else if (status == Status.Joining) UpdateJoining();
+    }
+
+    private void UpdateMoving()
+    {
+        var l = leader;
+        if (l == null)
+        {
+            UpdateHeadFlags();
+            if (isPausing)
+            {
+                PlaceAttachments();
+                return;
+            }
+            if (needBackwarding) BeginBackwarding();
+            if (!UpdateLeaderPosition(speed)) return;
+            Spin();
+        }
+        else
+        {
+            CopyArgs(l);
+            int p = pathIndex;
+            var pos = Path.GetPosition(l.transform.position, l.pathIndex, -1, SPACING, ref p);
+            if (pos == null) return;
+            pathIndex = p;
+            transform.position = pos.Value;
+            if (!isPausing) Spin();
+        }
+        PlaceAttachments();
+    }
+
+    /// <summary>
+    /// Moves a head by <paramref name="v"/> × frame time toward its destination, consuming passed pieces one
+    /// by one. Returns false when the ball fell into the hole.
+    /// </summary>
+    public bool UpdateLeaderPosition(float v)
+    {
+        var path = Path;
+        var pts = path.Points;
+        int count = pts.Length;
+        float step = Time.deltaTime * v;
+        var pos = transform.position;
+        float rem = step - Vector3.Distance(pos, Destination(pts));
+        if (rem > 0)
+        {
+            if (_direction > 0)
+            {
+                int i = pathIndex + 1;
+                while (i >= 1 && i < count - 1)
+                {
+                    rem -= path.Lengths[i];
+                    if (rem <= 0 || i == count - 2) break;
+                    i++;
+                }
+                pathIndex = i;
+            }
+            else
+            {
+                // Rolling back, the ball enters piece i from its far end, so that piece's length is what it uses up.
+                int i = pathIndex - 1;
+                while (i >= 1)
+                {
+                    rem -= path.Lengths[i];
+                    if (rem <= 0) break;
+                    i--;
+                }
+                pathIndex = i;
+            }
+            if (pathIndex >= count - 1)
+            {
+                isFallingHole = true;
+                MyDestroy();
+                return false;
+            }
+            if (pathIndex < 0) pathIndex = 0;
+        }
+        var to = Destination(pts) - pos;
+        float len = to.Length();
+        // Rolling back onto the path's start, the ball stops there instead of overshooting it every frame.
+        if (_direction < 0 && pathIndex == 0 && step >= len) transform.position = pts[0];
+        else if (len > 1e-9f) transform.position = pos + to * (step / len);
+        return true;
+    }
+
+    private Vector3 Destination(Vector3[] pts)
+    {
+        int i = _direction > 0 ? pathIndex + 1 : pathIndex;
+        if (i < 0) i = 0;
+        else if (i >= pts.Length) i = pts.Length - 1;
+        return pts[i];
+    }
+
+    /// <summary>The point <paramref name="distance"/> from <paramref name="marker"/> along the path on <paramref name="side"/>.</summary>
+    public Vector3? GetPosition(Sphere marker, int side, float distance, ref int index)
+    {
+        int p = index;
+        var r = Path.GetPosition(marker.transform.position, marker.pathIndex, side, distance, ref p);
+        if (r != null) index = p;
+        return r;
+    }
+
+    /// <summary>Arc distance from <paramref name="a"/> forward to <paramref name="b"/>.</summary>
+    public static float GetDistance(Sphere a, Sphere b)
+    {
+        if (a.pathIndex > b.pathIndex) return -a.DistanceToIndex();
+        return a.Path.ArcBetween(a.pathIndex, b.pathIndex) + b.DistanceToIndex() - a.DistanceToIndex();
+    }
+
+    public float DistanceToIndex()
+    {
+        var pts = Path.Points;
+        int i = Math.Clamp(pathIndex, 0, pts.Length - 1);
+        return Vector3.Distance(transform.position, pts[i]);
+    }
+
+    public float GetDistanceToEnd()
+    {
+        var path = Path;
+        int i = Math.Clamp(pathIndex, 0, path.Points.Length - 1);
+        return path.ArcBetween(i, path.Points.Length - 1);
+    }
+
+    private void Spin()
+    {
+        if (type == Type.Pusher)
+        {
+            // The pusher does not roll; it faces where it is heading.
+            var pts = Path.Points;
+            int next = Math.Min(pathIndex + 1, pts.Length - 1);
+            var d = pts[next] - transform.position;
+            if (d.LengthSquared() > 1e-12f) transform.rotation = MathUtil.ZRotation(MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg);
+            return;
+        }
+        if (type == Type.Bomb || type == Type.BombTime) return;
+        var points = Path.Points;
+        int p = Math.Clamp(pathIndex, 0, points.Length - 1);
+        int q = Math.Clamp(pathIndex + _direction, 0, points.Length - 1);
+        var dir = points[q] - points[p];
+        if (dir.LengthSquared() < 1e-12f) return;
+        rotateAxis = Vector3.Normalize(new Vector3(-dir.Y, dir.X, 0f));
+        transform.Rotate(rotateAxis, -160f * speed * Time.deltaTime);
+    }
+
+    /// <summary>Keeps the shadow and the ice overlay with the ball (they are not its children, so they do not spin).</summary>
+    internal void PlaceAttachments()
+    {
+        var pos = transform.position;
+        if (shadow != null) shadow.transform.position = pos + ShadowOffset;
+        if (iceCover != null) iceCover.transform.position = pos + IceOffset;
+    }
+
+    /// <summary>First step of every removal: unlink the ball and hand its motion to the part behind it.</summary>
+    public void OnRemove()
+    {
+        var f = follower;
+        if (f != null)
+        {
+            f._leader = null;
+            if (status == Status.Moving || (status == Status.Exploding && f.status == Status.Moving))
+            {
+                if (replacingPusher || pendingReplacingPusher) speed -= REPLACE_SPEED;
+                f.tweeningTo = tweeningTo;
+                f.pushing = pushing;
+                f.SetSpeed(speed);
+                for (var b = f.follower; b != null; b = b.follower) b.SetSpeedAtOnce(speed);
+            }
+        }
+        var l = leader;
+        if (l != null) l._follower = null;
+        _leader = null;
+        _follower = null;
+        EndReplacingPusher();
+    }
+
+    /// <summary>Removes the ball: shrinking away when it explodes, at once otherwise; a ball in the hole costs a fall.</summary>
+    public void MyDestroy()
+    {
+        if (status == Status.Destroyed) return;
+        OnRemove();
+        StopEasing();
+        if (volume != null) volume.enabled = false;
+        if (status == Status.Exploding)
+        {
+            Tween.Scale(transform, Vector3.Zero, 0.4f);
+            EngineObject.Destroy(gameObject, 0.4f);
+            if (shadow != null) EngineObject.Destroy(shadow, 0.4f);
+        }
+        else
+        {
+            EngineObject.Destroy(gameObject);
+            if (shadow != null) EngineObject.Destroy(shadow);
+            if (isFallingHole && type != Type.Pusher && type != Type.Trace && type != Type.Stone)
+                MainController.instance?.IncreaseFallingHole();
+        }
+        if (iceCover != null)
+        {
+            EngineObject.Destroy(iceCover);
+            iceCover = null;
+        }
+        status = Status.Destroyed;
+        var handlers = onDestroyed;
+        onDestroyed = null;
+        handlers?.Invoke(this);
+    }
+
+    /// <summary>Shrinking removal with the explosion effect.</summary>
+    public void Explode()
+    {
+        if (status == Status.Destroyed) return;
+        var pos = transform.position;
+        status = Status.Exploding;
+        MyDestroy();
+        MonoUtils.instance?.CreateEffect(MonoUtils.instance.sphereExplosion, pos);
+    }
+
+    /// <summary>Fires the ball: it leaves the cannon and flies by itself until a contact decides its fate.</summary>
+    public void Fly()
+    {
+        status = Status.Flying;
+        GameState.BeginFlying();
+        transform.SetParent(null, true);
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.deltaTime;
+        switch (status)
+        {
+            case Status.Preparing:
+                transform.Rotate(AimAxis(), 500f * dt);
+                break;
+            case Status.Joining:
+                transform.Rotate(Vector3.UnitZ, -200f * dt);
+                break;
+            case Status.Flying:
+                transform.position += flyingDirection * (FLYING_SPEED * dt);
+                transform.Rotate(AimAxis(), 200f * dt);
+                PlaceAttachments();
+                break;
+        }
+    }
+
+    private static Vector3 AimAxis()
+    {
+        var d = BallShooter.instance?.currentDirection ?? Vector3.UnitY;
+        return d.LengthSquared() < 1e-12f ? Vector3.UnitY : d;
+    }
+
+    // ---- ice ----
+
+    /// <summary>Sets the ice layers and shows the matching overlay (the pusher carries its ice without one).</summary>
+    public void SetIceLayer(int layers)
+    {
+        iceLayer = Math.Max(0, layers);
+        RefreshIceCover();
+    }
+
+    internal void RefreshIceCover()
+    {
+        var mono = MonoUtils.instance;
+        if (iceLayer <= 0 || type == Type.Pusher)
+        {
+            if (iceCover != null) EngineObject.Destroy(iceCover);
+            iceCover = null;
+            return;
+        }
+        if (iceCover == null && mono?.iceCover is { } template)
+            iceCover = EngineObject.Instantiate(template, transform.position + IceOffset, Quaternion.Identity, controller?.transform);
+        if (iceCover != null && mono != null && mono.iceCoverSprites.Length > 0)
+        {
+            var r = iceCover.GetComponent<SpriteRenderer>();
+            if (r != null) r.sprite = mono.iceCoverSprites[Math.Clamp(iceLayer - 1, 0, mono.iceCoverSprites.Length - 1)];
+        }
+    }
+
+    /// <summary>Removes one ice layer; the last one counts for the boss that watches thawed balls.</summary>
+    public void BreakIce()
+    {
+        if (iceLayer <= 0) return;
+        if (iceLayer == 1) a -= 1;
+        iceLayer -= 1;
+        RefreshIceCover();
+        var mono = MonoUtils.instance;
+        if (mono != null && iceLayer < mono.breakIceFx.Length)
+        {
+            var fx = EngineObject.Instantiate(mono.breakIceFx[iceLayer], transform.position, Quaternion.Identity, transform);
+            fx.transform.localPosition = new Vector3(0f, 0f, -0.3f);
+            EngineObject.Destroy(fx, 1f);
+        }
+    }
+
+    /// <summary>Shows the look of <paramref name="look"/> (index into the scene's materials).</summary>
+    public void SetLook(int look)
+    {
+        var mono = MonoUtils.instance;
+        if (mono == null || look < 0 || look >= mono.sphereMaterials.Length || spriteRenderer == null) return;
+        spriteRenderer.sprite = mono.sphereMaterials[look];
+    }
+
+    internal static bool Approximately(float a, float b) =>
+        a == b || MathF.Abs(a - b) <= 1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b));
+
+    internal void PlayHit() => Sound.instance?.Play(Sound.Others.Hit, 0.5f);
+}

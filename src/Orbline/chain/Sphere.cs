@@ -1,0 +1,292 @@
+using System.Numerics;
+using Orbline.Platform;
+
+namespace Orbline.Chain;
+
+/// <summary>
+/// One ball: in a chain, in a cannon slot or in flight. This file holds the record, its links and the
+/// walks over a segment; movement, joining, contacts and special contacts live in the other Sphere files.
+/// </summary>
+public sealed partial class Sphere : Component
+{
+    /// <summary>Ball kinds; the numbers are stored in level data, so they never change.</summary>
+    public enum Type
+    {
+        Sphere1 = 0,
+        Sphere2 = 1,
+        Sphere3 = 2,
+        Sphere4 = 3,
+        Sphere5 = 4,
+        Sphere6 = 5,
+        Pusher = 6,
+        MultiColor = 7,
+        Bomb = 8,
+        WillExplode = 9,
+        Trace = 10,
+        Color = 11,
+        Hidden = 12,
+        Black = 13,
+        Fire = 14,
+        Ultimate = 15,
+        Ghost = 16,
+        Thunder = 17,
+        BombTime = 18,
+        Laser = 19,
+        Arrow = 20,
+        Stone = 21,
+    }
+
+    public enum Status
+    {
+        Preparing = 0,
+        Joining = 1,
+        Moving = 2,
+        Flying = 3,
+        Exploding = 4,
+        Destroyed = 5,
+    }
+
+    public const float RADIUS = 0.26f;
+    public const float FLYING_SPEED = 12f;
+    public const float REVERSE_SPEED = 5f;
+    public const float PUSH_SPEED = 3.5f;
+    public const float REPLACE_SPEED = 3.4f;
+    public const float JOIN_TIME = 0.06f;
+    public const float SLOWDOWN_TIME_LONG = 5f;
+    public const float SLOWDOWN_TIME_SHORT = 3f;
+
+    /// <summary>Distance along the path between two consecutive balls of a segment.</summary>
+    internal const float SPACING = 2f * RADIUS;
+
+    /// <summary>Boss damage counters: balls that lost their last ice layer, ghosts destroyed by shots.</summary>
+    public static int a;
+    public static int c;
+
+    public Vector3 rotateAxis;
+    public Vector3 velocity;
+    public float beginJointTime;
+    public bool pushing;
+    public bool pendingEndReplacingPusher;
+    public bool isPausing;
+    public bool needBackwarding;
+    public bool isFallingHole;
+    public Sphere? touchedPusher;
+    public float speedBeforeBackwarding;
+    public float speedBeforePushing;
+    public int _direction = 1;
+    public GameObject? shadow;
+    public GameObject? iceCover;
+    public int x;
+    public int y;
+    public Status status;
+    public Type type;
+    public float speed;
+    public int pathIndex;
+    public Vector3 flyingDirection;
+    public Sphere? jointLeader;
+    public Sphere? jointFollower;
+    public SphereController? controller;
+    public bool isBackwarding;
+    public bool replacingPusher;
+    public bool pendingReplacingPusher;
+    public bool willExplode;
+    public int colorIndex;
+    public Type hiddenType;
+    public int iceLayer;
+    public float? tweeningTo;
+    public Action<Sphere>? onDestroyed;
+    public Sphere? _leader;
+    public Sphere? _follower;
+
+    static Sphere()
+    {
+        Engine.EngineReset += ResetStatics;
+    }
+
+    internal static void ResetStatics()
+    {
+        a = 0;
+        c = 0;
+    }
+
+    public int direction
+    {
+        get => _direction;
+        set => _direction = value;
+    }
+
+    /// <summary>The ball directly ahead in the same segment; setting it also makes this ball its follower.</summary>
+    public Sphere? leader
+    {
+        get => _leader;
+        set
+        {
+            _leader = value;
+            if (value != null) value._follower = this;
+        }
+    }
+
+    /// <summary>The ball directly behind in the same segment; setting it also makes this ball its leader.</summary>
+    public Sphere? follower
+    {
+        get => _follower;
+        set
+        {
+            _follower = value;
+            if (value != null) value._leader = this;
+        }
+    }
+
+    public bool isHeader => leader == null;
+
+    /// <summary>The leader a multicolour ball may match through: none when it is hidden.</summary>
+    public Sphere? newLeader
+    {
+        get
+        {
+            var l = leader;
+            return l == null || l.type == Type.Hidden ? null : l;
+        }
+    }
+
+    /// <summary>The follower a multicolour ball may match through: none when it is hidden or the pusher.</summary>
+    public Sphere? newFollower
+    {
+        get
+        {
+            var f = follower;
+            return f == null || f.type == Type.Hidden || f.type == Type.Pusher ? null : f;
+        }
+    }
+
+    public bool IsPlain => type <= Type.Sphere6;
+
+    public List<Sphere> spheres => controller!.spheres;
+
+    public IReadOnlyList<Vector3> waypoints => controller!.waypoints;
+
+    public static Sphere GetHead(Sphere from)
+    {
+        var s = from;
+        for (var l = s.leader; l != null; l = s.leader) s = l;
+        return s;
+    }
+
+    public static Sphere GetTail(Sphere from)
+    {
+        var s = from;
+        for (var f = s.follower; f != null; f = s.follower) s = f;
+        return s;
+    }
+
+    public Sphere GetHead() => GetHead(this);
+
+    public Sphere GetTail() => GetTail(this);
+
+    /// <summary>Index of this ball in its owner's chain list, or -1.</summary>
+    public int IndexInChain() => controller == null ? -1 : controller.spheres.IndexOf(this);
+
+    /// <summary>The chain-list neighbour ahead (one index lower), possibly in another segment.</summary>
+    public Sphere? GetNext() => GetNext(IndexInChain());
+
+    /// <summary>The chain-list neighbour behind (one index higher).</summary>
+    public Sphere? GetPrevious() => GetPrevious(IndexInChain());
+
+    public Sphere? GetNext(int i)
+    {
+        if (controller == null || i <= 0 || i > controller.spheres.Count) return null;
+        return controller.spheres[i - 1];
+    }
+
+    public Sphere? GetPrevious(int i)
+    {
+        if (controller == null || i < 0 || i + 1 >= controller.spheres.Count) return null;
+        return controller.spheres[i + 1];
+    }
+
+    public void InsertBetween(Sphere? a, Sphere? c)
+    {
+        leader = a;
+        if (c != null) c.leader = this;
+    }
+
+    /// <summary>Splits the segment behind this ball.</summary>
+    public void OnCut()
+    {
+        var f = follower;
+        if (f != null) f._leader = null;
+        _follower = null;
+    }
+
+    /// <summary>
+    /// Up to <paramref name="r"/> leaders (nearest first, stopping before a stone), this ball, then up to
+    /// <paramref name="r"/> followers (stopping before a pusher or a stone): the reach of every area effect.
+    /// </summary>
+    public List<Sphere> GetAroundSpheres(int r)
+    {
+        var list = new List<Sphere>(2 * r + 1);
+        var s = leader;
+        for (int i = 0; i < r && s != null && s.type != Type.Stone; i++, s = s.leader) list.Add(s);
+        list.Add(this);
+        s = follower;
+        for (int i = 0; i < r && s != null && s.type != Type.Pusher && s.type != Type.Stone; i++, s = s.follower) list.Add(s);
+        return list;
+    }
+
+    /// <summary>Same-colour run through this ball, front first; none for a ghost.</summary>
+    public List<Sphere>? GetTheSames()
+    {
+        if (type == Type.Ghost) return null;
+        var cur = this;
+        for (var l = cur.leader; l != null && SameRun(cur, l); l = cur.leader) cur = l;
+        var run = new List<Sphere> { cur };
+        for (var f = cur.follower; f != null && SameRun(cur, f); f = cur.follower)
+        {
+            cur = f;
+            run.Add(cur);
+        }
+        return run;
+    }
+
+    // Two neighbours belong to one run when the neighbour has this run's type, or both were marked by a blast.
+    private bool SameRun(Sphere current, Sphere next) => next.type == type || (next.willExplode && current.willExplode);
+
+    /// <summary>The longest run a multicolour ball completes with its neighbours, or none.</summary>
+    public List<Sphere>? GetTheSamesOfMultiColor()
+    {
+        List<Sphere>? best = null;
+        void Consider(List<Sphere> candidate)
+        {
+            if (best == null || candidate.Count > best.Count) best = candidate;
+        }
+
+        var nl = newLeader;
+        var nf = newFollower;
+        if (nl != null && nf != null)
+        {
+            var l0 = new List<Sphere>();
+            if (leader!.GetTheSames() is { } front) l0.AddRange(front);
+            l0.Add(this);
+            if (follower!.GetTheSames() is { } back) l0.AddRange(back);
+            Consider(l0);
+        }
+        else if (nf != null)
+        {
+            var l1 = new List<Sphere> { this };
+            if (nf.GetTheSames() is { } back) l1.AddRange(back);
+            Consider(l1);
+            if (nf.newFollower != null) Consider(new List<Sphere> { this, nf, nf.follower! });
+        }
+        else if (nl != null)
+        {
+            var l3 = new List<Sphere>();
+            if (nl.GetTheSames() is { } front) l3.AddRange(front);
+            l3.Add(this);
+            Consider(l3);
+            if (nl.newLeader != null) Consider(new List<Sphere> { this, nl, nl.leader! });
+        }
+        return best;
+    }
+
+    public override string ToString() => type + "(" + status + ")";
+}

@@ -1,0 +1,236 @@
+using Orbline.Foundation;
+using Orbline.Level;
+using Orbline.Platform;
+using Orbline.Shooter;
+
+namespace Orbline.Chain;
+
+// Matching, explosions and what the chain does with the gaps they leave.
+public sealed partial class SphereController
+{
+    /// <summary>Points of an exploding group of <paramref name="n"/> balls.</summary>
+    public static int GroupScore(int n) => n * (n + 1) * 13;
+
+    public const int LonePusherScore = 10000;
+
+    /// <summary>
+    /// Looks for a group through <paramref name="x"/> and explodes it when it holds at least <paramref name="min"/>
+    /// balls; then clears lone pushers and decides, for every gap, whether the part ahead stops or rolls back.
+    /// </summary>
+    public void OnListSpheresChanged(Sphere x, int min)
+    {
+        bool exploded = false;
+        if (x.type == Sphere.Type.MultiColor)
+        {
+            var next = x.GetNext();
+            if (x.isHeader && next != null && next.type != Sphere.Type.Pusher)
+            {
+                // It waits for its segment to join the one ahead before it matches anything.
+                ArrangeSpheres(false);
+                return;
+            }
+            exploded = TryExplode(x.GetTheSamesOfMultiColor(), min);
+        }
+        else
+        {
+            exploded = TryExplode(x.GetTheSames(), min);
+            if (!exploded)
+            {
+                for (int i = listMultiColors.Count - 1; i >= 0; i--)
+                {
+                    if (i >= listMultiColors.Count) continue;
+                    OnListSpheresChanged(listMultiColors[i], 3);
+                }
+            }
+        }
+        ExplodeLonePushers();
+        ArrangeSpheres(exploded);
+    }
+
+    private bool TryExplode(List<Sphere>? group, int min)
+    {
+        if (group == null || group.Count < min) return false;
+        var first = group[0];
+        if (first.type == Sphere.Type.Hidden || first.type == Sphere.Type.Stone) return false;
+        ExplodeGroup(group);
+        return true;
+    }
+
+    private void ExplodeGroup(List<Sphere> group)
+    {
+        var first = group[0];
+        var last = group[^1];
+        if (first.iceLayer == 0)
+        {
+            var l = first.leader;
+            if (l != null)
+            {
+                RevealHiddenSphere(l);
+                BreakIceSphere(l);
+            }
+        }
+        if (last.iceLayer == 0)
+        {
+            var f = last.follower;
+            if (f != null)
+            {
+                RevealHiddenSphere(f);
+                BreakIceSphere(f);
+            }
+            if (last.type == Sphere.Type.Black) a -= 1;
+        }
+
+        var head = first.GetHead();
+        foreach (var b in group)
+        {
+            if (b.iceLayer > 0) continue;
+            b.status = Sphere.Status.Exploding;
+            b.replacingPusher = head.replacingPusher;
+            b.pendingReplacingPusher = head.pendingReplacingPusher;
+        }
+        foreach (var b in group)
+        {
+            if (b.iceLayer > 0)
+            {
+                b.BreakIce();
+                b.willExplode = false;
+            }
+            else
+            {
+                b.Explode();
+            }
+        }
+
+        int n = group.Count;
+        BallShooter.instance?.UpdateBalls();
+        ScoreNumber.instance?.AddScore(GroupScore(n));
+        MainController.instance?.GiveCompliment(group);
+        MainController.instance?.SpawnRandomItem(group);
+    }
+
+    // A pusher that lost its whole segment has nothing left to push: it goes, for a bonus.
+    private void ExplodeLonePushers()
+    {
+        for (int i = listPushers.Count - 1; i >= 0; i--)
+        {
+            if (i >= listPushers.Count) continue;
+            var p = listPushers[i];
+            if (!p.isHeader) continue;
+            int at = spheres.IndexOf(p);
+            if (at < 0) continue;
+            if (at == 0 || spheres[at - 1].type == Sphere.Type.Pusher)
+            {
+                p.Explode();
+                ScoreNumber.instance?.AddScore(LonePusherScore);
+            }
+        }
+    }
+
+    /// <summary>
+    /// For every segment tail that lost its pusher: roll the part back when the colours across the gap match
+    /// (or either side is a wildcard or a pusher), stop it otherwise.
+    /// </summary>
+    public void ArrangeSpheres(bool isExploding)
+    {
+        for (int i = 0; i < spheres.Count; i++)
+        {
+            var t = spheres[i];
+            if (t.type == Sphere.Type.Pusher || t.follower != null) continue;
+            var r = i + 1 < spheres.Count ? spheres[i + 1] : null;
+            if (r != null)
+            {
+                if (r.type == Sphere.Type.Pusher || r.type == Sphere.Type.MultiColor || t.type == Sphere.Type.MultiColor || t.type == r.type)
+                {
+                    if (!GameState.IsReversing()) Reverse(t, isExploding);
+                }
+                else
+                {
+                    Stop(t);
+                }
+            }
+            else if (DistanceToLast() >= NewHeadGap)
+            {
+                Stop(t);
+            }
+        }
+    }
+
+    public void Reverse(Sphere t, bool isExploding)
+    {
+        GameState.BeginReversing();
+        if (!isExploding)
+        {
+            DoReverse(t);
+            return;
+        }
+        // Let the explosion play before the part ahead rolls back.
+        Stop(t);
+        Timer.Schedule(this, 0.3f, () =>
+        {
+            if (t != null && t.status == Sphere.Status.Moving && t.follower == null) DoReverse(t);
+            else GameState.EndReversing();
+        });
+    }
+
+    /// <summary>Stops <paramref name="t"/> and every ball ahead of it in its segment.</summary>
+    public void Stop(Sphere t)
+    {
+        Sphere? head = null;
+        for (var b = t; b != null; b = b.leader)
+        {
+            b.SetSpeedAtOnce(0f);
+            b.tweeningTo = null;
+            head = b;
+        }
+        head?.EndReplacingPusher();
+    }
+
+    /// <summary>Rolls <paramref name="t"/> and every ball ahead of it back toward the segment behind.</summary>
+    public void DoReverse(Sphere t)
+    {
+        Sphere? head = null;
+        for (var b = t; b != null; b = b.leader)
+        {
+            b.SetSpeedAtOnce(Sphere.REVERSE_SPEED);
+            b.tweeningTo = null;
+            b.direction = -1;
+            head = b;
+        }
+        head?.EndReplacingPusher();
+    }
+
+    /// <summary>
+    /// A segment rolling back to close a gap with nothing left behind it would roll back for ever and keep the
+    /// cannon locked: stop it and end the reversal.
+    /// </summary>
+    private void EndStrandedReversal()
+    {
+        if (spheres.Count == 0) return;
+        var last = spheres[^1];
+        if (last.direction >= 0 || last.follower != null || last.status != Sphere.Status.Moving) return;
+        var head = last.GetHead();
+        if (head.isBackwarding || !GameState.IsReversing()) return;
+        for (var b = last; b != null; b = b.leader)
+        {
+            b.SetSpeedAtOnce(0f);
+            b.tweeningTo = null;
+            b.direction = 1;
+        }
+        GameState.EndReversing();
+    }
+
+    /// <summary>Shows a hidden ball's colour (its colour is already counted in the registry).</summary>
+    public void RevealHiddenSphere(Sphere sphere)
+    {
+        if (sphere.type != Sphere.Type.Hidden) return;
+        sphere.SetLook((int)sphere.hiddenType);
+        sphere.type = sphere.hiddenType;
+        MonoUtils.instance?.CreateEffect(MonoUtils.instance.hiddenExplosion, sphere.transform.position, -1f, sphere.transform);
+    }
+
+    /// <summary>Removes one ice layer from a ball at the edge of an explosion.</summary>
+    public void BreakIceSphere(Sphere sphere)
+    {
+        if (sphere.iceLayer > 0) sphere.BreakIce();
+    }
+}

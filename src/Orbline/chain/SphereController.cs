@@ -1,0 +1,336 @@
+using System.Collections;
+using System.Numerics;
+using Orbline.Foundation;
+using Orbline.Level;
+using Orbline.Platform;
+using Orbline.Shooter;
+
+namespace Orbline.Chain;
+
+/// <summary>
+/// One chain on one path: spawns the level's waves at the path's start, moves its balls front first every
+/// frame, finishes the joins of the frame, and reports when the path is cleared.
+/// </summary>
+public sealed partial class SphereController : Component
+{
+    public int numBalls;
+    /// <summary>The chain list, front first: index 0 is nearest the hole.</summary>
+    public List<Sphere> spheres = new(256);
+    public int index;
+    public float endSlowDownTime;
+    public int x;
+    public static List<SphereType> currentTypes = new();
+    public List<Sphere> listPushers = new();
+    public List<Sphere> listStones = new();
+    public List<Sphere> listMultiColors = new();
+    public float defaultSpeed;
+    public bool completeSpawning;
+    public List<Sphere> lateUpdateSpheres = new();
+    public float speedReductionPercentage = 0.15f;
+    public float increasedSpeed = 1f;
+
+    public static int lastSphere;
+    public static int sameSpheres;
+    public static int ballColor;
+    public static Attacks? attacks;
+    public static SphereController? instance { get; private set; }
+    public static float endPausedTime;
+    public static float endBackwardingTime;
+    public static float beginDelayTime;
+    public static bool isPausing;
+    /// <summary>Boss damage counter: drops by one per exploding group whose last ball is black.</summary>
+    public static int a;
+
+    private PathData? _path;
+    private readonly Action<Sphere> _onSphereDestroyed;
+    private bool _pathCompleted;
+
+    public SphereController()
+    {
+        _onSphereDestroyed = OnSphereDestroyed;
+    }
+
+    static SphereController()
+    {
+        Engine.EngineReset += ResetStatics;
+    }
+
+    internal static void ResetStatics()
+    {
+        currentTypes = new List<SphereType>();
+        lastSphere = 0;
+        sameSpheres = 0;
+        ballColor = 0;
+        attacks = null;
+        instance = null;
+        endPausedTime = 0;
+        endBackwardingTime = 0;
+        beginDelayTime = 0;
+        isPausing = false;
+        a = 0;
+    }
+
+    /// <summary>This chain's smoothed path.</summary>
+    internal PathData Path => _path ??= Paths.instance!.GetPath(index);
+
+    public IReadOnlyList<Vector3> waypoints => Path.Points;
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        currentTypes = new List<SphereType>();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected internal override void Start()
+    {
+        if (attacks == null)
+        {
+            Debug.LogError("Chain " + index + " has no level configuration; it stays empty.");
+            return;
+        }
+        SetUp();
+        BallShooter.instance?.SetUp(attacks);
+        StartCoroutine(SpawnSchedule());
+        ballColor = attacks.ColorBall;
+    }
+
+    /// <summary>Scene preparation: background, speeds and the level's path container.</summary>
+    public void SetUp()
+    {
+        var cfg = attacks!;
+        Debug.Log(cfg.QuadSpriteImage != null ? "Change" : "Not Change");
+        if (cfg.QuadSpriteImage != null) BackgroundUI.instance?.SetSprite(cfg.QuadSpriteImage);
+        defaultSpeed = cfg.speed - cfg.speed * speedReductionPercentage;
+        Debug.Log("Default speed is " + defaultSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        foreach (var old in GameObject.FindGameObjectsWithTag("Quad")) EngineObject.DestroyImmediate(old);
+        foreach (var old in GameObject.FindGameObjectsWithTag("Paths")) EngineObject.DestroyImmediate(old);
+
+        GameObject? quad = cfg.quad == null ? null : EngineObject.Instantiate(cfg.quad, Vector3.Zero, Quaternion.Identity);
+        if (cfg.paths != null) EngineObject.Instantiate(cfg.paths, Vector3.Zero, Quaternion.Identity);
+        _path = null;
+
+        if (cfg.QuadSpriteImage != null && quad != null)
+        {
+            Debug.Log("Change");
+            var sr = quad.GetComponent<SpriteRenderer>();
+            if (sr != null)
+            {
+                sr.enabled = true;
+                sr.sprite = cfg.QuadSpriteImage;
+                var back = new GameObject("QuadImage");
+                back.transform.SetParent(quad.transform, false);
+                back.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
+                var br = back.AddComponent<SpriteRenderer>();
+                br.sprite = cfg.QuadSpriteImage;
+                br.size = sr.size;
+                br.sortingLayerName = sr.sortingLayerName;
+                br.sortingOrder = -10;
+            }
+        }
+
+        if (IsFreeMode)
+        {
+            increasedSpeed = defaultSpeed;
+            Invoke(InCreaseSpeed, 15f);
+        }
+    }
+
+    internal static bool IsFreeMode => MapController.insatnce != null && MapController.insatnce.Is_FreeMode;
+
+    /// <summary>Free mode: the chains speed up by 15 % every three minutes, except during a backward push.</summary>
+    public void InCreaseSpeed()
+    {
+        if (!GameState.IsBackwarding())
+        {
+            increasedSpeed *= 1.15f;
+            foreach (var s in spheres)
+                if (s.isHeader && s.status == Sphere.Status.Moving) s.speed = increasedSpeed;
+        }
+        Debug.Log("InCreaseSpeed");
+        Invoke(InCreaseSpeed, 180f);
+    }
+
+    protected internal override void Update()
+    {
+        if (_path == null && Paths.instance == null) return;
+        // Front first, so every follower is placed behind a leader that already moved this frame.
+        for (int i = 0; i < spheres.Count; i++) spheres[i].MyUpdate();
+        while (lateUpdateSpheres.Count > 0)
+        {
+            var s = lateUpdateSpheres[0];
+            s.MyLateUpdate();
+            lateUpdateSpheres.Remove(s);
+        }
+        EndStrandedReversal();
+    }
+
+    // ---- the chain list ----
+
+    /// <summary>Inserts a ball into the chain list at <paramref name="i"/> and starts tracking it.</summary>
+    public void Insert(Sphere sphere, int i)
+    {
+        spheres.Insert(i, sphere);
+        Track(sphere);
+    }
+
+    private void Track(Sphere s)
+    {
+        s.onDestroyed -= _onSphereDestroyed;
+        s.onDestroyed += _onSphereDestroyed;
+        switch (s.type)
+        {
+            case Sphere.Type.Pusher: listPushers.Add(s); break;
+            case Sphere.Type.Stone: listStones.Add(s); break;
+            case Sphere.Type.MultiColor: listMultiColors.Add(s); break;
+            case Sphere.Type.Hidden: Add2ListTypes(s.hiddenType); break;
+            default:
+                if (s.IsPlain) Add2ListTypes(s.type);
+                break;
+        }
+    }
+
+    /// <summary>Destroy notification of every chain ball.</summary>
+    public void OnSphereDestroyed(Sphere sphere)
+    {
+        int i = spheres.IndexOf(sphere);
+        if (i < 0) return;
+        spheres.RemoveAt(i);
+        switch (sphere.type)
+        {
+            case Sphere.Type.MultiColor: listMultiColors.Remove(sphere); break;
+            case Sphere.Type.Pusher: listPushers.Remove(sphere); break;
+            case Sphere.Type.Stone: listStones.Remove(sphere); break;
+            case Sphere.Type.Hidden: RemoveFromListTypes(sphere.hiddenType); break;
+            default:
+                if (sphere.IsPlain) RemoveFromListTypes(sphere.type);
+                break;
+        }
+        if (completeSpawning && !_pathCompleted && IsCleared())
+        {
+            // Reported once: stones and the tracer may still fall in after the path counted as cleared.
+            _pathCompleted = true;
+            GiveEndBonus(sphere);
+            MainController.instance?.OnCompletePath(index);
+        }
+    }
+
+    // Cleared when nothing is left, or only stones and the pusher that pushes them.
+    private bool IsCleared()
+    {
+        if (spheres.Count == 0) return true;
+        if (spheres.Count - 1 != listStones.Count) return false;
+        foreach (var s in spheres)
+            if (s.type != Sphere.Type.Stone) return s.type == Sphere.Type.Pusher;
+        return false;
+    }
+
+    // ---- colour registry ----
+
+    public static void Add2ListTypes(Sphere.Type type)
+    {
+        foreach (var e in currentTypes)
+        {
+            if (e.type != type) continue;
+            e.number += 1;
+            return;
+        }
+        currentTypes.Add(new SphereType(type, 1));
+    }
+
+    public static void RemoveFromListTypes(Sphere.Type type)
+    {
+        for (int i = 0; i < currentTypes.Count; i++)
+        {
+            var e = currentTypes[i];
+            if (e.type != type) continue;
+            e.number -= 1;
+            if (e.number <= 0) currentTypes.RemoveAt(i);
+            return;
+        }
+    }
+
+    public static bool HasType(Sphere.Type type)
+    {
+        foreach (var e in currentTypes)
+            if (e.type == type) return true;
+        return false;
+    }
+
+    /// <summary>Changes a ball's type and moves its colour registry entry with it.</summary>
+    public static void ChangeSphereType(Sphere sphere, Sphere.Type newType)
+    {
+        RemoveFromListTypes(sphere.type == Sphere.Type.Hidden ? sphere.hiddenType : sphere.type);
+        sphere.type = newType;
+        if (sphere.IsPlain) Add2ListTypes(newType);
+    }
+
+    // ---- geometry ----
+
+    /// <summary>The point at an arc <paramref name="distance"/> from a marker along this chain's path, or none.</summary>
+    public Vector3? GetPosition(Vector3 marker, int pathMarker, int side, float distance, out int pathIndex)
+    {
+        pathIndex = pathMarker;
+        return Path.GetPosition(marker, pathMarker, side, distance, ref pathIndex);
+    }
+
+    /// <summary>Straight-line distance from the path's first waypoint to the chain's last ball.</summary>
+    public float DistanceToLast()
+    {
+        if (spheres.Count == 0) return float.PositiveInfinity;
+        return Vector3.Distance(Path.Points[0], spheres[^1].transform.position);
+    }
+
+    /// <summary>Distance from the front ball to the hole, rounded to two decimals.</summary>
+    public float KhoangCachLo()
+    {
+        if (spheres.Count == 0)
+        {
+            Debug.Log("Error generated indexout of range");
+            return 0f;
+        }
+        return MathF.Round(spheres[0].GetDistanceToEnd(), 2);
+    }
+
+    public float GetSlowDownTime()
+    {
+        int paths = MainController.instance?.numPaths ?? attacks?.numPaths ?? 1;
+        float factor = paths == 2 ? 0.5f : 1f;
+        return factor * (spheres.Count < 10 ? Sphere.SLOWDOWN_TIME_LONG : Sphere.SLOWDOWN_TIME_SHORT);
+    }
+
+    // ---- end bonus ----
+
+    private void GiveEndBonus(Sphere last)
+    {
+        var points = new List<Vector3> { last.transform.position };
+        var marker = last.transform.position;
+        int m = last.pathIndex;
+        for (int guard = 0; guard < 10000; guard++)
+        {
+            var p = GetPosition(marker, m, +1, 2f, out int next);
+            if (p == null) break;
+            points.Add(p.Value);
+            // Step from the start of the piece the point lies on; on a piece longer than the step, from the point itself.
+            marker = next == m ? p.Value : Path.Points[next];
+            m = next;
+        }
+        MainController.instance?.SetCompleteTime(Time.time + 1f + 0.2f * points.Count);
+        StartCoroutine(EndBonus(points));
+    }
+
+    private static IEnumerator EndBonus(List<Vector3> points)
+    {
+        var wait = new WaitForSeconds(0.2f);
+        foreach (var p in points)
+        {
+            yield return wait;
+            MainController.instance?.GiveCompliment(p, 1000);
+        }
+    }
+}

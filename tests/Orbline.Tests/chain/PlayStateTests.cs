@@ -1,0 +1,138 @@
+using Orbline.Chain;
+using Orbline.Platform;
+using Xunit;
+using T = Orbline.Chain.Sphere.Type;
+
+namespace Orbline.Tests.Chain;
+
+public class PlayStateTests
+{
+    [Fact]
+    public void The_state_stack_never_goes_below_normal()
+    {
+        _ = new Engine();
+        Assert.True(GameState.IsNormal());
+        GameState.BeginFlying();
+        Assert.False(GameState.IsNormal());
+        GameState.EndFlying();
+        GameState.EndFlying(); // an item hit and a power-up grant both end the same shot
+        GameState.EndReversing();
+        Assert.Equal(new[] { GameState.State.Normal }, GameState.states);
+        GameState.BeginBackwarding();
+        GameState.BeginBackwarding();
+        GameState.EndBackwarding();
+        Assert.True(GameState.IsBackwarding()); // the later timer ends the effect
+        GameState.Init();
+        Assert.True(GameState.IsNormal());
+    }
+
+    // Three segments: one at the plain speed, one still easing in, one rolling back to close a gap.
+    private static (ChainFixture f, Sphere plain, Sphere easing, Sphere reversing) ThreeHeads()
+    {
+        var f = new ChainFixture(nodes: ChainFixture.StraightNodes(30));
+        var reversing = f.Segment(25f, T.Sphere1, T.Sphere2)[0];
+        var plain = f.Segment(10f, T.Sphere3, T.Sphere4, T.Pusher)[0];
+        var easing = f.Segment(-20f, T.Sphere1, T.Pusher)[0];
+        f.Frames(1);
+        f.Cruise(f.Chain.defaultSpeed);
+        reversing.SetSpeedAtOnce(Sphere.REVERSE_SPEED);
+        reversing.direction = -1;
+        f.Chain.endSlowDownTime = Time.time + 10f;
+        easing.tweeningTo = f.Chain.defaultSpeed;
+        easing.SetSpeed(4f);
+        return (f, plain, easing, reversing);
+    }
+
+    [Fact]
+    public void Pause_stops_only_the_heads_at_the_plain_speed_for_five_seconds()
+    {
+        var (f, plain, easing, reversing) = ThreeHeads();
+        float x = ChainFixture.X(plain), ex = ChainFixture.X(easing), rx = ChainFixture.X(reversing);
+        SphereController.Pause();
+        Assert.True(Debug.HasLogged("******GAME IS PAUSE*********"));
+        f.Seconds(2f);
+        Assert.Equal(x, ChainFixture.X(plain));
+        Assert.True(plain.isPausing);
+        Assert.True(plain.follower!.isPausing);
+        Assert.True(ChainFixture.X(easing) > ex + 2f);
+        Assert.True(ChainFixture.X(reversing) < rx - 9f);
+        f.Chain.Stop(reversing.GetTail());
+        f.Seconds(3.1f);
+        Assert.False(SphereController.isPausing);
+        f.Seconds(0.5f);
+        Assert.True(ChainFixture.X(plain) > x);
+        Assert.True(GameState.IsNormal()); // the pause is no play state: the cannon may fire
+    }
+
+    [Fact]
+    public void Backward_rolls_plain_heads_back_then_gives_them_their_way_again()
+    {
+        var (f, plain, easing, reversing) = ThreeHeads();
+        float d = f.Chain.defaultSpeed;
+        float x = ChainFixture.X(plain), ex = ChainFixture.X(easing);
+        SphereController.Backward();
+        f.Frames(2);
+        Assert.True(GameState.IsBackwarding());
+        Assert.True(plain.isBackwarding);
+        Assert.Equal((-1, d + 4f), (plain.direction, plain.speed));
+        Assert.Equal(-1, plain.follower!.direction);
+        Assert.False(easing.isBackwarding);
+        Assert.True(ChainFixture.X(easing) > ex);
+        Assert.Equal(Sphere.REVERSE_SPEED, reversing.speed);
+        f.Seconds(1.3f);
+        Assert.False(GameState.IsBackwarding());
+        Assert.False(plain.isBackwarding);
+        Assert.Equal((1, d), (plain.direction, plain.speed));
+        Assert.True(ChainFixture.X(plain) < x - 5f);
+    }
+
+    [Fact]
+    public void A_bought_backward_during_a_pause_waits_for_the_pause_to_end()
+    {
+        var f = new ChainFixture();
+        var head = f.Segment(0f, T.Sphere3, T.Sphere4, T.Pusher)[0];
+        var stopped = f.Segment(-4f, T.Sphere1, T.Pusher)[0];
+        f.Frames(1);
+        f.Cruise(f.Chain.defaultSpeed);
+        stopped.SetSpeedAtOnce(0f);
+        SphereController.Pause();
+        f.Seconds(1f);
+        SphereController.BackwardAds();
+        float x = ChainFixture.X(head);
+        f.Seconds(3f);
+        Assert.Equal(x, ChainFixture.X(head)); // still paused: the pause test comes first
+        Assert.False(head.isBackwarding);
+        f.Seconds(1.5f);
+        Assert.True(head.isBackwarding); // the pause ended inside the 5 s
+        Assert.Equal(-1, head.direction);
+        Assert.Equal(0f, stopped.speed);
+        Assert.False(stopped.isBackwarding);
+        f.Seconds(1f);
+        Assert.Equal(1, head.direction);
+        Assert.False(GameState.IsBackwarding());
+    }
+
+    [Fact]
+    public void A_pause_dialog_freezes_every_head_but_the_tracer()
+    {
+        var (f, plain, easing, reversing) = ThreeHeads();
+        var tracerObject = EngineObject.Instantiate(new Template("t", go =>
+        {
+            var s = go.AddComponent<Sphere>();
+            s.type = T.Trace;
+            s.status = Sphere.Status.Moving;
+            s.speed = 3f;
+            go.AddComponent<Trace>();
+        }), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        var tracer = tracerObject.GetComponent<Sphere>()!;
+        tracer.Init(f.Chain);
+        GameState.pauseGame = true;
+        float x = ChainFixture.X(plain), ex = ChainFixture.X(easing), rx = ChainFixture.X(reversing), tx = ChainFixture.X(tracer);
+        f.Seconds(1f);
+        Assert.Equal((x, ex, rx), (ChainFixture.X(plain), ChainFixture.X(easing), ChainFixture.X(reversing)));
+        Assert.True(ChainFixture.X(tracer) > tx + 2f);
+        GameState.pauseGame = false;
+        f.Frames(2);
+        Assert.True(ChainFixture.X(plain) > x);
+    }
+}

@@ -1,0 +1,135 @@
+using Orbline.Chain;
+using Orbline.Level;
+using Orbline.Platform;
+using Xunit;
+
+namespace Orbline.Tests.Level;
+
+public class LevelLoaderTests
+{
+    private const string TwoNodePath = "\"paths\": { \"paths\": [ { \"nodes\": [[-2, 4], [2, -2]] } ] }";
+
+    [Fact]
+    public void Every_shipped_level_loads_with_its_paths()
+    {
+        _ = new Engine();
+        for (int n = 1; n <= 7; n++)
+        {
+            var r = LevelLoader.Load(n);
+            Assert.True(r.Ok, r.Error);
+            var a = r.Attacks!;
+            Assert.Equal("Level_" + n, a.name);
+            Assert.Equal(a.numPaths, a.pathNodes.Count);
+            Assert.NotNull(a.paths);
+            Assert.NotNull(a.quad);
+            Assert.NotEmpty(a.attacks);
+        }
+    }
+
+    [Fact]
+    public void Fields_keep_their_defaults_when_absent()
+    {
+        var r = LevelLoader.Parse("{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "mini.json");
+        Assert.True(r.Ok, r.Error);
+        var a = r.Attacks!;
+        Assert.Equal(0.5f, a.speed);
+        Assert.Equal(1, a.numPaths);
+        Assert.Equal(4, a.maxSameBalls);
+        Assert.Equal(200, a.sameBallCoef);
+        Assert.Equal(5, a.ColorBall);
+        Assert.Equal(2000, a.score);
+        Assert.Null(a.cannonPosition);
+        Assert.Null(a.QuadSpriteImage);
+        Assert.Equal((5, 30f, 4, 11f), (a.itemConfig.maxItems, a.itemConfig.randomCoef, a.itemConfig.minExplodeBalls, a.itemConfig.gapTime));
+    }
+
+    public static TheoryData<string, string> BadLevels => new()
+    {
+        { "{ not json", "not valid JSON" },
+        { "[1, 2]", "must be a JSON object" },
+        { "{ " + TwoNodePath + " }", "field 'attacks' is required" },
+        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ] }", "field 'paths' is required" },
+        { "{ \"ColorBall\": 0, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'ColorBall' = 0: must be at least 1" },
+        { "{ \"ColorBall\": 7, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'ColorBall' = 7: must be at most 6" },
+        { "{ \"speed\": \"fast\", \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'speed' = \"fast\": must be a number" },
+        { "{ \"attacks\": [ { \"ballFrom\": 9, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'attacks[0].ballFrom' = 9: greater than ballTo (5)" },
+        { "{ \"attacks\": [ { \"listBalls\": \"1 2\", \"ballFrom\": 2, \"ballTo\": 1 } ], " + TwoNodePath + " }", "field 'attacks[0].ballFrom' = 2: greater than ballTo (1)" },
+        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5, \"numHidden\": 2, \"numStone\": 1 } ], " + TwoNodePath + " }", "asks for 3 special balls" },
+        { "{ \"attacks\": [], " + TwoNodePath + " }", "at least one wave" },
+        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], \"paths\": { \"paths\": [ { \"nodes\": [[0, 0]] } ] } }", "field 'paths.paths[0].nodes' = [[0, 0]]: a path needs at least two nodes" },
+        { "{ \"numPaths\": 2, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "holds 1 path" },
+        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], \"paths\": \"no-such-path\" }", "no path asset of that name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLevels))]
+    public void Faulty_content_is_refused_with_the_file_field_and_value(string json, string reason)
+    {
+        _ = new Engine();
+        var r = LevelLoader.Parse(json, "bad.json");
+        Assert.False(r.Ok);
+        Assert.StartsWith("bad.json: ", r.Error);
+        Assert.Contains(reason, r.Error);
+    }
+
+    [Fact]
+    public void A_missing_level_or_file_is_refused_without_throwing()
+    {
+        _ = new Engine();
+        var missing = LevelLoader.Load(99999);
+        Assert.False(missing.Ok);
+        Assert.StartsWith("Level_99999: no level asset", missing.Error);
+        var noFile = LevelLoader.LoadFile("/nonexistent/Level_x.json");
+        Assert.Contains("cannot read the level asset", noFile.Error);
+
+        Assert.False(GameBoot.CheckLevel(new LaunchOptions { Level = 99999 }, out var error));
+        Assert.Equal(missing.Error, error);
+        Assert.True(GameBoot.CheckLevel(new LaunchOptions { Level = 1 }, out error));
+        Assert.Null(error);
+    }
+
+    [Fact]
+    public void A_level_file_elsewhere_finds_its_paths_beside_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("orbline-level");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "paths"));
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "levels"));
+            File.WriteAllText(Path.Combine(dir.FullName, "paths", "mine.json"), "{ \"paths\": [ { \"nodes\": [[0, 4], [0, -2], [2, -2]] } ] }");
+            var file = Path.Combine(dir.FullName, "levels", "custom.json");
+            File.WriteAllText(file, "{ \"paths\": \"mine\", \"QuadSpriteImage\": \"bg_custom\", \"cannonPosition\": [1, -4.2], \"attacks\": [ { \"listBalls\": \"1 2 3\" } ] }");
+            var r = LevelLoader.LoadFile(file);
+            Assert.True(r.Ok, r.Error);
+            Assert.Equal("mine", r.Attacks!.pathsName);
+            Assert.Equal(3, r.Attacks.pathNodes[0].Length);
+            Assert.Equal("bg_custom", r.Attacks.QuadSpriteImage!.name);
+            Assert.Equal(new System.Numerics.Vector3(1, -4.2f, 0), r.Attacks.cannonPosition);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void Wave_tokens_follow_the_grammar_and_malformed_ice_is_logged()
+    {
+        _ = new Engine();
+        Assert.Equal(Sphere.Type.Sphere3, SphereController.ParseToken("3", out int ice));
+        Assert.Equal(0, ice);
+        Assert.Equal(Sphere.Type.Hidden, SphereController.ParseToken("h", out _));
+        Assert.Equal(Sphere.Type.Stone, SphereController.ParseToken("s", out _));
+        var any = SphereController.ParseToken("ni2", out ice);
+        Assert.True(any is >= Sphere.Type.Sphere1 and <= Sphere.Type.Sphere6);
+        Assert.Equal(2, ice);
+        Assert.Null(SphereController.ParseToken("7", out ice));
+        Assert.Null(SphereController.ParseToken("x", out _));
+        Assert.Null(SphereController.ParseToken("i3", out ice));
+        Assert.Equal(3, ice);
+
+        Assert.Null(SphereController.ParseToken("2i", out ice, waveIndex: 4));
+        Assert.Equal(0, ice);
+        Assert.True(Debug.HasLogged("Malformed ball token '2i' in wave 4: 'i' must be followed by a digit; the ball gets no ice."));
+    }
+}
