@@ -32,6 +32,7 @@ check "headless start scene runs and exits 0" orbline --headless --frames 120 --
 exits_2() { orbline "$@" >/dev/null 2>&1; [ $? -eq 2 ]; }
 check "malformed argument is refused with exit code 2" exits_2 --frames x
 check "unknown argument is refused with exit code 2" exits_2 --no-such-option
+check "sound plays (OpenAL file backend writes a non-silent WAV)" orbline --audio-check out/test/audio.wav
 for extra in tools/checks/*.sh; do
   [ -e "$extra" ] || continue
   check "$(basename "$extra" .sh)" bash "$extra"

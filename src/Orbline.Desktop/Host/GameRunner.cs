@@ -8,6 +8,15 @@ public static class GameRunner
     public static int Run(CommandLine cl)
     {
         Debug.EchoToConsole = cl.Log;
+        if (cl.AudioCheck != null)
+        {
+            // Before anything else touches audio: OpenAL reads its file-backend settings once per process.
+            var result = Audio.AudioSelfCheck.Check(cl.AudioCheck);
+            Console.WriteLine(result.Message);
+            return result.Ok ? 0 : 1;
+        }
+        // Synthesis takes a few hundred milliseconds; start it while the rest comes up.
+        if (!cl.Headless) Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         var options = new LaunchOptions
         {
             Level = cl.Level,
@@ -23,6 +32,11 @@ public static class GameRunner
         Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
         PreferenceStore.OpenDefault();
         GameBoot.Register(engine, options);
+        if (!GameBoot.CheckLevel(options, out var levelError))
+        {
+            Console.Error.WriteLine("orbline: " + levelError);
+            return 2;
+        }
         Showcase.ShowcaseScene.Register(engine);
         Showcase.BenchBoardScene.Register(engine);
         if (cl.Benchmark && options.Scene == null && options.Level == null && options.LevelFile == null) options.Scene = Showcase.BenchBoardScene.Name;
@@ -32,6 +46,7 @@ public static class GameRunner
             Console.Error.WriteLine("orbline: no scene '" + cl.Scene + "'");
             return 2;
         }
+        if (!cl.Headless) Audio.DesktopAudio.Start();
         engine.LoadSceneNow(initial.BuildIndex);
         if (!cl.Headless) return RunWindow(engine, cl);
         int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step);
@@ -65,8 +80,18 @@ public static class GameRunner
         };
         try
         {
+            // The art is painted on other cores while the fonts load.
+            var painting = Task.Run(() =>
+            {
+                var started = System.Diagnostics.Stopwatch.StartNew();
+                var catalog = Art.ArtCatalog.Paint();
+                var source = new Art.ArtPictureSource(catalog);
+                Debug.Log("Art painted in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures");
+                return source;
+            });
             using var text = LoadText();
-            using var game = new Window.DesktopGame(engine, options, null, text);
+            using var pictures = painting.GetAwaiter().GetResult();
+            using var game = new Window.DesktopGame(engine, options, pictures, text);
             game.Quitting += PlayerPrefs.Save;
             game.Run();
             return game.ExitCode;

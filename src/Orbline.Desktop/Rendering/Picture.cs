@@ -27,6 +27,12 @@ public sealed class Picture
     /// <summary>Size in world units when drawn at scale 1 (used for looks that have no sprite size: cannons, effects).</summary>
     public Vector2 WorldSize { get; init; } = Vector2.One;
 
+    /// <summary>The atlas page this picture lives on (uploaded once for all its pictures), or null for a picture of its own.</summary>
+    public Picture? AtlasPage { get; init; }
+
+    /// <summary>Where the picture sits on its atlas page, in pixels.</summary>
+    public (int X, int Y, int W, int H) AtlasSource { get; init; }
+
     /// <summary>For text: the laid-out text box in pixels, without outline and shadow padding; zero otherwise.</summary>
     public Vector2 LayoutSize { get; init; }
 }
@@ -39,7 +45,19 @@ public interface IPictureSource
 
     /// <summary>The frame of an animated look (a cannon animation or an effect) at a time, or null.</summary>
     Picture? GetFrame(string look, string animation, float seconds, float progress);
+
+    /// <summary>
+    /// The frame of an animated look as pictures to draw back to front, or null; the renderer draws these
+    /// from the uploaded pictures instead of flattening frames, so animations cost no memory per frame.
+    /// </summary>
+    FrameLayer[]? GetLayers(string look, string animation, float seconds, float progress);
 }
+
+/// <summary>
+/// One picture of an animation frame: placed at <see cref="Offset"/> world units from the object (y up), turned by
+/// <see cref="Rotation"/> radians counter-clockwise, its world size multiplied by <see cref="Scale"/>, tinted and faded.
+/// </summary>
+public readonly record struct FrameLayer(string Picture, Vector2 Offset, float Rotation, Vector2 Scale, float Alpha, Orbline.Platform.RgbaColor Tint);
 
 /// <summary>How a text should look; the key of the text cache.</summary>
 public readonly record struct TextStyle(

@@ -129,8 +129,8 @@ public sealed class SceneRenderer
             {
                 var e = _textures.Get(sr.sprite.name);
                 var size = sr.size ?? sr.sprite.Size;
-                DrawTexture(e?.Texture ?? _textures.Disc, t, size, sr.sprite.Pivot, Tint(sr.color),
-                    (sr.flipX ? SpriteEffects.FlipHorizontally : 0) | (sr.flipY ? SpriteEffects.FlipVertically : 0));
+                DrawTexture(e ?? _textures.DiscEntry, t, size, sr.sprite.Pivot, Tint(sr.color),
+                    (sr.flipX ? SpriteEffects.FlipHorizontally : 0) | (sr.flipY ? SpriteEffects.FlipVertically : 0), sr.keepUpright);
                 break;
             }
             case LineRenderer lr:
@@ -138,26 +138,25 @@ public sealed class SceneRenderer
                 break;
             case EffectRenderer fx:
             {
-                var e = _textures.Frame(fx.effect, "", fx.Age, fx.Progress);
-                if (e?.Picture != null)
+                var layers = _textures.Layers(fx.effect, "", fx.Age, fx.Progress);
+                if (layers != null)
                 {
-                    DrawTexture(e.Texture, t, e.Picture.WorldSize, e.Picture.Pivot, Tint(fx.color), 0);
+                    DrawLayers(t, layers, fx.color, false);
                 }
                 else
                 {
                     // Unknown effect: an expanding, fading ring keeps it visible.
                     float p = fx.Progress;
-                    DrawTexture(_textures.Disc, t, new Vector2(0.5f + p), new Vector2(0.5f), Tint(fx.color, 0.6f * (1 - p)), 0);
+                    DrawTexture(_textures.DiscEntry, t, new Vector2(0.5f + p), new Vector2(0.5f), Tint(fx.color, 0.6f * (1 - p)), 0);
                 }
                 break;
             }
             case SkeletonAnimation sa when sa.skeletonData != null:
             {
                 var entry = CurrentTrack(sa);
-                var e = _textures.Frame(sa.skeletonData.Name, entry?.Animation ?? "", entry?.Time ?? 0,
+                var layers = _textures.Layers(sa.skeletonData.Name, entry?.Animation ?? "", entry?.Time ?? 0,
                     entry == null || entry.Duration <= 0 ? 0 : Math.Min(1f, entry.Time / entry.Duration));
-                if (e?.Picture != null)
-                    DrawTexture(e.Texture, t, e.Picture.WorldSize, e.Picture.Pivot, Tint(sa.color), sa.ScaleX < 0 ? SpriteEffects.FlipHorizontally : 0);
+                if (layers != null) DrawLayers(t, layers, sa.color, sa.ScaleX < 0);
                 break;
             }
             case TextMesh tm when tm.text.Length > 0:
@@ -177,6 +176,34 @@ public sealed class SceneRenderer
         }
     }
 
+    /// <summary>Draws an animation frame's pictures relative to the object, mirrored about its vertical axis when asked.</summary>
+    private void DrawLayers(Transform t, FrameLayer[] layers, RgbaColor tint, bool mirror)
+    {
+        var s = t.lossyScale;
+        var p = t.position;
+        float angle = t.angleZ * MathUtil.Deg2Rad;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        float sx = MathF.Abs(s.X), sy = MathF.Abs(s.Y);
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var l = layers[i];
+            var e = _textures.Get(l.Picture);
+            if (e?.Picture == null) continue;
+            float ox = (mirror ? -l.Offset.X : l.Offset.X) * sx, oy = l.Offset.Y * sy;
+            var world = new Vector3(p.X + ox * cos - oy * sin, p.Y + ox * sin + oy * cos, p.Z);
+            float rot = angle + (mirror ? -l.Rotation : l.Rotation);
+            var pic = e.Picture;
+            float w = pic.WorldSize.X * MathF.Abs(l.Scale.X) * sx * _ppu, h = pic.WorldSize.Y * MathF.Abs(l.Scale.Y) * sy * _ppu;
+            if (w < 0.01f || h < 0.01f) continue;
+            var c = new RgbaColor(tint.r * l.Tint.r, tint.g * l.Tint.g, tint.b * l.Tint.b, tint.a * l.Alpha);
+            var src = e.Source;
+            var fx = (mirror ? SpriteEffects.FlipHorizontally : 0) | (l.Scale.X < 0 ? SpriteEffects.FlipHorizontally : 0) | (l.Scale.Y < 0 ? SpriteEffects.FlipVertically : 0);
+            float px = mirror ? 1f - pic.Pivot.X : pic.Pivot.X;
+            _batch.Draw(e.Texture, ToScreen(world), src, Tint(c), -rot, new XnaVec(px * src.Width, pic.Pivot.Y * src.Height),
+                new XnaVec(w / src.Width, h / src.Height), fx, 0);
+        }
+    }
+
     private static TrackEntry? CurrentTrack(SkeletonAnimation sa)
     {
         var st = sa.AnimationState;
@@ -188,15 +215,16 @@ public sealed class SceneRenderer
         return null;
     }
 
-    private void DrawTexture(Texture2D tex, Transform t, Vector2 worldSize, Vector2 pivot, XnaColor color, SpriteEffects fx)
+    private void DrawTexture(TextureStore.Entry e, Transform t, Vector2 worldSize, Vector2 pivot, XnaColor color, SpriteEffects fx, bool upright = false)
     {
+        var src = e.Source;
         var s = t.lossyScale;
         float w = worldSize.X * MathF.Abs(s.X) * _ppu, h = worldSize.Y * MathF.Abs(s.Y) * _ppu;
         if (w < 0.01f || h < 0.01f) return;
         var pos = ToScreen(t.position);
-        float rot = -t.angleZ * MathUtil.Deg2Rad;
-        var scale = new XnaVec(w / tex.Width, h / tex.Height);
-        _batch.Draw(tex, pos, null, color, rot, new XnaVec(pivot.X * tex.Width, pivot.Y * tex.Height), scale, fx, 0);
+        float rot = upright ? 0f : -t.angleZ * MathUtil.Deg2Rad;
+        var scale = new XnaVec(w / src.Width, h / src.Height);
+        _batch.Draw(e.Texture, pos, src, color, rot, new XnaVec(pivot.X * src.Width, pivot.Y * src.Height), scale, fx, 0);
     }
 
     private void DrawLine(LineRenderer lr)
@@ -270,6 +298,7 @@ public sealed class SceneRenderer
         if (r is EffectRenderer fx)
         {
             var e = _textures.Frame(fx.effect, "", fx.Age, fx.Progress);
+            // Interface effects are rare (a reward burst on a dialog); a flattened frame is fine there.
             if (e?.Picture == null) return;
             var p = fx.transform.position;
             var pos = new XnaVec(p.X + _width * 0.5f, _height * 0.5f - p.Y);
@@ -292,8 +321,9 @@ public sealed class SceneRenderer
     {
         var rect = CanvasRect(img.rectTransform);
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        var entry = img.sprite != null ? _textures.Get(img.sprite.name) : null;
-        var tex = entry?.Texture ?? _textures.Pixel;
+        var entry = (img.sprite != null ? _textures.Get(img.sprite.name) : null) ?? _textures.PixelEntry;
+        var tex = entry.Texture;
+        var src = entry.Source;
         var color = Tint(img.color, alpha);
         DrawnLastFrame++;
         if (img.type == ImageType.Filled)
@@ -302,46 +332,46 @@ public sealed class SceneRenderer
             if (f <= 0) return;
             if (img.fillMethod == FillMethod.Horizontal)
             {
-                var src = new XnaRect(0, 0, (int)(tex.Width * f), tex.Height);
-                _batch.Draw(tex, new XnaRect(rect.X, rect.Y, (int)(rect.Width * f), rect.Height), src, color);
+                var part = new XnaRect(src.X, src.Y, Math.Max(1, (int)(src.Width * f)), src.Height);
+                _batch.Draw(tex, new XnaRect(rect.X, rect.Y, (int)(rect.Width * f), rect.Height), part, color);
             }
             else
             {
                 // Vertical and radial fills grow from the bottom.
-                int sh = (int)(tex.Height * f), dh = (int)(rect.Height * f);
-                var src = new XnaRect(0, tex.Height - sh, tex.Width, sh);
-                _batch.Draw(tex, new XnaRect(rect.X, rect.Bottom - dh, rect.Width, dh), src, color);
+                int sh = Math.Max(1, (int)(src.Height * f)), dh = (int)(rect.Height * f);
+                var part = new XnaRect(src.X, src.Bottom - sh, src.Width, sh);
+                _batch.Draw(tex, new XnaRect(rect.X, rect.Bottom - dh, rect.Width, dh), part, color);
             }
             return;
         }
-        var border = entry?.Picture?.Border ?? default;
+        var border = entry.Picture?.Border ?? default;
         if (img.type == ImageType.Sliced && border != default)
         {
-            DrawNineSlice(tex, rect, border, color);
+            DrawNineSlice(tex, src, rect, border, color);
             return;
         }
-        if (img.preserveAspect && entry?.Picture != null)
+        if (img.preserveAspect && entry.Picture != null)
         {
-            float sx = rect.Width / (float)tex.Width, sy = rect.Height / (float)tex.Height, s = MathF.Min(sx, sy);
-            int w = (int)(tex.Width * s), h = (int)(tex.Height * s);
+            float sx = rect.Width / (float)src.Width, sy = rect.Height / (float)src.Height, s = MathF.Min(sx, sy);
+            int w = (int)(src.Width * s), h = (int)(src.Height * s);
             rect = new XnaRect(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
         }
         float angle = img.transform.angleZ;
         if (MathF.Abs(angle) > 0.01f)
         {
             var centre = new XnaVec(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-            _batch.Draw(tex, centre, null, color, -angle * MathUtil.Deg2Rad, new XnaVec(tex.Width * 0.5f, tex.Height * 0.5f),
-                new XnaVec(rect.Width / (float)tex.Width, rect.Height / (float)tex.Height), 0, 0);
+            _batch.Draw(tex, centre, src, color, -angle * MathUtil.Deg2Rad, new XnaVec(src.Width * 0.5f, src.Height * 0.5f),
+                new XnaVec(rect.Width / (float)src.Width, rect.Height / (float)src.Height), 0, 0);
             return;
         }
-        _batch.Draw(tex, rect, color);
+        _batch.Draw(tex, rect, src, color);
     }
 
-    private void DrawNineSlice(Texture2D tex, XnaRect dst, (int L, int T, int R, int B) b, XnaColor color)
+    private void DrawNineSlice(Texture2D tex, XnaRect src, XnaRect dst, (int L, int T, int R, int B) b, XnaColor color)
     {
         int l = Math.Min(b.L, dst.Width / 2), r = Math.Min(b.R, dst.Width / 2), top = Math.Min(b.T, dst.Height / 2), bot = Math.Min(b.B, dst.Height / 2);
-        Span<int> sx = stackalloc int[] { 0, b.L, tex.Width - b.R, tex.Width };
-        Span<int> sy = stackalloc int[] { 0, b.T, tex.Height - b.B, tex.Height };
+        Span<int> sx = stackalloc int[] { src.X, src.X + b.L, src.Right - b.R, src.Right };
+        Span<int> sy = stackalloc int[] { src.Y, src.Y + b.T, src.Bottom - b.B, src.Bottom };
         Span<int> dx = stackalloc int[] { dst.X, dst.X + l, dst.Right - r, dst.Right };
         Span<int> dy = stackalloc int[] { dst.Y, dst.Y + top, dst.Bottom - bot, dst.Bottom };
         for (int j = 0; j < 3; j++)
@@ -356,21 +386,25 @@ public sealed class SceneRenderer
     private void DrawText(Orbline.Platform.Text txt, float alpha)
     {
         if (string.IsNullOrEmpty(txt.text)) return;
-        var rect = CanvasRect(txt.rectTransform);
+        var rt = txt.rectTransform;
+        var rect = CanvasRect(rt);
         var align = txt.alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => TextAlignment.Left,
             TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => TextAlignment.Right,
             _ => TextAlignment.Center,
         };
+        // Shape at the element's own size; a scaled element (a dialog popping in) scales the bitmap, so the
+        // text is not shaped again on every frame of the motion.
         var style = new TextStyle(txt.fontSize, txt.bold, txt.color, txt.outlineColor, txt.outlineWidth, txt.shadow,
-            txt.wrap ? Math.Max(1, rect.Width) : 0, align);
+            txt.wrap ? Math.Max(1, (int)MathF.Round(rt.sizeDelta.X)) : 0, align);
         var item = _texts.Get(txt.text, style);
         if (item?.Texture == null) return;
         var tex = item.Texture;
-        // Place the text box (not the padded bitmap) by the alignment, then the bitmap by its pivot.
         var pic = item.Picture!;
-        float bw = pic.LayoutSize.X > 0 ? pic.LayoutSize.X : tex.Width, bh = pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : tex.Height;
+        var sc = txt.transform.lossyScale;
+        float sx = MathF.Abs(sc.X), sy = MathF.Abs(sc.Y);
+        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : tex.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : tex.Height) * sy;
         float bx = align switch
         {
             TextAlignment.Left => rect.X,
@@ -383,11 +417,12 @@ public sealed class SceneRenderer
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Bottom - bh,
             _ => rect.Y + (rect.Height - bh) * 0.5f,
         };
-        float x = bx + bw * 0.5f - pic.Pivot.X * tex.Width;
-        float y = by + bh * 0.5f - pic.Pivot.Y * tex.Height;
-        var s = txt.transform.lossyScale;
-        float k = alpha >= 0.999f ? 1f : alpha;
-        _batch.Draw(tex, new XnaVec(MathF.Round(x), MathF.Round(y)), null, new XnaColor(k, k, k, k), 0, XnaVec.Zero, new XnaVec(s.X, s.Y), 0, 0);
+        var centre = new XnaVec(bx + bw * 0.5f, by + bh * 0.5f);
+        if (sx >= 0.999f && sx <= 1.001f && sy >= 0.999f && sy <= 1.001f)
+            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * tex.Width) + pic.Pivot.X * tex.Width, MathF.Round(centre.Y - pic.Pivot.Y * tex.Height) + pic.Pivot.Y * tex.Height);
+        float k = Math.Clamp(alpha, 0f, 1f);
+        _batch.Draw(tex, centre, null, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
+            new XnaVec(pic.Pivot.X * tex.Width, pic.Pivot.Y * tex.Height), new XnaVec(sx, sy), 0, 0);
         DrawnLastFrame++;
     }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Orbline.Platform;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
 
 namespace Orbline.Desktop.Rendering;
 
@@ -14,17 +15,22 @@ public sealed class TextureStore : IDisposable
     private readonly IPictureSource? _source;
     private readonly Dictionary<string, Entry?> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<Picture, Entry> _byPicture = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, Texture2D> _pages = new(ReferenceEqualityComparer.Instance);
 
     public sealed class Entry
     {
-        public Entry(Texture2D texture, Picture? picture)
+        public Entry(Texture2D texture, Picture? picture, XnaRect? source = null)
         {
             Texture = texture;
             Picture = picture;
+            Source = source ?? new XnaRect(0, 0, texture.Width, texture.Height);
         }
 
         public Texture2D Texture { get; }
         public Picture? Picture { get; }
+
+        /// <summary>The picture's rectangle on its texture (all of it, unless the picture is on an atlas page).</summary>
+        public XnaRect Source { get; }
     }
 
     public TextureStore(GraphicsDevice device, IPictureSource? source)
@@ -34,7 +40,13 @@ public sealed class TextureStore : IDisposable
         Pixel = new Texture2D(device, 1, 1);
         Pixel.SetData(new[] { XnaColor.White });
         Disc = MakeDisc(device, 128);
+        PixelEntry = new Entry(Pixel, null);
+        DiscEntry = new Entry(Disc, null);
     }
+
+    public Entry PixelEntry { get; }
+
+    public Entry DiscEntry { get; }
 
     /// <summary>A white pixel, for plain rectangles and overlays.</summary>
     public Texture2D Pixel { get; }
@@ -67,6 +79,9 @@ public sealed class TextureStore : IDisposable
         return e;
     }
 
+    public FrameLayer[]? Layers(string look, string animation, float seconds, float progress) =>
+        _source?.GetLayers(look, animation, seconds, progress);
+
     public Entry? Frame(string look, string animation, float seconds, float progress)
     {
         var pic = _source?.GetFrame(look, animation, seconds, progress);
@@ -75,9 +90,24 @@ public sealed class TextureStore : IDisposable
 
     private Entry Upload(Picture pic)
     {
+        if (pic.AtlasPage is { } page)
+        {
+            if (!_pages.TryGetValue(page, out var pageTexture))
+            {
+                pageTexture = UploadTexture(page);
+                _pages[page] = pageTexture;
+            }
+            var (x, y, w, h) = pic.AtlasSource;
+            return new Entry(pageTexture, pic, new XnaRect(x, y, w, h));
+        }
+        return new Entry(UploadTexture(pic), pic);
+    }
+
+    private Texture2D UploadTexture(Picture pic)
+    {
         var t = new Texture2D(_device, Math.Max(1, pic.Width), Math.Max(1, pic.Height), false, SurfaceFormat.Color);
         if (pic.Rgba.Length >= pic.Width * pic.Height * 4 && pic.Width > 0) t.SetData(pic.Rgba, 0, pic.Width * pic.Height * 4);
-        return new Entry(t, pic);
+        return t;
     }
 
     private static Texture2D MakeDisc(GraphicsDevice device, int size)
@@ -101,8 +131,11 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _byName.Values) e?.Texture.Dispose();
-        foreach (var e in _byPicture.Values) e.Texture.Dispose();
+        foreach (var e in _byName.Values)
+            if (e?.Picture?.AtlasPage == null) e?.Texture.Dispose();
+        foreach (var e in _byPicture.Values)
+            if (e.Picture?.AtlasPage == null) e.Texture.Dispose();
+        foreach (var t in _pages.Values) t.Dispose();
         Pixel.Dispose();
         Disc.Dispose();
     }

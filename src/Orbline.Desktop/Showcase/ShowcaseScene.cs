@@ -69,7 +69,7 @@ public static class ShowcaseScene
         for (int i = 0; i <= 40; i++)
         {
             float t = i / 40f;
-            pts.Add(new Vector3(-2.4f + 4.8f * t, 0.55f + 0.55f * MathF.Sin(t * MathF.PI * 2f), 0));
+            pts.Add(new Vector3(-2.35f + 4.55f * t, 0.55f + 0.55f * MathF.Sin(t * MathF.PI * 2f), 0));
         }
         var path = new GameObject("path");
         var line = path.AddComponent<LineRenderer>();
@@ -89,7 +89,8 @@ public static class ShowcaseScene
         for (int i = 0; i < Effects.Length; i++)
         {
             var go = new GameObject("fx_" + Effects[i]);
-            go.transform.position = new Vector3(-2.2f + (i % 5) * 1.1f, -0.75f - (i / 5) * 1.1f, 0);
+            go.transform.position = new Vector3(-2.2f + (i % 5) * 1.1f, -0.85f - (i / 5) * 0.95f, 0);
+            go.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
             var fx = go.AddComponent<EffectRenderer>();
             fx.effect = Effects[i];
             fx.duration = 1.2f;
@@ -99,7 +100,8 @@ public static class ShowcaseScene
 
         // The cannon, idling, near the bottom.
         var cannon = new GameObject("cannon");
-        cannon.transform.position = new Vector3(0, -3.9f, 0);
+        cannon.transform.position = new Vector3(1.75f, 1.55f, 0);
+        cannon.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         var sk = cannon.AddComponent<SkeletonAnimation>();
         sk.skeletonData = new SkeletonData("cannon_0").Add("idle1", 1f);
         sk.sortingLayerName = "Shot";
@@ -108,22 +110,22 @@ public static class ShowcaseScene
         // Text in every language on a panel.
         var canvasGo = new GameObject("Canvas");
         canvasGo.AddComponent<Canvas>().sortingOrder = 10;
-        var panel = Widget(canvasGo.transform, "panel", new Vector2(0, -560), new Vector2(1000, 520));
+        var panel = Widget(canvasGo.transform, "panel", new Vector2(0, -724), new Vector2(1020, 420));
         var img = panel.AddComponent<Image>();
         img.sprite = Orbline.Platform.Sprite.Get("panel_dialog");
         img.type = ImageType.Sliced;
         img.color = new RgbaColor(1, 1, 1, 0.92f);
         for (int i = 0; i < Lines.Length; i++)
         {
-            var t = Widget(panel.transform, "line" + i, new Vector2(0, 200 - i * 80), new Vector2(940, 76));
+            var t = Widget(panel.transform, "line" + i, new Vector2(0, 125 - i * 50), new Vector2(900, 50));
             var text = t.AddComponent<Orbline.Platform.Text>();
             text.text = Lines[i];
-            text.fontSize = 44;
+            text.fontSize = 34;
             text.color = new RgbaColor(0.15f, 0.1f, 0.05f);
         }
         for (int i = 0; i < 3; i++)
         {
-            var s = Widget(canvasGo.transform, "star" + i, new Vector2(-130 + i * 130, -180), new Vector2(110, 110));
+            var s = Widget(canvasGo.transform, "star" + i, new Vector2(-110 + i * 110, -462), new Vector2(96, 96));
             s.AddComponent<Image>().sprite = Orbline.Platform.Sprite.Get(i < 2 ? "star_on" : "star_off");
         }
     }

@@ -86,6 +86,7 @@ public static class ChainTemplates
         sr.sprite = BallSprite(sprite);
         sr.sortingLayerName = layer;
         sr.sortingOrder = order;
+        sr.keepUpright = true;
     }
 
     private static Template Effect(string name, float duration) => new(name, go =>

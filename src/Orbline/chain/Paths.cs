@@ -97,6 +97,14 @@ public sealed class Paths : Component
         line.style = "groove";
         line.width = 2f * Sphere.RADIUS + 0.08f;
         line.sortingLayerName = "Path";
+        line.color = new RgbaColor(0.56f, 0.46f, 0.33f);
+        var start = new GameObject("PathStart");
+        start.transform.SetParent(pathObject.transform, false);
+        start.transform.position = points[0];
+        var mark = start.AddComponent<SpriteRenderer>();
+        mark.sprite = Sprite.Get("path_start", 0.7f, 0.7f);
+        mark.sortingLayerName = "Path";
+        mark.sortingOrder = 1;
         var hole = new GameObject("Hole");
         hole.transform.SetParent(pathObject.transform, false);
         hole.transform.position = points[^1];

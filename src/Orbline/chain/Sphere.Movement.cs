@@ -29,7 +29,39 @@ public sealed partial class Sphere
         };
     }
 
+    private Transform? _t;
+
     public SpriteRenderer? spriteRenderer => _renderer ??= GetComponent<SpriteRenderer>();
+
+    private Transform T => _t ??= transform;
+
+    /// <summary>
+    /// The ball's position in world units. A ball parented to its chain is read and written in the chain's
+    /// frame when that frame is the world's (the usual case), which spares the parent-chain arithmetic.
+    /// </summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var t = T;
+            return InChainFrame(t) ? t.localPosition : t.position;
+        }
+        set
+        {
+            var t = T;
+            if (InChainFrame(t)) t.localPosition = value;
+            else t.position = value;
+        }
+    }
+
+    private bool InChainFrame(Transform t) =>
+        controller is { } c && c.IsWorldFrame && ReferenceEquals(t.parent, c.transform);
+
+    private static void Place(Transform t, Vector3 world, SphereController? chain)
+    {
+        if (chain != null && chain.IsWorldFrame && ReferenceEquals(t.parent, chain.transform)) t.localPosition = world;
+        else t.position = world;
+    }
 
     internal CircleCollider2D? volume => _volume ??= GetComponent<CircleCollider2D>();
 
@@ -138,10 +170,10 @@ public sealed partial class Sphere
         {
             CopyArgs(l);
             int p = pathIndex;
-            var pos = Path.GetPosition(l.transform.position, l.pathIndex, -1, SPACING, ref p);
+            var pos = Path.GetPosition(l.Position, l.pathIndex, -1, SPACING, ref p);
             if (pos == null) return;
             pathIndex = p;
-            transform.position = pos.Value;
+            Position = pos.Value;
             if (!isPausing) Spin();
         }
         PlaceAttachments();
@@ -157,7 +189,7 @@ public sealed partial class Sphere
         var pts = path.Points;
         int count = pts.Length;
         float step = Time.deltaTime * v;
-        var pos = transform.position;
+        var pos = Position;
         float rem = step - Vector3.Distance(pos, Destination(pts));
         if (rem > 0)
         {
@@ -195,8 +227,8 @@ public sealed partial class Sphere
         var to = Destination(pts) - pos;
         float len = to.Length();
         // Rolling back onto the path's start, the ball stops there instead of overshooting it every frame.
-        if (_direction < 0 && pathIndex == 0 && step >= len) transform.position = pts[0];
-        else if (len > 1e-9f) transform.position = pos + to * (step / len);
+        if (_direction < 0 && pathIndex == 0 && step >= len) Position = pts[0];
+        else if (len > 1e-9f) Position = pos + to * (step / len);
         return true;
     }
 
@@ -212,7 +244,7 @@ public sealed partial class Sphere
     public Vector3? GetPosition(Sphere marker, int side, float distance, ref int index)
     {
         int p = index;
-        var r = Path.GetPosition(marker.transform.position, marker.pathIndex, side, distance, ref p);
+        var r = Path.GetPosition(marker.Position, marker.pathIndex, side, distance, ref p);
         if (r != null) index = p;
         return r;
     }
@@ -228,7 +260,7 @@ public sealed partial class Sphere
     {
         var pts = Path.Points;
         int i = Math.Clamp(pathIndex, 0, pts.Length - 1);
-        return Vector3.Distance(transform.position, pts[i]);
+        return Vector3.Distance(Position, pts[i]);
     }
 
     public float GetDistanceToEnd()
@@ -245,8 +277,8 @@ public sealed partial class Sphere
             // The pusher does not roll; it faces where it is heading.
             var pts = Path.Points;
             int next = Math.Min(pathIndex + 1, pts.Length - 1);
-            var d = pts[next] - transform.position;
-            if (d.LengthSquared() > 1e-12f) transform.rotation = MathUtil.ZRotation(MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg);
+            var d = pts[next] - Position;
+            if (d.LengthSquared() > 1e-12f) T.rotation = MathUtil.ZRotation(MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg);
             return;
         }
         if (type == Type.Bomb || type == Type.BombTime) return;
@@ -256,15 +288,20 @@ public sealed partial class Sphere
         var dir = points[q] - points[p];
         if (dir.LengthSquared() < 1e-12f) return;
         rotateAxis = Vector3.Normalize(new Vector3(-dir.Y, dir.X, 0f));
-        transform.Rotate(rotateAxis, -160f * speed * Time.deltaTime);
+        float degrees = -160f * speed * Time.deltaTime;
+        var t = T;
+        if (InChainFrame(t))
+            t.localRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(rotateAxis, degrees * MathUtil.Deg2Rad) * t.localRotation);
+        else
+            t.Rotate(rotateAxis, degrees);
     }
 
     /// <summary>Keeps the shadow and the ice overlay with the ball (they are not its children, so they do not spin).</summary>
     internal void PlaceAttachments()
     {
-        var pos = transform.position;
-        if (shadow != null) shadow.transform.position = pos + ShadowOffset;
-        if (iceCover != null) iceCover.transform.position = pos + IceOffset;
+        var pos = Position;
+        if (shadow != null) Place(shadow.transform, pos + ShadowOffset, controller);
+        if (iceCover != null) Place(iceCover.transform, pos + IceOffset, controller);
     }
 
     /// <summary>First step of every removal: unlink the ball and hand its motion to the part behind it.</summary>

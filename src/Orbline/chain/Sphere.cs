@@ -159,7 +159,8 @@ public sealed partial class Sphere : Component
         }
     }
 
-    public bool IsPlain => type <= Type.Sphere6;
+    /// <summary>One of the six plain colours.</summary>
+    public bool IsPlain => Velkor.Utils.IsNormalBall((int)type);
 
     public List<Sphere> spheres => controller!.spheres;
 

@@ -156,8 +156,18 @@ public sealed partial class SphereController : Component
         Invoke(InCreaseSpeed, 180f);
     }
 
+    /// <summary>Whether the chain's frame is the world's, so its balls may move in local coordinates.</summary>
+    internal bool IsWorldFrame { get; private set; }
+
+    private void RefreshFrame()
+    {
+        var t = transform;
+        IsWorldFrame = t.parent == null && t.localPosition == Vector3.Zero && t.localRotation == Quaternion.Identity && t.localScale == Vector3.One;
+    }
+
     protected internal override void Update()
     {
+        RefreshFrame();
         if (_path == null && Paths.instance == null) return;
         // Front first, so every follower is placed behind a leader that already moved this frame.
         for (int i = 0; i < spheres.Count; i++) spheres[i].MyUpdate();

@@ -23,6 +23,11 @@ public sealed class Music : Component
     public AudioClip?[] musicClips = Array.Empty<AudioClip?>();
     public Type currentType = Type.None;
 
+    // The track change under way, and the track it will start. A second request while one runs
+    // retargets it instead of starting another fade that would restart the new track.
+    private Coroutine? _change;
+    private Type _changeTo;
+
     public static Music? instance { get; private set; }
 
     protected internal override void Awake() => instance = this;
@@ -39,11 +44,20 @@ public sealed class Music : Component
     public void Play(Type type)
     {
         if (type == Type.None) return;
+        if (IsChanging)
+        {
+            _changeTo = type;
+            return;
+        }
         if (type == currentType && audioSource != null && audioSource.isPlaying) return;
-        StartCoroutine(ChangeTrack(type));
+        _changeTo = type;
+        _change = StartCoroutine(ChangeTrack());
     }
 
-    public void Play() => Play(currentType);
+    /// <summary>Plays the last chosen track: the one a running change is heading for, else <see cref="currentType"/>.</summary>
+    public void Play() => Play(IsChanging ? _changeTo : currentType);
+
+    private bool IsChanging => _change != null && _change.IsRunning;
 
     public void Stop() => audioSource?.Stop();
 
@@ -56,10 +70,10 @@ public sealed class Music : Component
     public void UpdateSetting()
     {
         if (!IsEnabled()) Stop();
-        else Play(currentType);
+        else Play();
     }
 
-    private IEnumerator ChangeTrack(Type type)
+    private IEnumerator ChangeTrack()
     {
         if (audioSource == null) yield break;
         while (audioSource.volume >= 0.1f)
@@ -70,13 +84,14 @@ public sealed class Music : Component
         audioSource.Stop();
         if (IsEnabled())
         {
-            currentType = type;
-            int i = (int)type;
-            audioSource.clip = i < musicClips.Length ? musicClips[i] : null;
+            currentType = _changeTo;
+            int i = (int)currentType;
+            audioSource.clip = (uint)i < (uint)musicClips.Length ? musicClips[i] : null;
             audioSource.loop = true;
             audioSource.Play();
         }
         audioSource.volume = 1f;
+        _change = null;
     }
 
     internal static void ResetStatics() => instance = null;

@@ -83,7 +83,7 @@ public sealed class Sound : Component
     public void PlayButton(Button type = Button.Default)
     {
         int i = (int)type;
-        if (audioSource == null || i >= buttonClips.Length) return;
+        if (audioSource == null || (uint)i >= (uint)buttonClips.Length) return;
         audioSource.volume = 1f;
         audioSource.PlayOneShot(buttonClips[i]);
     }
@@ -93,7 +93,7 @@ public sealed class Sound : Component
         if (audioSource == null) return;
         audioSource.volume = volume;
         int i = (int)type;
-        if (i < otherClips.Length) audioSource.PlayOneShot(otherClips[i]);
+        if ((uint)i < (uint)otherClips.Length) audioSource.PlayOneShot(otherClips[i]);
     }
 
     public void Play(AudioClip? clip)
@@ -110,9 +110,9 @@ public sealed class Sound : Component
     public void PlayLooping(Others type, float volume)
     {
         if (loopAudioSource == null) return;
-        int i = (int)type;
-        if (i >= otherClips.Length || otherClips[i] == null) return;
         loopAudioSource.volume = volume;
+        int i = (int)type;
+        if ((uint)i >= (uint)otherClips.Length || otherClips[i] == null) return;
         loopAudioSource.clip = otherClips[i];
         loopAudioSource.loop = true;
         loopAudioSource.Play();

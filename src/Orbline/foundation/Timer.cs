@@ -23,6 +23,20 @@ public static class Timer
         return owner.StartCoroutine(DoTask(task, delay));
     }
 
+    /// <summary>The same in real time, for work that must run while the game is paused (dialog animations).</summary>
+    public static Coroutine? ScheduleRealtime(Component owner, float delay, Task task)
+    {
+        behaviour = owner;
+        return owner.StartCoroutine(DoTaskRealtime(task, delay));
+    }
+
+    private static IEnumerator DoTaskRealtime(Task task, float delay)
+    {
+        if (delay <= 0) yield return null;
+        else yield return new WaitForSecondsRealtime(delay);
+        task();
+    }
+
     private static IEnumerator DoTask(Task task, float delay)
     {
         if (delay <= 0) yield return null;

@@ -13,7 +13,6 @@ public static class LevelScene
 {
     public const int BuildIndex = 3;
     public const string Name = "Level";
-    public const string CurrentLevelKey = "current_level";
 
     private static int? s_level;
     private static string? s_levelFile;
@@ -60,7 +59,7 @@ public static class LevelScene
             level = 0;
             return LevelLoader.LoadFile(s_levelFile);
         }
-        level = s_level ?? Foundation.CPlayerPrefs.GetInt(CurrentLevelKey, 1);
+        level = s_level ?? Foundation.LevelController.GetCurrentLevel();
         return LevelLoader.Load(level);
     }
 

@@ -72,6 +72,7 @@ public sealed class MainController : Component
         {
             loadError = result.Error;
             Debug.LogError("Level cannot start: " + result.Error);
+            Toast.ShowMessage("This level cannot be played.", 1.5f);
             return;
         }
         StartLevel(result.Attacks!);
@@ -88,9 +89,7 @@ public sealed class MainController : Component
         sphereControllers = new SphereController[numPaths];
         for (int i = 0; i < numPaths; i++)
         {
-            var chainObject = new GameObject("Chain " + i);
-            chainObject.transform.SetParent(host.transform, false);
-            var chain = chainObject.AddComponent<SphereController>();
+            var chain = host.AddComponent<SphereController>();
             chain.index = i;
             sphereControllers[i] = chain;
         }

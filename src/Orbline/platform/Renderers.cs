@@ -51,6 +51,9 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>Optional size override in world units (tiled or stretched pictures such as backgrounds).</summary>
     public Vector2? size { get; set; }
+
+    /// <summary>Draw without the object's rotation: balls spin about tilted axes for the game, but their light is painted in.</summary>
+    public bool keepUpright { get; set; }
 }
 
 /// <summary>A polyline in world space (the path groove), drawn with a width.</summary>

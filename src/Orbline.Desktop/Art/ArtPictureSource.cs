@@ -1,0 +1,207 @@
+using System.Numerics;
+using Orbline.Desktop.Rendering;
+using SkiaSharp;
+
+namespace Orbline.Desktop.Art;
+
+/// <summary>
+/// The catalogue as the scene renderer's picture source. Pictures pass through as they are; a frame of an
+/// animated look is flattened into one picture on first use and kept, so each frame is painted once. All frames
+/// of an animation share one size and pivot (the look's origin), symmetric left and right so a mirrored cannon
+/// still turns about its centre. Effects are found by their name whatever animation name the caller gives.
+/// </summary>
+public sealed class ArtPictureSource : IPictureSource, IDisposable
+{
+    private readonly ArtCatalog _art;
+    private readonly Dictionary<string, Picture?> _pictures = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Look, string Animation, int Frame), Picture> _frames = new();
+    private readonly Dictionary<string, ArtAnimation> _single = new(StringComparer.Ordinal);
+    private readonly object _paintLock = new();
+    private readonly Dictionary<ArtFrame, FrameLayer[]> _layers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ArtAnimation, (Vector2 Min, Vector2 Max)> _bounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, SKImage> _images = new(StringComparer.Ordinal);
+
+    private readonly ArtAtlas _atlas;
+    private readonly Picture[] _pagePictures;
+
+    public ArtPictureSource(ArtCatalog art)
+    {
+        _art = art;
+        // Small pictures share atlas pages, so a board of mixed balls draws from one texture in few batches.
+        _atlas = art.Pack();
+        _pagePictures = new Picture[_atlas.Pages.Count];
+        for (int i = 0; i < _pagePictures.Length; i++)
+        {
+            var page = _atlas.Pages[i];
+            _pagePictures[i] = new Picture("atlas_" + i, page.Width, page.Height, page.Pixels);
+        }
+        foreach (var (name, look) in art.Looks)
+        {
+            if (look.Animations.Count != 1) continue;
+            foreach (var a in look.Animations.Values) _single[name] = a;
+        }
+    }
+
+    public FrameLayer[]? GetLayers(string look, string animation, float seconds, float progress)
+    {
+        if (!_art.Looks.TryGetValue(look, out var l)) return null;
+        var anim = l.Animation(animation);
+        bool byProgress = false;
+        if (anim == null && _single.TryGetValue(look, out anim)) byProgress = true;
+        if (anim == null) return null;
+        int index = byProgress ? anim.FrameIndexAt(Math.Clamp(progress, 0f, 1f) * anim.Length) : anim.FrameIndexAt(seconds);
+        var frame = anim.Frames[index];
+        if (_layers.TryGetValue(frame, out var layers)) return layers;
+        layers = new FrameLayer[frame.Layers.Count];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var a = frame.Layers[i];
+            layers[i] = new FrameLayer(a.Picture, a.Offset, a.Rotation, a.Scale, a.Alpha, a.Tint);
+        }
+        _layers[frame] = layers;
+        return layers;
+    }
+
+    /// <summary>Frames flattened so far.</summary>
+    public int FrameCount => _frames.Count;
+
+    /// <summary>
+    /// Flattens every frame of every look on all cores, so no frame is painted during play (no hitch on the
+    /// first explosion, no garbage per frame).
+    /// </summary>
+    public void WarmUp()
+    {
+        var jobs = new List<(string Look, ArtAnimation Anim, int Index)>();
+        foreach (var (name, look) in _art.Looks)
+            foreach (var anim in look.Animations.Values)
+            {
+                lock (_paintLock)
+                {
+                    if (!_bounds.ContainsKey(anim)) _bounds[anim] = Bounds(anim);
+                    foreach (var f in anim.Frames)
+                        foreach (var l in f.Layers) Image(l.Picture);
+                }
+                for (int i = 0; i < anim.Frames.Count; i++) jobs.Add((name, anim, i));
+            }
+        Parallel.ForEach(jobs, j => _frames.TryAdd((j.Look, j.Anim.Name, j.Index), Flatten(j.Look, j.Anim, j.Index)));
+    }
+
+    /// <summary>Density of flattened frames: cannons and the meter at the catalogue's, effects (soft, brief, large) lower.</summary>
+    public static float FrameDensity(string look) => look.StartsWith("cannon_", StringComparison.Ordinal) || look == "meter" ? ArtCatalog.PixelsPerUnit : 160f;
+
+    public Picture? Get(string name)
+    {
+        if (_pictures.TryGetValue(name, out var cached)) return cached;
+        Picture? pic = null;
+        if (_art.TryGetPicture(name, out var p))
+        {
+            bool packed = _atlas.Regions.TryGetValue(name, out var region);
+            pic = new Picture(p.Name, p.Width, p.Height, p.Pixels)
+            {
+                Border = (p.Slices.Left, p.Slices.Top, p.Slices.Right, p.Slices.Bottom),
+                Pivot = p.Pivot,
+                WorldSize = p.WorldSize,
+                AtlasPage = packed && !_atlas.Pages[region.Page].Tiles ? _pagePictures[region.Page] : null,
+                AtlasSource = packed ? (region.Source.X, region.Source.Y, region.Source.Width, region.Source.Height) : default,
+            };
+        }
+        _pictures[name] = pic;
+        return pic;
+    }
+
+    public Picture? GetFrame(string look, string animation, float seconds, float progress)
+    {
+        if (!_art.Looks.TryGetValue(look, out var l)) return null;
+        var anim = l.Animation(animation);
+        bool byProgress = false;
+        if (anim == null && _single.TryGetValue(look, out anim)) byProgress = true;
+        if (anim == null) return null;
+        int index = byProgress ? anim.FrameIndexAt(Math.Clamp(progress, 0f, 1f) * anim.Length) : anim.FrameIndexAt(seconds);
+        var key = (look, anim.Name, index);
+        if (_frames.TryGetValue(key, out var pic)) return pic;
+        lock (_paintLock)
+        {
+            if (!_bounds.ContainsKey(anim)) _bounds[anim] = Bounds(anim);
+            foreach (var layer in anim.Frames[index].Layers) Image(layer.Picture);
+        }
+        pic = Flatten(look, anim, index);
+        _frames[key] = pic;
+        return pic;
+    }
+
+    // Callers make sure the bounds and layer images exist, so painting only reads shared state.
+    private Picture Flatten(string look, ArtAnimation anim, int index)
+    {
+        var b = _bounds[anim];
+        float ppu = FrameDensity(look);
+        int w = Math.Max(1, (int)MathF.Ceiling((b.Max.X - b.Min.X) * ppu));
+        int h = Math.Max(1, (int)MathF.Ceiling((b.Max.Y - b.Min.Y) * ppu));
+        var pixels = new byte[w * h * 4];
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), w * 4) ?? throw new InvalidOperationException("Cannot paint a frame of " + look);
+            var c = surface.Canvas;
+            c.Clear(SKColors.Transparent);
+            c.Translate(-b.Min.X * ppu, b.Max.Y * ppu);
+            foreach (var layer in anim.Frames[index].Layers) ContactSheet.DrawLayer(c, _art, layer, ppu, _images[layer.Picture]);
+            c.Flush();
+        }
+        finally
+        {
+            handle.Free();
+        }
+        var size = b.Max - b.Min;
+        return new Picture($"{look}/{anim.Name}/{index}", w, h, pixels)
+        {
+            Pivot = new Vector2(-b.Min.X / size.X, b.Max.Y / size.Y),
+            WorldSize = size,
+        };
+    }
+
+    private SKImage Image(string picture)
+    {
+        if (!_images.TryGetValue(picture, out var img))
+        {
+            img = ContactSheet.ToImage(_art.Picture(picture));
+            _images[picture] = img;
+        }
+        return img;
+    }
+
+    /// <summary>The box every frame's layers fit in, in world units with y up, widened to be symmetric in x.</summary>
+    private (Vector2 Min, Vector2 Max) Bounds(ArtAnimation anim)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var frame in anim.Frames)
+            foreach (var l in frame.Layers)
+            {
+                var p = _art.Picture(l.Picture);
+                float w = p.WorldSize.X * MathF.Abs(l.Scale.X), h = p.WorldSize.Y * MathF.Abs(l.Scale.Y);
+                // Corners relative to the pivot, y up: the pivot is measured from the top.
+                var corners = new[]
+                {
+                    new Vector2(-p.Pivot.X * w, p.Pivot.Y * h), new Vector2((1 - p.Pivot.X) * w, p.Pivot.Y * h),
+                    new Vector2(-p.Pivot.X * w, (p.Pivot.Y - 1) * h), new Vector2((1 - p.Pivot.X) * w, (p.Pivot.Y - 1) * h),
+                };
+                float cos = MathF.Cos(l.Rotation), sin = MathF.Sin(l.Rotation);
+                foreach (var k in corners)
+                {
+                    var q = l.Offset + new Vector2(k.X * cos - k.Y * sin, k.X * sin + k.Y * cos);
+                    min = Vector2.Min(min, q);
+                    max = Vector2.Max(max, q);
+                }
+            }
+        if (min.X > max.X) return (new Vector2(-0.05f), new Vector2(0.05f));
+        float half = MathF.Max(MathF.Abs(min.X), MathF.Abs(max.X));
+        return (new Vector2(-half, min.Y), new Vector2(half, max.Y));
+    }
+
+    public void Dispose()
+    {
+        foreach (var img in _images.Values) img.Dispose();
+        _images.Clear();
+    }
+}

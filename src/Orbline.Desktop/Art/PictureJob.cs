@@ -1,0 +1,95 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Orbline.Desktop.Art;
+
+/// <summary>
+/// How to paint one picture. The paint callback draws in a design space: world units with the origin at the
+/// pivot and y down (<see cref="World"/>), or interface pixels of the 1080 × 1920 virtual screen with the
+/// origin at the top-left corner (<see cref="Ui"/>).
+/// </summary>
+internal sealed record PictureJob
+{
+    private readonly Action<SKCanvas> _paint;
+    private readonly Vector2 _scale;
+    private readonly Vector2 _origin;
+
+    private PictureJob(string name, int width, int height, Vector2 pivot, Vector2 worldSize, Vector2 designSize, Vector2 origin, Action<SKCanvas> paint)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Pivot = pivot;
+        WorldSize = worldSize;
+        // Each axis maps the whole design size onto whole pixels (a hair apart at most), so tiling pictures wrap exactly.
+        _scale = new Vector2(width / designSize.X, height / designSize.Y);
+        _origin = origin;
+        _paint = paint;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public Vector2 Pivot { get; }
+
+    public Vector2 WorldSize { get; }
+
+    public ArtSlices Slices { get; init; }
+
+    public ArtRect Window { get; init; }
+
+    public bool Tiles { get; init; }
+
+    /// <summary>Relative cost, so the expensive pictures start first when painting in parallel.</summary>
+    public long Cost => (long)Width * Height;
+
+    /// <summary>A world picture of <paramref name="w"/> × <paramref name="h"/> units; pivot as a fraction, y down.</summary>
+    public static PictureJob World(string name, float w, float h, Action<SKCanvas> paint, float density = ArtCatalog.PixelsPerUnit, Vector2? pivot = null)
+    {
+        var p = pivot ?? new Vector2(0.5f, 0.5f);
+        int pw = Math.Max(1, (int)MathF.Ceiling(w * density - 0.01f));
+        int ph = Math.Max(1, (int)MathF.Ceiling(h * density - 0.01f));
+        // The design space is exactly w × h units, whatever rounding the pixel size needed.
+        return new PictureJob(name, pw, ph, p, new Vector2(w, h), new Vector2(w, h), new Vector2(p.X * w, p.Y * h), paint);
+    }
+
+    /// <summary>An interface picture of <paramref name="w"/> × <paramref name="h"/> virtual pixels, origin top-left.</summary>
+    public static PictureJob Ui(string name, float w, float h, Action<SKCanvas> paint, Vector2? pivot = null)
+    {
+        const float scale = ArtCatalog.PixelsPerUnit / ArtCatalog.VirtualPixelsPerUnit;
+        int pw = Math.Max(1, (int)MathF.Ceiling(w * scale - 0.01f));
+        int ph = Math.Max(1, (int)MathF.Ceiling(h * scale - 0.01f));
+        var size = new Vector2(w, h) / ArtCatalog.VirtualPixelsPerUnit;
+        return new PictureJob(name, pw, ph, pivot ?? new Vector2(0.5f, 0.5f), size, new Vector2(w, h), Vector2.Zero, paint);
+    }
+
+    /// <summary>Converts a length in design units into picture pixels (nine-slice borders, windows).</summary>
+    public int Px(float designUnits) => (int)MathF.Round(designUnits * _scale.X);
+
+    public ArtPicture Run()
+    {
+        var pixels = new byte[Width * Height * 4];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), Width * 4)
+                ?? throw new InvalidOperationException("Cannot paint " + Name);
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(_scale.X, _scale.Y);
+            canvas.Translate(_origin.X, _origin.Y);
+            _paint(canvas);
+            canvas.Flush();
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return new ArtPicture(Name, Width, Height, pixels, Pivot, WorldSize) { Slices = Slices, Window = Window, Tiles = Tiles };
+    }
+}
