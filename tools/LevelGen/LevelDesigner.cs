@@ -12,6 +12,9 @@ internal static class LevelDesigner
     public const int LevelCount = 1300;
 
     // Where each feature first appears (the tutorial guides teach fire at 12 and ice at 25, 35 and 70).
+    /// <summary>A first taste of two chains: swapping the cannon balls, which level 5's tip teaches, serves both.</summary>
+    public const int TwoPathsPreview = 5;
+
     public const int TwoPathsFrom = 10, FourColorsFrom = 11, FireLesson = 12, HiddenFrom = 16, SlidingFrom = 20,
         IceFrom = 25, DoubleIceFrom = 35, GhostFrom = 42, FiveColorsFrom = 60, StoneFrom = 64, TripleIceFrom = 70,
         BlackFrom = 88, SixColorsFrom = 180, QuadIceFrom = 300;
@@ -19,7 +22,7 @@ internal static class LevelDesigner
     /// <summary>Levels that will hold a boss: kept to one path and the rotating cannon.</summary>
     public static readonly HashSet<int> BossLevels = new() { 15, 30, 45, 50, 105, 215, 230 };
 
-    private static readonly string[] FirstPaths = { "arch", "two_lanes", "s_bends", "hook", "stairs", "oval_spiral", "zigzag_wide", "clover", "serpentine_h" };
+    private static readonly string[] FirstPaths = { "arch", "two_lanes", "s_bends", "hook", "mirror_s", "oval_spiral", "stairs", "clover", "zigzag_wide" };
     private static readonly double[] BlockShape = { 0.35, 0.5, 0.25, 0.6, 0.8, 0.45, 0.7, 0.9, 1.0, 0.0 };
 
     private enum Feature { Hidden, Ice, Ghost, Stone, Black }
@@ -59,7 +62,7 @@ internal static class LevelDesigner
 
         // Cannon and path count.
         bool quiet = boss || (IsIntro(n) && n != TwoPathsFrom && n != SlidingFrom);
-        bool twoPaths = !quiet && n >= TwoPathsFrom && (n == TwoPathsFrom || (n - lastTwoPath > 2 && rng.Chance(n < 60 ? 0.13 : n < 300 ? 0.18 : 0.22)));
+        bool twoPaths = n == TwoPathsPreview || !quiet && n >= TwoPathsFrom && (n == TwoPathsFrom || (n - lastTwoPath > 2 && rng.Chance(n < 60 ? 0.13 : n < 300 ? 0.18 : 0.22)));
         bool sliding = !quiet && !twoPaths && n >= SlidingFrom && (n == SlidingFrom || (n - lastSliding > 3 && rng.Chance(n < 100 ? 0.1 : 0.12)));
         if (twoPaths) lastTwoPath = n;
         if (sliding) lastSliding = n;
@@ -92,7 +95,7 @@ internal static class LevelDesigner
         if (twoPaths) speed *= 0.9;
         if (intro) speed *= 0.92;
         if (n <= 9) speed = 0.4 + 0.012 * n;
-        speed = Math.Round(speed, 2);
+        speed = Math.Round(Math.Max(speed, 0.38), 2);
 
         var waves = n <= FireLesson ? FirstWaves(n, colors, rng) : Waves(n, d, colors, twoPaths, features, intro, shape, rng);
 
@@ -165,6 +168,7 @@ internal static class LevelDesigner
     private static ShapeInfo ChooseShape(int n, double d, bool twoPaths, bool sliding, Rng rng, IReadOnlyList<ShapeInfo> shapes,
         Dictionary<string, ShapeInfo> byName, List<string> recent)
     {
+        if (n == TwoPathsPreview) return byName["mirror_s"];
         if (n <= FirstPaths.Length) return byName[FirstPaths[n - 1]];
         if (n == TwoPathsFrom) return byName["twin_serpentines"];
         if (n == SlidingFrom) return byName["serpentine_h"];
@@ -174,7 +178,9 @@ internal static class LevelDesigner
         var fresh = candidates.Where(s => !recent.Skip(Math.Max(0, recent.Count - 8)).Contains(s.Name) && s.Shape.Family != lastFamily).ToList();
         if (fresh.Count == 0) fresh = candidates.Where(s => s.Name != recent[^1]).ToList();
         // Early on short paths are likelier; later every length is fair.
-        double want = 16 + 18 * Math.Min(1, d * 1.4);
+        double want = 22 + 16 * Math.Min(1, d * 1.5);
+        // Short shapes belong to the first levels and to the breathers.
+        if (!twoPaths && n >= 60 && n % 10 != 0 && fresh.Any(s => s.Length >= 23)) fresh = fresh.Where(s => s.Length >= 23).ToList();
         var weights = fresh.Select(s => 1.0 / (1 + Math.Abs((twoPaths ? s.Length * 1.6 : s.Length) - want) / 6)).ToList();
         double x = rng.NextDouble() * weights.Sum();
         int pick = 0;
@@ -204,15 +210,12 @@ internal static class LevelDesigner
         {
             case 1: // pairs: every right shot completes a group
                 return new() { new WaveSpec { Tokens = Pairs(11, 2) }, new WaveSpec { From = 8, To = 10, Delay = 4 } };
-            case 3 or 5 or 7: // alternating pairs reward swapping the two cannon balls
+            case 3 or 5 or 7: // pairs of changing colours: swapping the two cannon balls keeps every shot useful
             {
-                var t = new List<string>();
-                for (int i = 0; i < 5 + n / 2; i++)
-                {
-                    int a = i % colors, b = (i + 1) % colors;
-                    t.AddRange(new[] { c[a], c[a], c[b], c[b] });
-                }
-                return new() { new WaveSpec { Tokens = t }, new WaveSpec { From = 10 + n, To = 12 + n, Delay = 5 } };
+                var t = Pairs(n == TwoPathsPreview ? 6 : 8 + n / 2, 2);
+                return n == TwoPathsPreview
+                    ? new() { new WaveSpec { From = 10, To = 12 }, new WaveSpec { Tokens = t, Delay = 4 } }
+                    : new() { new WaveSpec { Tokens = t }, new WaveSpec { From = 10 + n, To = 12 + n, Delay = 5 } };
             }
             case 6: // runs of three make the big explosions that drop field items
                 return new() { new WaveSpec { Tokens = Pairs(10, 3) }, new WaveSpec { From = 12, To = 14, Delay = 5 } };
@@ -402,7 +405,8 @@ internal static class LevelDesigner
         {
             1 => "First level: pairs waiting for a third ball. ",
             2 or 4 => "Practice: aim past balls you cannot use. ",
-            3 or 5 or 7 => "Alternating pairs: swap the two cannon balls to fit. ",
+            3 or 7 => "Pairs of changing colours: swap the two cannon balls to fit. ",
+            TwoPathsPreview => "Two short chains: swap the cannon balls to serve both. ",
             6 => "Big groups drop field items often. ",
             TwoPathsFrom => "Two chains for the first time. ",
             FourColorsFrom => "A fourth colour. ",
