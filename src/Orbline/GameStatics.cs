@@ -20,5 +20,11 @@ public static class GameStatics
         Timer.ResetStatics();
         Sound.ResetStatics();
         Music.ResetStatics();
+        Shooter.UIEvent.ResetStatics();
+        Economy.GetCanonData.ResetStatics();
+        Shooter.BallShooter.ResetStatics();
+        Shooter.UltiMate.ResetStatics();
+        Shooter.UltimateIceBoom.ResetStatics();
+        Level.GuideController.ResetStatics();
     }
 }

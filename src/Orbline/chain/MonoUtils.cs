@@ -69,6 +69,12 @@ public sealed class MonoUtils : Component
         return go;
     }
 
+    /// <summary>Starts a rain of six bombs on the board (items and the bomb-rain booster).</summary>
+    public Coroutine? RainBomb() => StartCoroutine(Shooter.FieldRoutines.RainBomb(this));
+
+    /// <summary>Brings the hammer down on a ball of the board (the hammer booster).</summary>
+    public Coroutine? Hammer() => StartCoroutine(Shooter.FieldRoutines.Hammer(this));
+
     /// <summary>Number of balls in every chain of the level.</summary>
     public int GetTotalBalls()
     {

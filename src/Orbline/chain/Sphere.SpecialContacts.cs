@@ -78,7 +78,8 @@ public sealed partial class Sphere
         var chain = s.controller!;
         foreach (var b in s.GetAroundSpheres(1))
         {
-            MonoUtils.instance?.CreateEffect(MonoUtils.instance.colorExplosion, b.transform.position, 3f, b.transform);
+            // The ball goes at once: a flash attached to it would go with it, so it stays where the ball was.
+            MonoUtils.instance?.CreateEffect(MonoUtils.instance.colorExplosion, b.transform.position, 3f);
             if (b.iceLayer > 0) b.SetIceLayer(0);
             b.MyDestroy();
         }

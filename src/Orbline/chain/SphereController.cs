@@ -221,6 +221,7 @@ public sealed partial class SphereController : Component
                 if (sphere.IsPlain) RemoveFromListTypes(sphere.type);
                 break;
         }
+        EndVanishedReversal(sphere);
         if (completeSpawning && !_pathCompleted && IsCleared())
         {
             // Reported once: stones and the tracer may still fall in after the path counted as cleared.

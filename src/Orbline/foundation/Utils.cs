@@ -1,3 +1,4 @@
+using Orbline.Chain;
 using Orbline.Foundation;
 using Orbline.Platform;
 
@@ -76,8 +77,11 @@ public static class Utils
     /// <summary>A ball the cannon never discards: multicolour, bomb, colour or hidden.</summary>
     public static bool IsSpecialBall(int type) => type is MultiColor or Bomb or Color or Hidden;
 
-    // LEAD: once the chain's Sphere lands, add
-    //   public static bool IsNormalBall(Sphere sphere) => IsNormalBall((int)sphere.type);
-    //   public static bool IsSpecialBall(Sphere sphere) => IsSpecialBall((int)sphere.type);
-    // (and overloads taking Sphere.Type if callers pass the enum), with `using Orbline.Chain;` above.
+    public static bool IsNormalBall(Sphere sphere) => IsNormalBall((int)sphere.type);
+
+    public static bool IsSpecialBall(Sphere sphere) => IsSpecialBall((int)sphere.type);
+
+    public static bool IsNormalBall(Sphere.Type type) => IsNormalBall((int)type);
+
+    public static bool IsSpecialBall(Sphere.Type type) => IsSpecialBall((int)type);
 }

@@ -71,16 +71,22 @@ public static class LevelScene
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<UICamera>();
 
-        ChainTemplates.Fill(new GameObject("MonoUtils").AddComponent<MonoUtils>());
+        var mono = new GameObject("MonoUtils").AddComponent<MonoUtils>();
+        ChainTemplates.Fill(mono);
+        ShooterTemplates.Fill(mono);
+        ShooterTemplates.ValidateItems(mono, Name);
 
-        var cannon = new GameObject("Cannon");
-        cannon.transform.position = Attacks.DefaultCannonPosition;
-        var shooter = new GameObject("BallShooter");
-        shooter.transform.SetParent(cannon.transform, false);
-        shooter.AddComponent<BallShooter>();
+        CannonBuilder.Build(Attacks.DefaultCannonPosition);
+        CannonBuilder.BuildBound(LevelLoader.FieldWidth, LevelLoader.FieldHeight);
+        CannonBuilder.BuildMeter();
 
         var controllerObject = new GameObject("MainController");
         controllerObject.AddComponent<ScoreNumber>();
+        var stream = controllerObject.AddComponent<SpawnAndMoveObjects>();
+        stream.prefab = ShooterTemplates.CoinTemplate();
+        stream.quality = 5;
+        stream.gapTime = 0.08f;
+        stream.tweenArgs.speed = 7f;
         var main = controllerObject.AddComponent<MainController>();
         main.sphereControllersObject = new GameObject("SphereControllers");
     }

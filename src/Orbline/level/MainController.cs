@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbline.Chain;
 using Orbline.Foundation;
 using Orbline.Platform;
+using Orbline.Shooter;
 
 namespace Orbline.Level;
 
@@ -154,8 +155,22 @@ public sealed class MainController : Component
             default: bonus = 20000; sound = Sound.Others.c5; break;
         }
         Sound.instance?.Play(sound, 0.5f);
+        if (k == 2) BallShooter.instance?.CreateFire();
         if (explodedBalls.Count == 0) return;
-        GiveCompliment(explodedBalls[explodedBalls.Count / 2].transform.position, bonus);
+        var middle = explodedBalls[explodedBalls.Count / 2].transform.position;
+        GiveCompliment(middle, bonus);
+        GivePluse(middle, (int)UltiMate.STEP);
+    }
+
+    /// <summary>
+    /// Adds <paramref name="bonus"/> to the ultimate meter once a flight from <paramref name="position"/> would
+    /// reach it (at 7 units a second); the flight itself comes with the level's reward flights.
+    /// </summary>
+    public void GivePluse(Vector3 position, int bonus)
+    {
+        var target = MonoUtils.instance?.ultima;
+        float delay = target == null ? 0f : Vector3.Distance(position, target.position) / 7f;
+        Timer.Schedule(this, delay, () => UltiMate.instance?.Add(bonus));
     }
 
     /// <summary>Awards <paramref name="bonus"/> points earned at <paramref name="position"/>.</summary>

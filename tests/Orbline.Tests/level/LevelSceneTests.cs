@@ -55,7 +55,8 @@ public class LevelSceneTests
         Assert.Empty(chains[1].spheres); // its first wave waits 4 to 7 s more
         Run(engine, 4f);
         Assert.NotEmpty(chains[1].spheres);
-        Assert.Equal(2.5f, chains[1].GetSlowDownTime() , 3);
+        // Half the one-path easing: 5 s below 10 balls, 3 s from 10 on (the cannon's draws shift the wave's start).
+        Assert.Equal(chains[1].spheres.Count < 10 ? 2.5f : 1.5f, chains[1].GetSlowDownTime(), 3);
         Assert.Equal(0, engine.ExceptionCount);
     }
 

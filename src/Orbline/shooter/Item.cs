@@ -1,0 +1,43 @@
+using Orbline.Chain;
+using Orbline.Platform;
+
+namespace Orbline.Shooter;
+
+/// <summary>
+/// A field item: a pickup that a flying shot collects by passing through it. The shot is spent and the
+/// item grants its power (<see cref="DoTask"/>). An item nobody collects disappears after 10 seconds.
+/// </summary>
+public class Item : Component
+{
+    /// <summary>Seconds an uncollected item stays on the field.</summary>
+    public const float LIFETIME = 10f;
+
+    /// <summary>The shot that collected the item.</summary>
+    public Sphere? flyingSphere;
+
+    private bool _collected;
+
+    public bool IsCollected => _collected;
+
+    protected internal override void Start() => Invoke("MyDestroy", LIFETIME);
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        // Collected once: it lingers 0.1 s, and a second shot must not take its power again.
+        if (_collected || !other.gameObject.CompareTag("Sphere")) return;
+        var s = other.gameObject.GetComponent<Sphere>();
+        if (s == null || s.status != Sphere.Status.Flying) return;
+        _collected = true;
+        flyingSphere = s;
+        DoTask();
+    }
+
+    /// <summary>The item's effect; the base spends the shot at once and removes the item 0.1 s later.</summary>
+    public virtual void DoTask()
+    {
+        Destroy(gameObject, 0.1f);
+        flyingSphere?.MyDestroy();
+    }
+
+    public void MyDestroy() => Destroy(gameObject);
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Orbline.Chain;
+using Orbline.Foundation;
+using Orbline.Level;
+
+namespace Orbline.Shooter;
+
+/// <summary>
+/// Field item that sends a stream of coins from where it was collected to the coin counter, along a bend
+/// that bows toward the middle of the screen. The flight is a show; the item credits nothing.
+/// </summary>
+public sealed class ItemCoin : Item
+{
+    public override void DoTask()
+    {
+        base.DoTask();
+        var target = MonoUtils.instance?.coinMoveTarget;
+        var stream = MainController.instance?.GetComponent<SpawnAndMoveObjects>();
+        if (target != null && stream != null)
+        {
+            stream.SetWaypoints(CoinPath(transform.position, target.position));
+            stream.Run();
+        }
+        GameState.EndFlying();
+    }
+
+    /// <summary>Start, bend and end of a coin flight, one unit toward the viewer.</summary>
+    public static Vector3[] CoinPath(Vector3 from, Vector3 to)
+    {
+        var c1 = CUtils.GetMiddlePoint(from, to, 0.5f);
+        var c2 = CUtils.GetMiddlePoint(from, to, -0.5f);
+        var bend = c1.Length() < c2.Length() ? c1 : c2;
+        var toViewer = -Vector3.UnitZ;
+        return new[] { from + toViewer, bend + toViewer, to + toViewer };
+    }
+}

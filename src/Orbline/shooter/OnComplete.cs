@@ -1,0 +1,9 @@
+using Orbline.Platform;
+
+namespace Orbline.Shooter;
+
+/// <summary>Removes a reward-stream copy (a flying coin or score spark) when its flight ends.</summary>
+public sealed class OnComplete : Component
+{
+    public void OnMoveComplete() => Destroy(gameObject);
+}
