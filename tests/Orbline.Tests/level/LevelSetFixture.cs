@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Orbline.Chain;
 using Orbline.Level;
 using Orbline.Platform;
@@ -7,8 +6,7 @@ using Orbline.Platform;
 namespace Orbline.Tests.Level;
 
 /// <summary>
-/// Every shipped level, loaded once through the real loader, with its smoothed paths and the fields the loader
-/// does not keep (the star thresholds).
+/// Every shipped level, loaded once through the real loader, with its smoothed paths.
 /// </summary>
 public sealed class LevelSetFixture
 {
@@ -32,11 +30,7 @@ public sealed class LevelSetFixture
                 paths = a.pathNodes.Select(p => Paths.Smooth(p)).ToArray();
                 smoothed[a.pathsName] = paths;
             }
-            using var doc = JsonDocument.Parse(File.ReadAllText(Resources.FindFile("levels/" + a.name, ".json")!));
-            var targets = doc.RootElement.TryGetProperty("targetsPercent", out var t)
-                ? t.EnumerateArray().Select(e => e.GetSingle()).ToArray()
-                : Array.Empty<float>();
-            Levels.Add(new ShippedLevel(n, a, paths, targets));
+            Levels.Add(new ShippedLevel(n, a, paths, a.targetsPercent ?? Array.Empty<float>()));
         }
     }
 

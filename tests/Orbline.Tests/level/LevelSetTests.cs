@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orbline.Level;
-using Orbline.Platform;
+using Orbline.Shooter;
 using Xunit;
 
 namespace Orbline.Tests.Level;
@@ -25,7 +25,7 @@ public class LevelSetTests : IClassFixture<LevelSetFixture>
             if (a.pathNodes.Count != a.numPaths) faults.Add(a.name + ": " + a.pathNodes.Count + " paths for numPaths " + a.numPaths);
             if (a.ColorBall is < 3 or > 6) faults.Add(a.name + ": ColorBall " + a.ColorBall);
             if (a.speed is < 0.3f or > 1.2f) faults.Add(a.name + ": speed " + a.speed);
-            if (a.shooterType != Shooter.BallShooter.Type.Rotate && a.numPaths != 1) faults.Add(a.name + ": a sliding cannon with two chains");
+            if (a.shooterType != BallShooter.Type.Rotate && a.numPaths != 1) faults.Add(a.name + ": a sliding cannon with two chains");
             foreach (var t in l.Tokens)
             {
                 bool colour = int.TryParse(t, out int c) && c >= 1 && c <= a.ColorBall;
@@ -160,7 +160,7 @@ public class LevelSetTests : IClassFixture<LevelSetFixture>
         Func<ShippedLevel, bool> has = feature switch
         {
             "two paths" => l => l.Attacks.numPaths == 2,
-            "sliding cannon" => l => l.Attacks.shooterType != Shooter.BallShooter.Type.Rotate,
+            "sliding cannon" => l => l.Attacks.shooterType != BallShooter.Type.Rotate,
             "hidden" => l => l.Has('h', w => w.numHidden),
             "ice" => l => l.HasIce,
             "ghost" => l => l.Has('g', w => w.numGhost),
@@ -191,14 +191,14 @@ public class LevelSetTests : IClassFixture<LevelSetFixture>
         {
             var a = _set.Levels[n - 1].Attacks;
             Assert.Equal(1, a.numPaths);
-            Assert.Equal(Shooter.BallShooter.Type.Rotate, a.shooterType);
+            Assert.Equal(BallShooter.Type.Rotate, a.shooterType);
         }
     }
 
     [Fact]
     public void Sliding_cannon_levels_have_paths_a_straight_up_shot_can_reach()
     {
-        foreach (var l in _set.Levels.Where(l => l.Attacks.shooterType != Shooter.BallShooter.Type.Rotate))
+        foreach (var l in _set.Levels.Where(l => l.Attacks.shooterType != BallShooter.Type.Rotate))
         {
             var p = l.Smoothed[0];
             // A shot fired straight up from under the hole's half of the path meets the path before leaving the field.
