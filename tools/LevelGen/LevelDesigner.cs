@@ -22,7 +22,7 @@ internal static class LevelDesigner
     /// <summary>Levels that will hold a boss: kept to one path and the rotating cannon.</summary>
     public static readonly HashSet<int> BossLevels = new() { 15, 30, 45, 50, 105, 215, 230 };
 
-    private static readonly string[] FirstPaths = { "arch", "two_lanes", "s_bends", "hook", "mirror_s", "oval_spiral", "stairs", "clover", "zigzag_wide" };
+    private static readonly string[] FirstPaths = { "serpentine_h", "s_bends", "wave_lanes", "hook", "mirror_s", "oval_spiral", "zigzag_wide", "clover", "stairs" };
     private static readonly double[] BlockShape = { 0.35, 0.5, 0.25, 0.6, 0.8, 0.45, 0.7, 0.9, 1.0, 0.0 };
 
     private enum Feature { Hidden, Ice, Ghost, Stone, Black }
@@ -173,7 +173,9 @@ internal static class LevelDesigner
         if (n == TwoPathsFrom) return byName["twin_serpentines"];
         if (n == SlidingFrom) return byName["serpentine_h"];
         var candidates = shapes.Where(s => s.NumPaths == (twoPaths ? 2 : 1)).Where(s => !sliding || s.Fit.UpReach >= 0.7)
-            .Where(s => n >= 30 || s.Fit.RotateReach >= 0.3).ToList();
+            .Where(s => n >= 30 || s.Fit.RotateReach >= 0.3)
+            // A new wave rushes in some 11 units before it slows down: one short path would leave no time.
+            .Where(s => s.NumPaths == 2 || s.Length >= 19).ToList();
         var lastFamily = recent.Count > 0 ? byName[recent[^1]].Shape.Family : "";
         var fresh = candidates.Where(s => !recent.Skip(Math.Max(0, recent.Count - 8)).Contains(s.Name) && s.Shape.Family != lastFamily).ToList();
         if (fresh.Count == 0) fresh = candidates.Where(s => s.Name != recent[^1]).ToList();

@@ -120,8 +120,9 @@ public class LevelSetTests : IClassFixture<LevelSetFixture>
 
         var lengths = _set.Levels.Where(l => l.Attacks.numPaths == 1).Select(l => Length(l.Smoothed[0])).ToList();
         Assert.InRange(lengths.Count(x => x is >= 25 and <= 45) / (double)lengths.Count, 0.6, 1.0);
-        Assert.True(_set.Levels.Take(9).All(l => l.Smoothed.All(p => Length(p) < 25)), "the first levels should be short");
-        Assert.All(lengths, x => Assert.InRange(x, 12, 46));
+        // The first levels are shorter than most, but every one outlasts the rush of a new wave (some 11 units).
+        Assert.True(_set.Levels.Take(9).Average(l => Length(l.Smoothed[0])) < lengths.Average(), "the first levels should be shorter");
+        Assert.All(lengths, x => Assert.InRange(x, 19, 46));
     }
 
     private static bool Same(List<Vector3> a, List<Vector3> b) =>
