@@ -22,6 +22,11 @@ public sealed class SceneRenderer
     // A cached delegate: sorting a span with it allocates nothing, unlike List.Sort with a comparer object.
     private static readonly Comparison<DrawItem> s_compare = CompareItems;
     private int _width, _height;
+    private float _scale = 1f;
+    private readonly BasicEffect _lineEffect;
+    private readonly Dictionary<LineRenderer, LineMesh[]> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<LineRenderer> _staleMeshes = new();
+    private int _frame;
     private float _ppu;
     private Vector2 _cam;
 
@@ -47,6 +52,7 @@ public sealed class SceneRenderer
         _batch = new SpriteBatch(device);
         _textures = textures;
         _texts = texts;
+        _lineEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
     }
 
     /// <summary>Items drawn last frame (world renderers and widgets).</summary>
@@ -67,10 +73,11 @@ public sealed class SceneRenderer
         _cam = new Vector2(cp.X, cp.Y);
         var bg = cam?.backgroundColor ?? new RgbaColor(0.08f, 0.1f, 0.16f);
         DrawnLastFrame = 0;
+        _scale = scale;
+        _frame++;
 
         CollectWorld(engine);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
-            null, Microsoft.Xna.Framework.Matrix.CreateScale(scale, scale, 1f));
+        BeginBatch();
         _batch.Draw(_textures.Pixel, new XnaRect(0, 0, width, height), new XnaColor(bg.r, bg.g, bg.b, 1f));
         for (int i = 0; i < _items.Count; i++) DrawWorld(_items[i].Renderer);
         DrawnLastFrame += _items.Count;
@@ -81,7 +88,12 @@ public sealed class SceneRenderer
             if (!c.IsDestroyed && c.isActiveAndEnabled) DrawUi(c.transform, 1f);
         }
         _batch.End();
+        DropStaleMeshes();
     }
+
+    private void BeginBatch() =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
+            null, Microsoft.Xna.Framework.Matrix.CreateScale(_scale, _scale, 1f));
 
     // ---- world ----
 
@@ -232,42 +244,68 @@ public sealed class SceneRenderer
         var pts = lr.Points;
         if (pts.Length < 2) return;
         float w = lr.width * _ppu;
-        if (lr.style == "groove")
-        {
-            // Lips, channel, then a darker centre line: reads as a recessed track.
-            DrawPolyline(pts, w, Tint(new RgbaColor(0.05f, 0.04f, 0.06f, 0.55f)), lr.loop);
-            DrawPolyline(pts, w * 0.78f, Tint(lr.color), lr.loop);
-            DrawPolyline(pts, w * 0.36f, Tint(new RgbaColor(lr.color.r * 0.55f, lr.color.g * 0.55f, lr.color.b * 0.55f, lr.color.a)), lr.loop);
-        }
-        else if (lr.style == "dotted")
+        if (lr.style == "dotted")
         {
             for (int i = 0; i < pts.Length; i++)
                 _batch.Draw(_textures.Disc, ToScreen(pts[i]), null, Tint(lr.color), 0, new XnaVec(64, 64), w / 128f, 0, 0);
+            return;
         }
-        else
+        if (!_meshes.TryGetValue(lr, out var meshes))
         {
-            DrawPolyline(pts, w, Tint(lr.color), lr.loop);
+            meshes = new[] { new LineMesh(), new LineMesh(), new LineMesh() };
+            _meshes[lr] = meshes;
+        }
+        var c = lr.color;
+        bool groove = lr.style == "groove";
+        // Lips, channel, then a darker centre: reads as a recessed track.
+        int layers = groove ? 3 : 1;
+        Span<float> widths = stackalloc float[] { w, w * 0.78f, w * 0.36f };
+        Span<XnaColor> colors = stackalloc XnaColor[]
+        {
+            groove ? Tint(new RgbaColor(0.05f, 0.04f, 0.06f, 0.6f)) : Tint(c),
+            Tint(c),
+            Tint(new RgbaColor(c.r * 0.55f, c.g * 0.55f, c.b * 0.55f, c.a)),
+        };
+        _batch.End();
+        var vp = _device.Viewport;
+        _lineEffect.World = Microsoft.Xna.Framework.Matrix.CreateScale(_scale, _scale, 1f);
+        _lineEffect.View = Microsoft.Xna.Framework.Matrix.Identity;
+        _lineEffect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.DepthStencilState = DepthStencilState.None;
+        for (int i = 0; i < layers; i++)
+        {
+            var m = meshes[i];
+            m.Update(pts, widths[i], colors[i], lr.loop, _ppu, _cam, _width, _height);
+            if (m.PrimitiveCount <= 0) continue;
+            foreach (var pass in _lineEffect.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, m.Vertices, 0, m.PrimitiveCount);
+            }
+        }
+        BeginBatch();
+        if (!lr.loop)
+        {
+            // Round ends.
+            var origin = new XnaVec(64, 64);
+            for (int i = 0; i < layers; i++)
+            {
+                _batch.Draw(_textures.Disc, ToScreen(pts[0]), null, colors[i], 0, origin, widths[i] / 128f, 0, 0);
+                _batch.Draw(_textures.Disc, ToScreen(pts[^1]), null, colors[i], 0, origin, widths[i] / 128f, 0, 0);
+            }
         }
     }
 
-    private void DrawPolyline(Vector3[] pts, float widthPx, XnaColor color, bool loop)
+    /// <summary>Forgets meshes of lines that are gone (called once a frame at the end of drawing).</summary>
+    private void DropStaleMeshes()
     {
-        int n = loop ? pts.Length : pts.Length - 1;
-        var origin = new XnaVec(0, 0.5f);
-        for (int i = 0; i < n; i++)
-        {
-            var a = ToScreen(pts[i]);
-            var b = ToScreen(pts[(i + 1) % pts.Length]);
-            var d = b - a;
-            float len = d.Length();
-            if (len < 0.01f) continue;
-            _batch.Draw(_textures.Pixel, a, null, color, MathF.Atan2(d.Y, d.X), origin, new XnaVec(len, widthPx), 0, 0);
-        }
-        // Round joints so bends have no notches.
-        var discOrigin = new XnaVec(64, 64);
-        float ds = widthPx / 128f;
-        for (int i = 0; i < pts.Length; i++)
-            _batch.Draw(_textures.Disc, ToScreen(pts[i]), null, color, 0, discOrigin, ds, 0, 0);
+        if (_meshes.Count == 0 || (_frame & 63) != 0) return;
+        foreach (var lr in _meshes.Keys)
+            if (lr.IsDestroyed) _staleMeshes.Add(lr);
+        foreach (var lr in _staleMeshes) _meshes.Remove(lr);
+        _staleMeshes.Clear();
     }
 
     // ---- interface ----

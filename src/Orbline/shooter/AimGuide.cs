@@ -29,12 +29,13 @@ public sealed class AimGuide : Component
 
     protected internal override void Start() => _enabled = IsOn();
 
-    /// <summary>Re-reads the setting (the settings screen calls this when it changes).</summary>
+    /// <summary>Re-reads the setting; every new press does too, so a change in the settings shows on the next aim.</summary>
     public void Refresh() => _enabled = IsOn();
 
     protected internal override void LateUpdate()
     {
         if (line == null) return;
+        if (Input.GetMouseButtonDown(0)) Refresh();
         var s = shooter;
         var ball = s?.slots[0].sphere;
         bool show = _enabled && s != null && ball != null && Input.GetMouseButton(0) && s.MayFire();

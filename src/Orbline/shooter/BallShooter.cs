@@ -33,10 +33,7 @@ public sealed class BallShooter : Component
 
     public static BallShooter? instance { get; private set; }
 
-    /// <summary>
-    /// Whether a modal dialog is up; the dialog controller sets this, so the cannon never fires through a dialog.
-    /// </summary>
-    public static Func<bool>? dialogShowing;
+    private static Camera? s_camera;
 
     public Sphere? currentBall;
     public bool isCannonPointerDown;
@@ -86,7 +83,7 @@ public sealed class BallShooter : Component
     internal static void ResetStatics()
     {
         instance = null;
-        dialogShowing = null;
+        s_camera = null;
     }
 
     /// <summary>The object that turns to aim and slides sideways.</summary>
@@ -148,12 +145,19 @@ public sealed class BallShooter : Component
         return mono == null || mono.numDroppingBomb == 0;
     }
 
-    public static bool IsDialogShowing() => dialogShowing?.Invoke() ?? false;
+    /// <summary>The cannon never fires through a dialog.</summary>
+    public static bool IsDialogShowing()
+    {
+        var dialogs = DialogController.instance;
+        return dialogs != null && dialogs.IsDialogShowing();
+    }
 
     /// <summary>The pointer's world point on the play plane.</summary>
     public static Vector3 TouchPoint()
     {
-        var cam = Camera.main;
+        // Looked up once: the search walks every object, and the pointer is read every frame it is held.
+        if (s_camera == null) s_camera = Camera.main;
+        var cam = s_camera;
         var p = cam != null ? cam.ScreenToWorldPoint(Input.mousePosition) : Input.mousePosition;
         p.Z = 0;
         return p;
@@ -169,6 +173,7 @@ public sealed class BallShooter : Component
         // A ball caught mid-swap leaves from its slot, so it flies along the aim line.
         StopMove(ball);
         if (slots[0].transform is { } firingSlot) ball.transform.position = firingSlot.position;
+        ball.transform.localScale = SlotScale(slots[0]);
 
         if (type == Type.Rotate)
         {
@@ -217,6 +222,7 @@ public sealed class BallShooter : Component
         var s = SphereController.Spawn(type);
         s.transform.position = slot.transform?.position ?? CannonBody.position;
         s.transform.SetParent(CannonBody, true);
+        s.transform.localScale = SlotScale(slot);
         s.status = Sphere.Status.Preparing;
         s.PlaceAttachments();
         return s;
@@ -282,11 +288,15 @@ public sealed class BallShooter : Component
         var body = CannonBody;
         var from = ball.transform.localPosition;
         var to = target.transform != null ? body.InverseTransformPoint(target.transform.position) : Vector3.Zero;
+        var fromScale = ball.transform.localScale;
+        var toScale = SlotScale(target);
         var move = _moves[0].ball == null ? _moves[0] : _moves[1];
         move.ball = ball;
         move.tween = Tween.Value(0f, 1f, MOVE_TIME, v =>
             {
-                if (ball != null && ball.transform.parent == body) ball.transform.localPosition = Vector3.Lerp(from, to, v);
+                if (ball == null || ball.transform.parent != body) return;
+                ball.transform.localPosition = Vector3.Lerp(from, to, v);
+                ball.transform.localScale = Vector3.Lerp(fromScale, toScale, v);
             }, this)
             .SetEase(Ease.OutQuad)
             .OnComplete(() =>
@@ -299,6 +309,9 @@ public sealed class BallShooter : Component
                 done?.Invoke();
             });
     }
+
+    // A slot's ball is drawn at the slot's own scale (the next ball is smaller, to fit its socket).
+    private static Vector3 SlotScale(Slot slot) => slot.transform?.localScale ?? Vector3.One;
 
     private void StopMove(Sphere ball)
     {

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Orbline.Chain;
 using Orbline.Economy;
-using Orbline.Foundation;
 using Orbline.Platform;
 
 namespace Orbline.Shooter;
@@ -12,9 +10,16 @@ namespace Orbline.Shooter;
 /// </summary>
 public static class CannonBuilder
 {
-    /// <summary>Slot 0 sits in the cannon's mouth, slot 1 in its body, on the cannon's up axis.</summary>
-    public static readonly Vector3 FiringSlot = new(0f, 0.5f, 0f);
-    public static readonly Vector3 NextSlot = new(0f, -0.12f, 0f);
+    /// <summary>Slot 0 sits in the cannon's muzzle, slot 1 in its rear socket, on the cannon's up axis.</summary>
+    public static readonly Vector3 FiringSlot = new(0f, 0.46f, 0f);
+    public static readonly Vector3 NextSlot = new(0f, -0.3f, 0f);
+
+    /// <summary>The next ball is drawn smaller, to fit its socket; it grows as it slides into the muzzle.</summary>
+    public const float NextScale = 0.75f;
+
+    // The meter's pictures in world units, drawn on the interface at the world camera's scale.
+    private const float MeterWidth = 1.7f, MeterHeight = 0.42f, WindowLeft = -0.5f, WindowRight = 0.78f, WindowHeight = 0.17f;
+    private const float PixelsPerUnit = 1920f / 10f;
     public const float TouchRadius = 0.6f;
 
     public static BallShooter Build(Vector3 at)
@@ -36,6 +41,7 @@ public static class CannonBuilder
 
         var slot0 = Child(body.transform, "Slot0", FiringSlot);
         var slot1 = Child(body.transform, "Slot1", NextSlot);
+        slot1.localScale = new Vector3(NextScale, NextScale, 1f);
 
         var shooterObject = new GameObject("BallShooter");
         shooterObject.transform.SetParent(body.transform, false);
@@ -72,23 +78,28 @@ public static class CannonBuilder
         var canvasObject = new GameObject("LevelCanvas");
         canvasObject.AddComponent<Canvas>().sortingOrder = 5;
 
-        var meterObject = Widget(canvasObject.transform, "UltimateMeter", new Vector2(430f, -830f), new Vector2(150f, 150f));
+        var meterObject = Widget(canvasObject.transform, "UltimateMeter", new Vector2(360f, -880f),
+            new Vector2(MeterWidth, MeterHeight) * PixelsPerUnit);
         var frame = meterObject.AddComponent<Image>();
         frame.sprite = Sprite.Get("meter_frame");
         var button = meterObject.AddComponent<Button>();
         button.HandlerName = "OnUltimateClick";
 
-        var fillObject = Widget(meterObject.transform, "Fill", Vector2.Zero, new Vector2(120f, 120f));
+        // The energy fills the tube's window from the left.
+        var fillObject = Widget(meterObject.transform, "Fill", new Vector2((WindowLeft + WindowRight) / 2f * PixelsPerUnit, 0f),
+            new Vector2(WindowRight - WindowLeft, WindowHeight) * PixelsPerUnit);
         var fill = fillObject.AddComponent<Image>();
         fill.sprite = Sprite.Get("meter_fill");
         fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Vertical;
+        fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
 
-        var glassObject = Widget(meterObject.transform, "Glass", Vector2.Zero, new Vector2(150f, 150f));
+        // "Glass_animation", the meter look's shine, drawn over the tube while it is full.
+        var glassObject = Widget(meterObject.transform, "Glass", Vector2.Zero, new Vector2(MeterWidth, MeterHeight) * PixelsPerUnit);
+        glassObject.transform.localScale = new Vector3(PixelsPerUnit / 100f, PixelsPerUnit / 100f, 1f);
         var glass = glassObject.AddComponent<EffectRenderer>();
-        glass.effect = "Glass_animation";
+        glass.effect = "meter";
         glass.duration = 1f;
         glass.loop = true;
         glass.enabled = false;

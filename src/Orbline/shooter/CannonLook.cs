@@ -13,11 +13,11 @@ public static class CannonLook
         var data = new SkeletonData("cannon_" + skin);
         for (int tier = 1; tier <= Tiers; tier++)
         {
-            data.Add("begin" + tier, 0.6f);
-            data.Add("idle" + tier, 1.2f);
-            data.Add("ban" + tier, 0.25f);
-            data.Add("dongbang" + tier, 1f);
-            data.Add("cantshoot" + tier, 0.5f);
+            data.Add("begin" + tier, 1.2f);
+            data.Add("idle" + tier, 1.6f);
+            data.Add("ban" + tier, 0.3f);
+            data.Add("dongbang" + tier, 1.5f);
+            data.Add("cantshoot" + tier, 0.8f);
         }
         return data;
     }

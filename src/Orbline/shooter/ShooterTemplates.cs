@@ -17,6 +17,7 @@ public static class ShooterTemplates
     public const int DroppedItemCount = 6;
 
     public const float ItemRadius = 0.3f;
+    public const float ItemSize = 0.62f;
 
     /// <summary>Level thresholds of the cannon tiers: above 10 the cannon is tier 2, above 30 tier 3.</summary>
     public static readonly int[] CannonTiers = { 10, 30, 60 };
@@ -29,7 +30,7 @@ public static class ShooterTemplates
         m.items = new Template[ItemKinds.Length];
         for (int i = 0; i < ItemKinds.Length; i++) m.items[i] = ItemTemplate(ItemKinds[i]);
         m.rainBomb = RainBombTemplate();
-        m.hammer = new Template("Hammer", go => AddSprite(go, "hammer", 1.1f, "Effect", 0));
+        m.hammer = new Template("Hammer", go => AddSprite(go, "hammer", 1.2f, "Effect", 0));
         m.cubehammer = new Template("HammerHit", go =>
         {
             go.tag = "bua";
@@ -59,7 +60,7 @@ public static class ShooterTemplates
         return faults;
     }
 
-    /// <summary>The item of kind <paramref name="kind"/>: a pickup volume with its picture "item_&lt;kind&gt;".</summary>
+    /// <summary>The item of kind <paramref name="kind"/>: a pickup volume with its picture ("item_bomb" for "Bomb").</summary>
     public static Template ItemTemplate(string kind) => new("Item" + kind, go =>
     {
         go.tag = "FieldItem";
@@ -75,7 +76,7 @@ public static class ShooterTemplates
             default: throw new ArgumentException("No field item of kind " + kind, nameof(kind));
         }
         go.AddComponent<CircleCollider2D>().radius = ItemRadius;
-        AddSprite(go, "item_" + kind, 2f * ItemRadius + 0.1f, "Shot", 5);
+        AddSprite(go, "item_" + kind.ToLowerInvariant(), ItemSize, "Shot", 5);
     });
 
     private static Template RainBombTemplate() => new("RainBomb", go =>
@@ -91,10 +92,18 @@ public static class ShooterTemplates
         go.AddComponent<FallingBomb>().fallTime = FieldRoutines.FallTime;
     });
 
+    /// <summary>The thunder pickup (tag "ItemBoomb"): a shot through it loads a thunder ball.</summary>
+    public static Template ThunderPickup() => new("ThunderPickup", go =>
+    {
+        go.tag = "ItemBoomb";
+        go.AddComponent<CircleCollider2D>().radius = ItemRadius;
+        AddSprite(go, "item_thunder", ItemSize, "Shot", 5);
+    });
+
     /// <summary>The coin a coin flight streams: it removes itself when it arrives.</summary>
     public static Template CoinTemplate() => new("Coin", go =>
     {
-        AddSprite(go, "coin", 0.35f, "Foreground", 0);
+        AddSprite(go, "coin", 0.3f, "Foreground", 0);
         go.AddComponent<OnComplete>();
     });
 

@@ -38,7 +38,13 @@ public sealed class UIEvent : Component
         if (instance == this) instance = null;
     }
 
-    protected internal override void OnDisable() => _pressed = false;
+    // A press cut short by the object going away still ends: whoever holds state for it must hear the release.
+    protected internal override void OnDisable()
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        onMouseUp?.Invoke();
+    }
 
     protected internal override void Update() => Poll();
 

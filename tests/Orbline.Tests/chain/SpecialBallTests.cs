@@ -41,6 +41,38 @@ public class SpecialBallTests
         Assert.True(GameState.IsNormal());
     }
 
+    [Theory]
+    [InlineData(1, 0)] // the hit ball's only layer breaks at contact: it explodes with the group
+    [InlineData(2, 0)] // it loses a second layer in the group and stays, bare
+    [InlineData(3, 1)]
+    public void Iced_balls_in_a_blast_lose_a_layer_and_stay(int hitLayers, int left)
+    {
+        var (f, balls) = Board(4, Sphere1, Sphere1, Sphere1, Sphere1, Sphere1, Sphere2, Pusher);
+        balls[1].SetIceLayer(2);
+        balls[2].SetIceLayer(hitLayers);
+        ShootAt(f, Bomb, balls[2]);
+        f.Frames(4);
+        Assert.Equal(Sphere.Status.Moving, balls[1].status);
+        Assert.Equal(1, balls[1].iceLayer);
+        if (hitLayers == 1) Assert.NotEqual(Sphere.Status.Moving, balls[2].status);
+        else Assert.Equal((Sphere.Status.Moving, left), (balls[2].status, balls[2].iceLayer));
+        Assert.Equal(5 * 6 * 13, f.Score._number); // iced balls count in the group's size
+    }
+
+    [Theory]
+    [InlineData(Ghost)]
+    [InlineData(Stone)]
+    public void A_bomb_on_a_ghost_or_stone_marks_its_neighbours_and_explodes_nothing(Sphere.Type hit)
+    {
+        var (f, balls) = Board(4, Sphere1, Sphere2, hit, Sphere3, Sphere1, Pusher);
+        ShootAt(f, Bomb, balls[2]);
+        f.Frames(4);
+        Assert.Equal(0, f.Score._number);
+        Assert.All(balls, b => Assert.Equal(Sphere.Status.Moving, b.status));
+        // The marks stay on the neighbours and join them as one colour in a later match.
+        Assert.Equal(new[] { true, true, false, true, true }, balls.Take(5).Select(b => b.willExplode).ToArray());
+    }
+
     [Fact]
     public void A_bomb_turns_a_hidden_neighbour_into_one_of_the_first_four_colours_and_explodes_it()
     {

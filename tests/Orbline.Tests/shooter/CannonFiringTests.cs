@@ -52,11 +52,14 @@ public class CannonFiringTests
         var at = Field;
         switch (condition)
         {
-            case "dialog": BallShooter.dialogShowing = () => true; break;
+            case "dialog":
+                var dialogs = new Orbline.Platform.GameObject("Dialogs").AddComponent<Orbline.Foundation.DialogController>();
+                dialogs.current = new Orbline.Platform.GameObject("Pause").AddComponent<Orbline.Foundation.Dialog>();
+                break;
             case "completed": f.Chain.Main.status = MainController.Status.Completed; break;
             case "bomb rain": f.Chain.Mono.numDroppingBomb = 1; break;
             case "cannot shoot": f.Shooter.canShoot = false; break;
-            case "over the meter": at = f.Camera.ScreenToWorldPoint(new Vector3(970f, 130f, 0f)); break;
+            case "over the meter": at = f.OverMeter; break;
         }
         f.Hold(at, 30);
         Assert.Empty(f.Flying());
@@ -68,7 +71,7 @@ public class CannonFiringTests
     public void A_press_that_began_over_the_interface_does_not_fire_when_dragged_onto_the_field()
     {
         var f = Board();
-        var meter = f.Camera.ScreenToWorldPoint(new Vector3(970f, 130f, 0f));
+        var meter = f.OverMeter;
         f.Pointer(meter, down: true);
         for (int i = 0; i < 10; i++) f.Pointer(Field, down: false);
         Assert.Empty(f.Flying());
@@ -93,6 +96,46 @@ public class CannonFiringTests
     }
 
     [Fact]
+    public void A_press_on_the_cannon_ends_when_the_cannon_goes_away_mid_press()
+    {
+        var f = Board();
+        f.Hold(ShooterFixture.CannonAt, 3);
+        Assert.True(f.Shooter.isCannonPointerDown);
+        f.Shooter.uiEvent!.gameObject.SetActive(false);
+        Assert.False(f.Shooter.isCannonPointerDown);
+    }
+
+    [Fact]
+    public void The_aim_guide_is_off_by_default_and_when_on_draws_toward_the_pointer()
+    {
+        var f = Board();
+        var guide = Orbline.Platform.EngineObject.FindObjectOfType<AimGuide>()!;
+        var target = new Vector3(-1.2f, 2.5f, 0f);
+        f.Shooter.enabled = false; // hold the pointer without firing, to look at the guide alone
+        f.Hold(target, 3);
+        Assert.False(guide.line!.enabled);
+        f.Release(target);
+
+        AimGuide.SetOn(true); // read again as the next press begins
+        f.Hold(target, 3);
+        Assert.True(guide.line.enabled);
+        var from = f.Loaded!.transform.position;
+        var dir = Vector3.Normalize(target - ShooterFixture.CannonAt);
+        Assert.True(guide.line.Points.Length > 3);
+        foreach (var p in guide.line.Points)
+        {
+            var rel = p - from;
+            Assert.True(Vector3.Dot(rel, dir) > 0);
+            Assert.True((rel - Vector3.Dot(rel, dir) * dir).Length() < 0.6f);
+        }
+        f.Release(target);
+        f.Frames(1);
+        Assert.False(guide.line.enabled);
+        f.Hold(f.OverMeter, 3); // over the meter
+        Assert.False(guide.line.enabled);
+    }
+
+    [Fact]
     public void The_next_ball_slides_in_and_a_shot_waits_for_it()
     {
         var f = Board();
@@ -108,6 +151,9 @@ public class CannonFiringTests
         Assert.NotNull(f.Next);
         Assert.False(f.Shooter.isReplacing);
         Assert.True(Vector3.Distance(f.Shooter.slots[0].transform!.position, next!.transform.position) < 1e-4f);
+        // The next ball sits smaller in its socket and grows to full size in the muzzle.
+        Assert.Equal(1f, next.transform.lossyScale.X, 4);
+        Assert.Equal(CannonBuilder.NextScale, f.Next!.transform.lossyScale.X, 4);
     }
 
     public static TheoryData<BallShooter.Type, float, float> Cannons => new()

@@ -119,9 +119,7 @@ public class FieldItemTests
     public void A_shot_through_a_thunder_pickup_loads_a_thunder_ball()
     {
         var f = Board();
-        var pickup = new GameObject("thunder pickup") { tag = "ItemBoomb" };
-        pickup.transform.position = ItemAt;
-        pickup.AddComponent<CircleCollider2D>().radius = 0.3f;
+        var pickup = EngineObject.Instantiate(ShooterTemplates.ThunderPickup(), ItemAt, Quaternion.Identity);
         var shot = ShootThrough(f, ItemAt);
         f.Frames(3);
         Assert.True(pickup == null);

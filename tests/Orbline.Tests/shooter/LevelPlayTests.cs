@@ -60,7 +60,7 @@ public class LevelPlayTests
 
     [Theory]
     [InlineData(1, BallShooter.Type.Rotate)]
-    [InlineData(7, BallShooter.Type.Up)]
+    [InlineData(20, BallShooter.Type.Up)]
     public void A_level_is_played_by_aiming_firing_and_swapping(int level, BallShooter.Type cannon)
     {
         var engine = Boot(level);

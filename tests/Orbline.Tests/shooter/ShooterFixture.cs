@@ -39,6 +39,17 @@ internal sealed class ShooterFixture
     public UltiMate Meter { get; }
     public SpawnAndMoveObjects Stream { get; }
 
+    /// <summary>A world point under the ultimate meter (an interface element).</summary>
+    public Vector3 OverMeter
+    {
+        get
+        {
+            var p = Meter.transform.position;
+            var screen = Orbline.Platform.Canvas.CanvasToScreen(new Vector2(p.X, p.Y));
+            return Camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        }
+    }
+
     public Sphere? Loaded => Shooter.slots[0].sphere;
     public Sphere? Next => Shooter.slots[1].sphere;
 

@@ -159,4 +159,23 @@ public class SlotUpdateTests
         Assert.Equal(Sphere.Type.Ultimate, f.Loaded!.type);
         Assert.False(f.Meter.glass.enabled);
     }
+
+    [Fact]
+    public void Explosions_that_continue_a_combo_fill_the_meter_and_the_third_loads_a_fire_ball()
+    {
+        var f = RedBoard();
+        f.Load(Sphere.Type.Sphere1, Sphere.Type.Sphere1);
+        var group = f.Chain.Chain.spheres.Take(2).ToList();
+        var main = f.Chain.Main;
+        main.GiveCompliment(group); // the first of a combo earns nothing for the meter
+        main.GiveCompliment(group);
+        f.Frames(1);
+        Assert.Equal(Sphere.Type.Sphere1, f.Loaded!.type);
+        main.GiveCompliment(group);
+        f.Frames(1);
+        Assert.Equal(Sphere.Type.Fire, f.Loaded!.type);
+        Assert.Equal(0f, f.Meter.value); // the pluses are still on their way
+        f.Seconds(1.5f);
+        Assert.Equal(2 * UltiMate.STEP, f.Meter.value);
+    }
 }
