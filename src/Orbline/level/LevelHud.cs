@@ -95,10 +95,13 @@ public sealed class LevelHud : Component
         progress.rectransform = fillRect;
         progress.maxWidth = size.X - 12f;
         progress.stars = new GameObject?[thresholds.Length];
+        progress.markers = new RectTransform?[thresholds.Length];
+        progress.markerSpan = size.X;
         for (int i = 0; i < thresholds.Length; i++)
         {
             var at2 = new Vector2(-size.X * 0.5f + size.X * thresholds[i], 0);
             var off = DialogLayout.Widget(bg.transform, "Star" + i, at2, new Vector2(64, 64));
+            progress.markers[i] = off.GetComponent<RectTransform>();
             var offImage = off.AddComponent<Image>();
             offImage.sprite = Sprite.Get("star_off");
             offImage.raycastTarget = false;

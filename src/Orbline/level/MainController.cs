@@ -159,7 +159,11 @@ public sealed class MainController : BaseController
     // Everything after the chains: target, music, guide, counters, analytics and the camera fit.
     private void BeginLevel()
     {
-        if (progress != null && attacks != null) progress.maxProgress = attacks.score;
+        if (progress != null && attacks != null)
+        {
+            progress.maxProgress = attacks.score;
+            if (attacks.targetsPercent != null) progress.SetTargets(attacks.targetsPercent);
+        }
         Timer.Schedule(this, MusicDelay, () => Music.instance?.Play(LevelMusic[Rand.Range(0, LevelMusic.Length)]));
         var guide = GuideController.GuideForLevel(level);
         if (guide != null)

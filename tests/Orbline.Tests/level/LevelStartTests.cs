@@ -101,21 +101,26 @@ public class LevelStartTests
     }
 
     [Fact]
-    public void Scores_show_on_the_top_bar_and_fill_the_progress_bar_star_by_star()
+    public void Scores_show_on_the_top_bar_and_fill_the_progress_bar_star_by_star_at_the_level_own_thresholds()
     {
         var engine = Boot(1);
         Run(engine, 0.5f);
         var hud = EngineObject.FindObjectOfType<LevelHud>()!;
         var progress = hud.progress!;
-        Assert.Equal(2000f, progress.maxProgress);
+        var attacks = MainController.instance!.attacks!;
+        Assert.Equal(attacks.score, progress.maxProgress);
+        Assert.Equal(attacks.targetsPercent, progress.targetsPercent);
+        Assert.Equal(-progress.markerSpan / 2 + progress.markerSpan * attacks.targetsPercent![1], progress.markers[1]!.anchoredPosition.X, 2);
         Assert.Equal("1", hud.levelText!.text);
-        ScoreNumber.instance!.AddScore(700);
-        Assert.Equal("700", hud.scoreText!.text);
+
+        int first = (int)MathF.Ceiling(attacks.score * attacks.targetsPercent[0]);
+        ScoreNumber.instance!.AddScore(first);
+        Assert.Equal(first.ToString(), hud.scoreText!.text);
         Assert.Equal(1, progress.GetReachedTarget());
         Assert.True(progress.stars[0]!.activeSelf);
         Assert.False(progress.stars[1]!.activeSelf);
-        Assert.Equal(progress.maxWidth * 0.35f, progress.rectransform!.sizeDelta.X, 2);
-        ScoreNumber.instance.AddScore(5000);
+        Assert.Equal(progress.maxWidth * first / attacks.score, progress.rectransform!.sizeDelta.X, 1);
+        ScoreNumber.instance.AddScore(attacks.score);
         Assert.Equal(3, progress.GetReachedTarget());
         Assert.Equal(progress.maxWidth, progress.rectransform.sizeDelta.X, 2);
     }
@@ -179,7 +184,8 @@ public class LevelStartTests
         var at = creature.transform.position;
         var paths = Orbline.Chain.Paths.instance!;
         float nearest = Enumerable.Range(0, paths.Count).SelectMany(i => paths.GetPath(i).Points).Min(p => Vector2.Distance(new(p.X, p.Y), new(at.X, at.Y)));
-        Assert.True(nearest > 0.8f, "nearest path point " + nearest);
+        float radius = creature.GetComponent<CircleCollider2D>()!.radius;
+        Assert.True(nearest > Orbline.Chain.Sphere.RADIUS + radius, "nearest path point " + nearest + ", volume " + radius);
         Assert.False(Debug.HasLogged("No text table is loaded; texts show their keys."));
     }
 }
