@@ -92,6 +92,9 @@ public class LevelStartTests
         MainController.overnomore = 2;
 
         LevelNavigation.Replay();
+        Run(engine, 0.1f);
+        // A second press during the fade changes nothing.
+        LevelNavigation.Replay();
         Run(engine, 1.5f);
         Assert.Same(root, PersistentRoot.instance);
         Assert.Single(EngineObject.FindObjectsOfType<PersistentRoot>());
