@@ -191,4 +191,33 @@ public class LevelStartTests
         Assert.True(nearest > Orbline.Chain.Sphere.RADIUS + radius, "nearest path point " + nearest + ", volume " + radius);
         Assert.False(Debug.HasLogged("No text table is loaded; texts show their keys."));
     }
+
+    [Fact]
+    public void An_idle_player_gets_the_revive_offer_declines_it_loses_and_replays_the_level()
+    {
+        var engine = Boot(1);
+        VideoBack? offer = null;
+        for (int i = 0; i < 60 * 90 && offer == null; i++)
+        {
+            engine.Frame(1f / 60f);
+            if (VideoBack.instance is { isShowing: true } v) offer = v;
+        }
+        Assert.NotNull(offer);
+        Run(engine, 0.5f);
+        Assert.True(Orbline.Chain.GameState.pauseGame);
+        offer!.OnNoClick();
+        Run(engine, 1f);
+        var main = MainController.instance!;
+        Assert.Equal(MainController.Status.Completed, main.status);
+        var end = Assert.IsType<CompleteDialog>(DialogController.instance!.current);
+        Assert.False(end.isWin);
+        Assert.Equal(1, LevelController.GetUnlockLevel());
+
+        end.OnReplayClick();
+        Run(engine, 1f);
+        Assert.NotSame(main, MainController.instance);
+        Assert.Equal((MainController.Status.Playing, 1), (MainController.instance!.status, MainController.instance.level));
+        Assert.Null(DialogController.instance!.current);
+        Assert.Equal(0, engine.ExceptionCount);
+    }
 }
