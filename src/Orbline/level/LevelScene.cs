@@ -68,6 +68,8 @@ public static class LevelScene
 
     private static void Build(Scene scene)
     {
+        // First, so every text built below finds the text table.
+        PersistentRoot.Ensure();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = LevelLoader.FieldHeight / 2f;
@@ -123,6 +125,7 @@ public static class LevelScene
         skeleton.skeletonData = RubyIncrease.CreateSkeleton();
         skeleton.sortingLayerName = "Ball";
         creature.AddComponent<RubyIncrease>().skeletoAnimation = skeleton;
+        creature.AddComponent<RubySpot>();
         var show = host.AddComponent<HienBoss2>();
         show.boss = creature;
         show.timeL = 4f;

@@ -32,6 +32,7 @@ public sealed class MainController : BaseController
     public const float ReviveCountDelay = 2f;
     public const float RewardSpeed = 7f;
     public const float ComboItemLifetime = 8f;
+    public const string CannotPlay = "This level cannot be played.";
 
     private static readonly float[] ItemWeightsTwoPaths = { 100, 100, 100, 10, 100, 20 };
     private static readonly float[] ItemWeightsOnePath = { 100, 100, 100, 5, 100, 20 };
@@ -116,7 +117,7 @@ public sealed class MainController : BaseController
             {
                 loadError = result.Error;
                 Debug.LogError("Level cannot start: " + result.Error);
-                Toast.ShowMessage("This level cannot be played.", 1.5f);
+                Toast.ShowMessage(LanguageHandler.Translate(CannotPlay), 1.5f);
                 return;
             }
             StartLevel(result.Attacks!);
@@ -158,7 +159,11 @@ public sealed class MainController : BaseController
     // Everything after the chains: target, music, guide, counters, analytics and the camera fit.
     private void BeginLevel()
     {
-        if (progress != null && attacks != null) progress.maxProgress = attacks.score;
+        if (progress != null && attacks != null)
+        {
+            progress.maxProgress = attacks.score;
+            if (attacks.targetsPercent != null) progress.SetTargets(attacks.targetsPercent);
+        }
         Timer.Schedule(this, MusicDelay, () => Music.instance?.Play(LevelMusic[Rand.Range(0, LevelMusic.Length)]));
         var guide = GuideController.GuideForLevel(level);
         if (guide != null)
