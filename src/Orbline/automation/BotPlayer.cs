@@ -22,6 +22,9 @@ public sealed class BotPlayer
     // Frames to wait after pressing a button, so the dialog's animation can move on.
     private const int ClickPause = 20;
 
+    // Shots in a row the bot lets go off the field before it shoots into the chain anyway.
+    private const int MaxPasses = 4;
+
     private readonly Random _random;
     private readonly ShotPlanner _planner = new();
     private readonly Func<Vector3, bool> _touchable;
@@ -31,6 +34,7 @@ public sealed class BotPlayer
     private Sphere? _swappedFor;
     private int _lossLevel = -1;
     private int _lossCount;
+    private int _passes;
 
     public BotPlayer(int seed)
     {
@@ -88,8 +92,21 @@ public sealed class BotPlayer
                 return Press(ToScreen(shooter.CannonBody.position));
             }
         }
-        // No useful contact: let the ball go off the field rather than break up the chain.
-        if (best == null || best.Value.Score < 10f) best = _planner.Pass(shooter, _touchable) ?? best;
+        // No useful contact: let the ball go off the field rather than break up the chain, unless passing has
+        // stopped helping (a chain standing still changes only when something is shot into it).
+        if ((best == null || best.Value.Score < 10f) && _passes < MaxPasses)
+        {
+            var pass = _planner.Pass(shooter, _touchable);
+            if (pass != null)
+            {
+                _passes++;
+                best = pass;
+            }
+        }
+        else
+        {
+            _passes = 0;
+        }
         if (best == null) return default;
         Shots++;
         // A little jitter inside the ball keeps the bot from repeating a shot exactly, seeded like everything else.
@@ -140,6 +157,7 @@ public sealed class BotPlayer
 
     private bool Choose(IReadOnlyList<Button> buttons)
     {
+        if (MoveOnAfterLosses(buttons)) return true;
         foreach (var handler in Preference())
         {
             foreach (var b in buttons)
@@ -152,13 +170,50 @@ public sealed class BotPlayer
         return buttons.Count > 0 && DialogController.instance?.current != null;
     }
 
+    // After too many losses in a row on one level the bot unlocks the next one and leaves for it: through the
+    // loss dialog's map button where the build has a map, else straight to the level as the map would start it.
+    private bool MoveOnAfterLosses(IReadOnlyList<Button> buttons)
+    {
+        var main = MainController.instance;
+        if (main == null || main.status != MainController.Status.Completed || main.isWin)
+        {
+            if (main != null && main.isWin) _lossCount = 0;
+            return false;
+        }
+        if (_lossCountedFor != main)
+        {
+            _lossCountedFor = main;
+            if (_lossLevel != main.level) _lossCount = 0;
+            _lossLevel = main.level;
+            _lossCount++;
+        }
+        if (SkipAfterLosses <= 0 || _lossCount < SkipAfterLosses) return false;
+        Button? map = null;
+        foreach (var b in buttons)
+            if (b.HandlerName == "OnMapClick" && b.interactable && b.isActiveAndEnabled) map = b;
+        if (map == null && !buttons.Any(b => b.HandlerName == "OnReplayClick" && b.isActiveAndEnabled)) return false;
+        int next = LevelNavigation.NextLevel(main.level);
+        if (LevelController.GetUnlockLevel() < next) LevelController.SetUnlockLevel(next);
+        _lossCount = 0;
+        Skipped++;
+        if (map != null)
+        {
+            Click(map);
+        }
+        else
+        {
+            _wait = ClickPause;
+            LevelNavigation.PlayLevel(next);
+        }
+        return true;
+    }
+
     private void Click(Button b)
     {
         switch (b.HandlerName)
         {
             case "RubiesClick": RubyRevives++; break;
             case "WatchVideo": VideoRevives++; break;
-            case "OnMapClick": Skipped++; break;
         }
         Clicks++;
         _wait = ClickPause;
@@ -177,33 +232,7 @@ public sealed class BotPlayer
             yield return "OnNoClick";
         }
         var main = MainController.instance;
-        if (main != null && main.status == MainController.Status.Completed && !main.isWin)
-        {
-            if (_lossLevel != main.level)
-            {
-                _lossLevel = main.level;
-                _lossCount = 0;
-            }
-            // Counted once per lost level run: the end dialog shows once.
-            if (_lossCountedFor != main)
-            {
-                _lossCountedFor = main;
-                _lossCount++;
-            }
-            if (SkipAfterLosses > 0 && _lossCount >= SkipAfterLosses)
-            {
-                if (LevelController.GetUnlockLevel() <= main.level && LevelNavigation.LevelExists(main.level + 1))
-                    LevelController.SetUnlockLevel(main.level + 1);
-                LevelController.SetCurrentLevel(LevelNavigation.NextLevel(main.level));
-                _lossCount = 0;
-                yield return "OnMapClick";
-            }
-            yield return "OnReplayClick";
-        }
-        else if (main != null && main.isWin)
-        {
-            _lossCount = 0;
-        }
+        if (main != null && main.status == MainController.Status.Completed && !main.isWin) yield return "OnReplayClick";
         yield return "OnClickNext";
         yield return "OnClickClaim";
         yield return "OnClickCloseFromRateUs";

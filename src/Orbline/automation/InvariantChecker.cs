@@ -8,7 +8,8 @@ namespace Orbline.Automation;
 
 /// <summary>
 /// The rules the soak test checks after every frame of a level:
-/// the colour registry equals a recount of the board; every segment keeps its order and its spacing;
+/// the colour registry equals a recount of the board; every segment keeps its order and its spacing (a pair
+/// may be off for the one frame in which a join completes);
 /// the play-state stack keeps Normal at the bottom, never holds an entry for longer than a moment without an
 /// activity that accounts for it, and so is back to Normal between shots; and every ball made is on the
 /// board (a chain, a cannon slot or in flight) or was exploded, fell into the hole or was otherwise removed.
@@ -21,8 +22,8 @@ public sealed class InvariantChecker
     public const string States = "play-state stack";
     public const string Balls = "ball count";
 
-    /// <summary>How far the distance between two neighbours of a moving segment may stray from one spacing.</summary>
-    public const float SpacingTolerance = 0.06f;
+    /// <summary>How far the path distance between two neighbours of a moving segment may stray from one spacing.</summary>
+    public const float SpacingTolerance = 0.03f;
 
     // Frames a surplus play state may last: some end on the frame after their activity (a scheduled call).
     private const int QuickGrace = 3;
@@ -34,6 +35,8 @@ public sealed class InvariantChecker
     private readonly int[] _surplusFrames = new int[8];
     private readonly double[] _surplusSince = new double[8];
     private readonly HashSet<string> _broken = new();
+    private List<Sphere> _spacingBefore = new(64);
+    private List<Sphere> _spacingNow = new(64);
     private readonly HashSet<string> _brokenNow = new();
 
     /// <summary>Checks the current frame; calls <paramref name="fail"/> once for each rule that just broke.</summary>
@@ -54,6 +57,8 @@ public sealed class InvariantChecker
     public void Reset()
     {
         _broken.Clear();
+        _spacingBefore.Clear();
+        _spacingNow.Clear();
         Array.Clear(_surplusFrames);
         Array.Clear(_surplusSince);
     }
@@ -112,11 +117,12 @@ public sealed class InvariantChecker
 
     private void CheckSpacing(MainController main, Action<string, string> fail)
     {
+        (_spacingBefore, _spacingNow) = (_spacingNow, _spacingBefore);
+        _spacingNow.Clear();
         foreach (var chain in main.sphereControllers)
         {
             if (chain == null) continue;
             var list = chain.spheres;
-            var start = chain.waypoints.Count > 0 ? chain.waypoints[0] : Vector3.Zero;
             for (int i = 0; i < list.Count; i++)
             {
                 var s = list[i];
@@ -130,11 +136,16 @@ public sealed class InvariantChecker
                     continue;
                 }
                 if (s.status != Sphere.Status.Moving || l.status != Sphere.Status.Moving) continue;
-                var p = s.transform.position;
-                // Balls still coming out of the path's start wait there until their leader has rolled a spacing away.
-                if (s.pathIndex == 0 && Vector3.Distance(p, start) < Sphere.SPACING + SpacingTolerance) continue;
-                float d = Vector3.Distance(p, l.transform.position);
-                if (d >= Sphere.SPACING - SpacingTolerance * 2 && d <= Sphere.SPACING + SpacingTolerance) continue;
+                // A ball behind a leader less than a spacing from the path's start has no place yet: it waits there
+                // (a ball coming out, or a shot put at the very tail) until the leader has rolled far enough.
+                if (ArcFromStart(l) < Sphere.SPACING + SpacingTolerance) continue;
+                // Measured along the path: on a hairpin the straight distance is much shorter than the spacing.
+                float d = Sphere.GetDistance(s, l);
+                if (MathF.Abs(d - Sphere.SPACING) <= SpacingTolerance) continue;
+                // A join completes at the end of a frame with the ball where its smoothing left it; the next frame
+                // places it. Only a pair that stays out of spacing is a fault.
+                _spacingNow.Add(s);
+                if (!_spacingBefore.Contains(s)) continue;
                 int index = i;
                 Report(Spacing, Spacing + " " + chain.index, fail, () =>
                     "chain " + chain.index + ": balls " + (index - 1) + " and " + index + " (" + l + ", " + s + ") are " +
@@ -142,6 +153,13 @@ public sealed class InvariantChecker
                     Sphere.SPACING.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + ")");
             }
         }
+    }
+
+    private static float ArcFromStart(Sphere s)
+    {
+        var path = s.Path;
+        int i = Math.Clamp(s.pathIndex, 0, path.Points.Length - 1);
+        return path.Cumulative[i] + Vector3.Distance(path.Points[i], s.Position);
     }
 
     // ---- play states ----
@@ -156,6 +174,8 @@ public sealed class InvariantChecker
             Report(States, States + " bottom", fail, () => "the stack is [" + string.Join(", ", states) + "]: Normal must be its bottom entry, once");
 
         int flying = BallLedger.CountLive(Sphere.Status.Flying), joining = 0, replacing = 0, reversing = 0, backwarding = 0;
+        // A power-up earned by a shot ends that shot's flight when it lands in the slots, after any slide.
+        if (BallShooter.instance is { IsGranting: true }) flying++;
         foreach (var chain in main.sphereControllers)
         {
             if (chain == null) continue;
@@ -204,6 +224,7 @@ public sealed class InvariantChecker
     private void CheckBalls(MainController main, Action<string, string> fail)
     {
         long board = 0;
+        int listedTracers = 0;
         bool destroyedListed = false;
         foreach (var chain in main.sphereControllers)
         {
@@ -211,6 +232,7 @@ public sealed class InvariantChecker
             foreach (var s in chain.spheres)
             {
                 if (s.status == Sphere.Status.Destroyed) destroyedListed = true;
+                if (s.type == Sphere.Type.Trace) listedTracers++;
                 board++;
             }
         }
@@ -219,6 +241,8 @@ public sealed class InvariantChecker
             foreach (var slot in shooter.slots)
                 if (slot.sphere != null) board++;
         board += BallLedger.CountLive(Sphere.Status.Flying);
+        // The path tracer rolls on its own, outside the chain lists.
+        board += BallLedger.CountLive(Sphere.Type.Trace) - listedTracers;
 
         long accounted = board + BallLedger.exploded + BallLedger.fallen + BallLedger.otherwise;
         if (accounted == BallLedger.spawned && !destroyedListed) return;
@@ -244,7 +268,7 @@ public sealed class InvariantChecker
         if (shooter != null)
             foreach (var slot in shooter.slots)
                 if (slot.sphere != null && !placed.Add(slot.sphere)) notes.Add(slot.sphere + " in a slot and a chain");
-        var lost = BallLedger.Live.Where(s => !placed.Contains(s) && s.status != Sphere.Status.Flying)
+        var lost = BallLedger.Live.Where(s => !placed.Contains(s) && s.status != Sphere.Status.Flying && s.type != Sphere.Type.Trace)
             .Select(s => s + " at " + Fmt(s.transform.position)).OrderBy(x => x, StringComparer.Ordinal).Take(5).ToList();
         if (lost.Count > 0) notes.Add("in no chain, slot or flight: " + string.Join("; ", lost));
         return notes.Count == 0 ? "" : "; " + string.Join("; ", notes);

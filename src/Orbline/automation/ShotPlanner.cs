@@ -23,10 +23,10 @@ public sealed class ShotPlanner
     private readonly List<Vector3> _predicted = new(512);
     private readonly List<Vector3> _items = new(16);
 
-    /// <summary>The play field's visible half extents, less a margin for the top bar.</summary>
+    /// <summary>The play field's half extents: balls outside it cannot be aimed at.</summary>
     public float HalfWidth { get; set; } = LevelLoader.FieldWidth / 2f;
 
-    public float Top { get; set; } = LevelLoader.FieldHeight / 2f - 0.9f;
+    public float Top { get; set; } = LevelLoader.FieldHeight / 2f;
 
     public float Bottom { get; set; } = -LevelLoader.FieldHeight / 2f;
 
@@ -129,7 +129,11 @@ public sealed class ShotPlanner
             {
                 if (c == null) continue;
                 foreach (var s in c.spheres)
+                {
+                    // Shots pass over a pusher (it is only remembered), so it neither stops nor takes a shot.
+                    if (s.type == Sphere.Type.Pusher) continue;
                     if (s.status is Sphere.Status.Moving or Sphere.Status.Joining && s.volume is { enabled: true }) _balls.Add(s);
+                }
             }
         }
         foreach (var item in EngineObject.FindObjectsOfType<Item>())
@@ -215,7 +219,7 @@ public sealed class ShotPlanner
             float power = h.type == Sphere.Type.Stone ? 1f : 50f + 60f * danger;
             return new ShotPlan(touch, h, false, 0, power);
         }
-        if (h.type is Sphere.Type.Stone or Sphere.Type.Pusher or Sphere.Type.Ghost || h.type == Sphere.Type.Trace)
+        if (h.type is Sphere.Type.Stone or Sphere.Type.Ghost || h.type == Sphere.Type.Trace)
             return new ShotPlan(touch, h, false, 0, -30f);
 
         // The side the game will insert on, from the two free slots next to the ball that is hit.

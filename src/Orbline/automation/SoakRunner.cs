@@ -40,6 +40,9 @@ public sealed class SoakRunner
     /// <summary>Data folder; null for a temporary one.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Called after every frame with the run's frame count (to stop at a frame and look around).</summary>
+    public Action<long>? FrameHook { get; init; }
+
     /// <summary>Called after each level with the summary so far.</summary>
     public Action<SoakSummary>? Progress { get; init; }
 
@@ -114,6 +117,7 @@ public sealed class SoakRunner
             engine.Frame(Step, input);
             summary.Frames++;
             summary.GameSeconds += Time.deltaTime;
+            FrameHook?.Invoke(summary.Frames);
             main = MainController.instance;
             int level = main?.level ?? LevelController.GetCurrentLevel();
             double inLevel = Time.timeAsDouble - levelStart;
@@ -148,7 +152,7 @@ public sealed class SoakRunner
                 Fail(summary, "level flow", level, inLevel, "level " + level + " has not moved on after " + LevelTimeLimit.ToString("0", System.Globalization.CultureInfo.InvariantCulture) +
                                                             " s (scene " + SceneManager.GetActiveScene().name + ", status " + (main?.status.ToString() ?? "none") +
                                                             ", dialog " + (DialogController.instance?.current?.dialogType.ToString() ?? "none") +
-                                                            ", states [" + string.Join(", ", Orbline.Chain.GameState.states) + "])");
+                                                            ", states [" + string.Join(", ", Orbline.Chain.GameState.states) + "]" + Activity() + ")");
                 if (main != null && counted != main)
                 {
                     summary.Played++;
@@ -171,6 +175,23 @@ public sealed class SoakRunner
         summary.FailureCount++;
         summary.FailuresByRule[rule] = summary.FailuresByRule.GetValueOrDefault(rule) + 1;
         if (summary.Failures.Count < KeptFailures) summary.Failures.Add(new InvariantFailure(rule, _seed, summary.Frames, level, time, detail));
+    }
+
+    // What is still going on: balls in flight and the cannon's state.
+    private static string Activity()
+    {
+        var parts = new List<string>();
+        foreach (var s in Orbline.Chain.BallLedger.Live)
+        {
+            if (s.status != Orbline.Chain.Sphere.Status.Flying) continue;
+            var p = s.transform.position;
+            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s.type} flying at [{p.X:0.00}, {p.Y:0.00}] toward [{s.flyingDirection.X:0.00}, {s.flyingDirection.Y:0.00}] ({s.gameObject.name})"));
+        }
+        var shooter = Orbline.Shooter.BallShooter.instance;
+        if (shooter != null)
+            parts.Add("cannon: replacing " + shooter.isReplacing + ", exchanging " + shooter.isExchanging + ", granting " + shooter.IsGranting +
+                      ", slots " + shooter.slots[0].sphere + " / " + shooter.slots[1].sphere);
+        return parts.Count == 0 ? "" : "; " + string.Join("; ", parts.OrderBy(x => x, StringComparer.Ordinal));
     }
 
     private static string FirstFrame(Exception e)

@@ -47,6 +47,15 @@ public static class BallLedger
         return n;
     }
 
+    /// <summary>Live balls of <paramref name="type"/> (the path tracer runs outside every chain list).</summary>
+    public static int CountLive(Sphere.Type type)
+    {
+        int n = 0;
+        foreach (var s in s_live)
+            if (s.type == type && s.status != Sphere.Status.Destroyed) n++;
+        return n;
+    }
+
     internal static void Made(Sphere s)
     {
         if (s_live.Add(s)) spawned++;

@@ -219,8 +219,10 @@ public sealed partial class Sphere
                 PushHeadToJoin();
             }
         }
-        else if (jointFollower == null && s == GetPrevious())
+        else if (jointFollower == null && s == GetPrevious() && s.leader != this)
         {
+            // A ball already linked behind this one (a wave's ball that came out while this shot slid in at the
+            // tail) follows it by itself; taking it as the partner to slide ahead of would chase it down the path.
             jointFollower = s;
         }
     }

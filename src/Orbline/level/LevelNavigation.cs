@@ -47,7 +47,7 @@ public static class LevelNavigation
     public static bool HasMap => Engine.HasCurrent && Engine.Current.Scenes.Find(MapSceneIndex) != null;
 
     /// <summary>Whether a level asset for <paramref name="level"/> ships with the game.</summary>
-    public static bool LevelExists(int level) => level >= 1 && Resources.FindFile(LevelLoader.ResourceName(level), ".json") != null;
+    public static bool LevelExists(int level) => level >= 1 && Resources.FindFile("levels/" + LevelLoader.ResourceName(level), ".json") != null;
 
     /// <summary>The highest level of the unbroken run of shipped levels from 1.</summary>
     public static int LastShippedLevel()

@@ -366,9 +366,13 @@ public sealed class BallShooter : Component
 
     public void CreateColor() => Grant(CreateColor, Sphere.Type.Color, 1);
 
+    /// <summary>A power-up is on its way into the slots; it ends the flight of the shot that earned it when it lands.</summary>
+    public bool IsGranting { get; private set; }
+
     // The grant lands on the next frame and ends the flight of the shot that earned it (usually an item hit).
     private void Grant(Action operation, Sphere.Type ballType, int? number)
     {
+        IsGranting = true;
         applyUpdate = operation;
         if (isReplacing || isExchanging)
         {
@@ -387,6 +391,7 @@ public sealed class BallShooter : Component
             }
             SpawnBalls(ballType, number);
             applyUpdate = null;
+            IsGranting = false;
             GameState.EndFlying();
         });
     }
