@@ -34,6 +34,7 @@ public sealed class InvariantChecker
     private readonly int[] _entries = new int[8];
     private readonly int[] _surplusFrames = new int[8];
     private readonly double[] _surplusSince = new double[8];
+    private double _unaccountedSince = -1;
     private readonly HashSet<string> _broken = new();
     private List<Sphere> _spacingBefore = new(64);
     private List<Sphere> _spacingNow = new(64);
@@ -61,6 +62,7 @@ public sealed class InvariantChecker
         _spacingNow.Clear();
         Array.Clear(_surplusFrames);
         Array.Clear(_surplusSince);
+        _unaccountedSince = -1;
     }
 
     private void Report(string rule, string key, Action<string, string> fail, Func<string> detail)
@@ -190,11 +192,48 @@ public sealed class InvariantChecker
         }
         if (Time.time < SphereController.endBackwardingTime) backwarding++;
 
+        // The other way round: a segment rolling back needs a reversal or the backward push to account for it.
+        bool rollingBack = false;
+        foreach (var chain in main.sphereControllers)
+        {
+            if (chain == null) continue;
+            foreach (var s in chain.spheres)
+                if (s.isHeader && s.status == Sphere.Status.Moving && s.direction < 0 && s.speed > 0) rollingBack = true;
+        }
+        if (rollingBack && _entries[(int)GameState.State.Reversing] == 0 && _entries[(int)GameState.State.Backwarding] == 0)
+        {
+            if (_unaccountedSince < 0) _unaccountedSince = Time.timeAsDouble;
+            if (Time.timeAsDouble - _unaccountedSince > ReversingGrace)
+                Report(States, States + " rolling back", fail, () => "a segment rolls back (" + RollingBack(main) + ") but the stack [" +
+                                                                 string.Join(", ", GameState.states) + "] holds neither Reversing nor Backwarding");
+            else _brokenNow.Add(States + " rolling back");
+        }
+        else
+        {
+            _unaccountedSince = -1;
+        }
+
         Surplus(GameState.State.Flying, flying, fail, frames: true, QuickGrace);
         Surplus(GameState.State.Joining, joining, fail, frames: true, QuickGrace);
         Surplus(GameState.State.ReplacingPusher, replacing, fail, frames: true, QuickGrace);
         Surplus(GameState.State.Reversing, reversing, fail, frames: false, ReversingGrace);
         Surplus(GameState.State.Backwarding, backwarding > 0 ? int.MaxValue : 0, fail, frames: false, BackwardingGrace);
+    }
+
+    private static string RollingBack(MainController main)
+    {
+        var parts = new List<string>();
+        foreach (var chain in main.sphereControllers)
+        {
+            if (chain == null) continue;
+            for (int i = 0; i < chain.spheres.Count; i++)
+            {
+                var s = chain.spheres[i];
+                if (s.isHeader && s.status == Sphere.Status.Moving && s.direction < 0 && s.speed > 0)
+                    parts.Add("chain " + chain.index + " ball " + i + " " + s.type + " at speed " + s.speed.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        return string.Join("; ", parts);
     }
 
     private void Surplus(GameState.State state, int activities, Action<string, string> fail, bool frames, double grace)
