@@ -23,7 +23,7 @@ public static class AutomationCommands
         Platform.Debug.EchoToConsole = cl.Log;
         try
         {
-            var (report, code) = new ScenarioRunner(script, cl.Script!).Run();
+            var (report, code) = new ScenarioRunner(script, cl.Script!, cl.Bot).Run();
             string json = report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
             if (cl.Report == null)
             {

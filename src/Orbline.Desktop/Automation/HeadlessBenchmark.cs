@@ -17,6 +17,8 @@ public static class HeadlessBenchmark
     {
         var inv = CultureInfo.InvariantCulture;
         double game = 0, wall = 0;
+        // A first level warms the code up; it is not counted.
+        SimulationBenchmark.PlayLevel(Levels[0], cl.Seed + 1);
         foreach (int level in Levels)
         {
             if (!Orbline.Level.LevelNavigation.LevelExists(level)) continue;
@@ -24,7 +26,7 @@ public static class HeadlessBenchmark
             game += r.GameSeconds;
             wall += r.WallSeconds;
             Console.WriteLine(string.Create(inv,
-                $"benchmark: level {r.Level} ({(r.Won ? "won" : "lost")}) {r.GameSeconds:0.0} s of game in {r.WallSeconds * 1000:0} ms = {r.Speed:0} x real time ({r.Frames} frames, {r.WallSeconds * 1e6 / r.Frames:0} us/frame, bot included)"));
+                $"benchmark: level {r.Level} ({(r.Won ? "won" : "lost")}) {r.GameSeconds:0.0} s of game in {r.WallSeconds * 1000:0} ms = {r.Speed:0} x real time ({r.Frames} frames, {r.WallSeconds * 1e6 / r.Frames:0} us/frame, of which the bot {r.BotSeconds * 1e6 / r.Frames:0} us)"));
         }
         Console.WriteLine(string.Create(inv, $"benchmark: full levels: {game:0.0} s of game in {wall:0.00} s = {game / Math.Max(1e-9, wall):0} x real time (goal 500)"));
 

@@ -30,11 +30,15 @@ public sealed class ScenarioRunner
     private RunRecorder? _recorder;
     private BotPlayer? _bot;
 
-    public ScenarioRunner(ScenarioScript script, string source = "script")
+    /// <param name="bot">Let the bot play between scripted pointer actions even if the script does not ask for it.</param>
+    public ScenarioRunner(ScenarioScript script, string source = "script", bool bot = false)
     {
         _script = script;
         _source = source;
+        _withBot = bot || script.Bot;
     }
+
+    private readonly bool _withBot;
 
     /// <summary>A press at a screen point, held until a game time (a tap is released on the frame after its press).</summary>
     private sealed class PointerAction
@@ -89,7 +93,7 @@ public sealed class ScenarioRunner
         string ended;
         using (session)
         {
-            if (_script.Bot) _bot = new BotPlayer(_script.Seed);
+            if (_withBot) _bot = new BotPlayer(_script.Seed);
             ended = Loop(session.Engine);
             _snapshots.Add(ReportSnapshot.Take("end", recorder));
         }

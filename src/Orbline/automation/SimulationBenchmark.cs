@@ -10,7 +10,7 @@ namespace Orbline.Automation;
 /// </summary>
 public static class SimulationBenchmark
 {
-    public readonly record struct LevelRun(int Level, bool Won, double GameSeconds, double WallSeconds, long Frames)
+    public readonly record struct LevelRun(int Level, bool Won, double GameSeconds, double WallSeconds, long Frames, double BotSeconds)
     {
         public double Speed => GameSeconds / Math.Max(1e-9, WallSeconds);
     }
@@ -26,16 +26,20 @@ public static class SimulationBenchmark
         var bot = new BotPlayer(seed);
         var clock = Stopwatch.StartNew();
         long frames = 0;
+        long botTicks = 0;
         while (Time.timeAsDouble < limitSeconds)
         {
-            engine.Frame(1f / 60f, bot.Decide());
+            long t0 = Stopwatch.GetTimestamp();
+            var input = bot.Decide();
+            botTicks += Stopwatch.GetTimestamp() - t0;
+            engine.Frame(1f / 60f, input);
             frames++;
             var main = MainController.instance;
             if (main != null && main.status == MainController.Status.Completed) break;
         }
         clock.Stop();
         var m = MainController.instance;
-        return new LevelRun(level, m != null && m.isWin, Time.timeAsDouble, clock.Elapsed.TotalSeconds, frames);
+        return new LevelRun(level, m != null && m.isWin, Time.timeAsDouble, clock.Elapsed.TotalSeconds, frames, botTicks / (double)Stopwatch.Frequency);
     }
 
     /// <summary>Times <paramref name="frames"/> frames of the busy board with the bot playing.</summary>

@@ -15,6 +15,11 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --screenshot a.png", "need the window")]
     [InlineData("--wat", "unknown argument '--wat'")]
     [InlineData("--data-dir", "--data-dir expects")]
+    [InlineData("--script s.json", "runs headless")]
+    [InlineData("--headless --soak 0", "--soak expects")]
+    [InlineData("--headless --soak 3 --script s.json", "cannot be used together")]
+    [InlineData("--headless --script s.json --level 2", "sets up its own run")]
+    [InlineData("--report r.json", "goes with --script or --soak")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string reason)
     {
         var cl = CommandLine.Parse(args.Split(' '), out var error);
@@ -35,5 +40,11 @@ public class CommandLineTests
         Assert.Equal("/tmp/x", cl.DataDir);
         Assert.Equal(0.01, cl.Step);
         Assert.Equal(30, CommandLine.Parse(new[] { "--screenshot", "a.png" }, out _)!.Frames);
+        var soak = CommandLine.Parse("--headless --soak 40 --seed 9 --report s.txt".Split(' '), out error)!;
+        Assert.Null(error);
+        Assert.Equal((40, 9, "s.txt"), (soak.Soak, soak.Seed, soak.Report));
+        var script = CommandLine.Parse("--headless --script a.json --bot".Split(' '), out error)!;
+        Assert.Equal(("a.json", true), (script.Script, script.Bot));
+        Assert.True(CommandLine.Parse("--headless --benchmark".Split(' '), out _)!.Benchmark);
     }
 }

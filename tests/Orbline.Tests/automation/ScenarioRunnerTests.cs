@@ -1,0 +1,108 @@
+using System.Text.Json.Nodes;
+using Orbline.Automation;
+using Orbline.Platform;
+using Orbline.Tests.Platform;
+using Xunit;
+
+namespace Orbline.Tests.Automation;
+
+public class ScenarioRunnerTests
+{
+    private static (JsonObject report, int code) Run(string json) => new ScenarioRunner(ScriptParser.Parse(json)).Run();
+
+    private static JsonObject Snapshot(JsonObject report, string name) =>
+        report["snapshots"]!.AsArray().Select(s => s!.AsObject()).Single(s => (string?)s["name"] == name);
+
+    [Fact]
+    public void A_scripted_run_acts_on_its_steps_and_reports_the_game_at_each_report_step_and_at_the_end()
+    {
+        using var folder = new TempFolder();
+        string dir = folder.Path.Replace("\\", "/");
+        var (report, code) = Run($$"""
+            {
+              "seed": 3, "dataDir": "{{dir}}", "level": 1,
+              "prefs": { "coins": 50, "Levelselected": 4 },
+              "steps": [
+                { "at": 2.5, "do": "report", "name": "before" },
+                { "at": 2.6, "do": "load", "type": "Sphere2" },
+                { "at": 2.7, "do": "click", "button": "NoSuchButton" },
+                { "at": 3.0, "do": "grant", "type": "Bomb" },
+                { "at": 4.0, "do": "report", "name": "granted" },
+                { "at": 5.0, "do": "tapBall", "chain": 0, "index": 0 },
+                { "at": 5.6, "do": "report", "name": "shot" },
+                { "at": 6.0, "do": "quit" }
+              ]
+            }
+            """);
+        Assert.Equal(0, code);
+        Assert.Equal("quit", (string?)report["ended"]);
+        Assert.Equal(new[] { "before", "granted", "shot", "end" }, report["snapshots"]!.AsArray().Select(s => (string?)s!["name"]));
+        Assert.Empty(report["exceptions"]!.AsArray());
+
+        // The step that could not act is recorded and the run went on.
+        var steps = report["steps"]!.AsArray().Select(s => s!.AsObject()).ToList();
+        var click = steps.Single(s => ((string?)s["do"])!.StartsWith("click", StringComparison.Ordinal));
+        Assert.False((bool)click["ok"]!);
+        Assert.Contains("no button 'NoSuchButton'", (string?)click["note"]);
+        Assert.Equal(7, click["line"]!.GetValue<int>());
+        Assert.All(steps.Where(s => s != click), s => Assert.True((bool)s["ok"]!, (string?)s["do"]));
+
+        var before = Snapshot(report, "before");
+        foreach (var field in new[] { "time", "frame", "scene", "level", "status", "isWin", "score", "states", "chains", "slots", "colors", "dialogs",
+                                      "buttons", "toasts", "sounds", "log", "analytics", "prefs" })
+            Assert.True(before.ContainsKey(field), field);
+        Assert.Equal("Level", (string?)before["scene"]);
+        Assert.Equal(1, before["level"]!.GetValue<int>());
+        Assert.Equal("Playing", (string?)before["status"]);
+        Assert.Equal("Normal", (string?)before["states"]![0]);
+        Assert.InRange(before["time"]!.GetValue<double>(), 2.49, 2.52);
+        Assert.Equal("50", (string?)before["prefs"]!["coins"]);
+        Assert.Equal("4", (string?)before["prefs"]!["Levelselected"]);
+        Assert.Contains(before["analytics"]!.AsArray(), e => (string?)e!["name"] == "Levels_1_Started");
+        Assert.Contains(before["buttons"]!.AsArray(), b => (string?)b!["handler"] == "OnUltimateClick");
+
+        var granted = Snapshot(report, "granted");
+        Assert.Equal("Bomb", (string?)granted["slots"]![0]!["type"]);
+        var balls = granted["chains"]![0]!["balls"]!.AsArray();
+        Assert.NotEmpty(balls);
+        Assert.All(balls, b =>
+        {
+            Assert.Matches("^(Sphere[1-6]|Pusher)$", (string?)b!["type"]);
+            Assert.Equal("Moving", (string?)b["status"]);
+        });
+        Assert.True((bool)balls[0]!["head"]!);
+        // The registry is reported by colour, as the board holds them.
+        int plain = balls.Count(b => ((string?)b!["type"])!.StartsWith("Sphere", StringComparison.Ordinal));
+        Assert.Equal(plain, granted["colors"]!.AsArray().Sum(c => c!["number"]!.GetValue<int>()));
+
+        var shot = Snapshot(report, "shot");
+        Assert.Contains(shot["sounds"]!.AsArray(), s => (string?)s!["name"] == "Shoot" && Math.Abs(s["volume"]!.GetValue<double>() - 0.5) < 1e-6);
+        Assert.NotEqual("Bomb", (string?)shot["slots"]![0]?["type"]);
+
+        // The ruby balance went through the enciphered path: stored as cipher text, read back as 50.
+        var store = PreferenceStore.Load(Path.Combine(folder.Path, "prefs.json"));
+        Assert.True(store.TryGetString("coins", out var raw));
+        Assert.NotEqual("50", raw);
+        Assert.True(store.TryGetInt("Levelselected", out int selected));
+        Assert.Equal(4, selected);
+    }
+
+    [Fact]
+    public void An_inline_level_with_inline_paths_starts_with_the_defaults_and_runs_to_its_until()
+    {
+        var (report, code) = Run("""
+            {
+              "seed": 1,
+              "levelAsset": { "ColorBall": 3, "attacks": [ { "listBalls": "1 1 2 2 3 3" } ] },
+              "pathsAsset": [ [[-2.5, 4], [2.5, 4], [2.5, 0], [-2.5, 0], [-2.5, -2]] ],
+              "steps": [ { "at": 0, "do": "until", "until": 8 } ]
+            }
+            """);
+        Assert.Equal(0, code);
+        Assert.Equal("until", (string?)report["ended"]);
+        var end = Snapshot(report, "end");
+        Assert.InRange(end["time"]!.GetValue<double>(), 7.99, 8.02);
+        var types = end["chains"]![0]!["balls"]!.AsArray().Select(b => (string?)b!["type"]).ToList();
+        Assert.Equal(new[] { "Sphere1", "Sphere1", "Sphere2", "Sphere2", "Sphere3", "Sphere3", "Pusher" }, types);
+    }
+}
