@@ -1,0 +1,71 @@
+using BenchmarkDotNet.Attributes;
+using Orbline.Automation;
+using Orbline.Level;
+using Orbline.Platform;
+
+namespace Orbline.Benchmarks;
+
+/// <summary>
+/// The real level scene played by the bot. A whole level from its start to its end (level 1: about 21 s of
+/// game time, so the multiple of real time is that divided by the mean), and one frame of the busy board:
+/// two chains of 200 balls with shots, joins, explosions and reversals under way (the bot's decision included).
+/// </summary>
+[MemoryDiagnoser]
+public class GameplayBenchmarks
+{
+    private const int BoardFrames = 300;
+    private GameSession? _board;
+    private BotPlayer? _bot;
+    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "orbline-bench-" + Guid.NewGuid().ToString("N")[..8]);
+
+    [Benchmark]
+    [IterationCount(5)]
+    [WarmupCount(1)]
+    public double WholeLevel()
+    {
+        var run = SimulationBenchmark.PlayLevel(1, seed: 1);
+        if (!run.Won) throw new InvalidOperationException("the bot lost level 1");
+        return run.GameSeconds;
+    }
+
+    [IterationSetup(Target = nameof(BusyBoardFrame))]
+    public void OpenBoard()
+    {
+        Directory.CreateDirectory(_scratch);
+        _board = BusyBoard.Open(1, Path.Combine(_scratch, "busy-board.json"));
+        _bot = new BotPlayer(1);
+    }
+
+    [IterationCleanup(Target = nameof(BusyBoardFrame))]
+    public void CloseBoard()
+    {
+        _board?.Dispose();
+        _board = null;
+    }
+
+    [Benchmark(OperationsPerInvoke = BoardFrames)]
+    [InvocationCount(1)]
+    [IterationCount(10)]
+    public int BusyBoardFrame()
+    {
+        var engine = _board!.Engine;
+        for (int i = 0; i < BoardFrames; i++) engine.Frame(1f / 60f, _bot!.Decide());
+        int balls = 0;
+        foreach (var c in MainController.instance!.sphereControllers) balls += c.spheres.Count;
+        if (balls < 300) throw new InvalidOperationException("the busy board emptied: " + balls + " balls");
+        return balls;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try
+        {
+            if (Directory.Exists(_scratch)) Directory.Delete(_scratch, true);
+        }
+        catch (IOException)
+        {
+            // Left for the system to clear.
+        }
+    }
+}
