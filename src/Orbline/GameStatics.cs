@@ -26,5 +26,20 @@ public static class GameStatics
         Shooter.UltiMate.ResetStatics();
         Shooter.UltimateIceBoom.ResetStatics();
         Level.GuideController.ResetStatics();
+        Level.MainController.ResetStatics();
+        Level.ScoreNumber.ResetStatics();
+        Level.PersistentRoot.ResetStatics();
+        Level.LevelCamera.ResetStatics();
+        Level.CompleteDialog.ResetStatics();
+        Level.PauseDialog.ResetStatics();
+        Level.VideoBack.ResetStatics();
+        Economy.RubyIncrease.ResetStatics();
+        Economy.CurrencyBallance.ResetStatics();
+        Economy.Timecounter.ResetStatics();
+        Services.RewardedButton.ResetStatics();
+        Services.FileadsManager.ResetStatics();
+        Services.XPromotion.ResetStatics();
+        Services.Analytics.ResetStatics();
+        Services.CrashlyticsInit.ResetStatics();
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Orbline.Chain;
 using Orbline.Platform;
+using Orbline.Boss;
+using Orbline.Economy;
+using Orbline.Foundation;
 using Orbline.Shooter;
 
 namespace Orbline.Level;
@@ -80,14 +83,49 @@ public static class LevelScene
         CannonBuilder.BuildBound(LevelLoader.FieldWidth, LevelLoader.FieldHeight);
         CannonBuilder.BuildMeter();
 
+        var hud = LevelHud.Build(StarThresholds);
+        var dialogs = DialogTemplates.CreateController();
+        LevelDialogTemplates.AddTo(dialogs);
+        mono.scoreMoveTarget ??= new GameObject("ScoreTarget") { transform = { position = LevelHud.ScoreTarget } }.transform;
+        mono.bonusText ??= BonusText.Template;
+        RubyCreature(new Vector3(1.6f, 2.6f, 0f));
+        new GameObject("Timecounter").AddComponent<Timecounter>();
+
         var controllerObject = new GameObject("MainController");
-        controllerObject.AddComponent<ScoreNumber>();
+        var score = controllerObject.AddComponent<ScoreNumber>();
+        score.progress = hud.progress;
+        score.scoreText = hud.scoreText;
         var stream = controllerObject.AddComponent<SpawnAndMoveObjects>();
         stream.prefab = ShooterTemplates.CoinTemplate();
         stream.quality = 5;
         stream.gapTime = 0.08f;
         stream.tweenArgs.speed = 7f;
         var main = controllerObject.AddComponent<MainController>();
+        main.sceneName = Name;
         main.sphereControllersObject = new GameObject("SphereControllers");
+        main.progress = hud.progress;
+        main.compliment = hud.compliment;
+        hud.gameObject.AddComponent<LevelNumberLabel>().label = hud.levelText;
+    }
+
+    /// <summary>Star thresholds of the progress bar, as shares of the level's target score.</summary>
+    public static readonly float[] StarThresholds = { 0.3f, 0.65f, 1f };
+
+    /// <summary>The ruby creature, shown a while on new levels only; a ball that hits it pays rubies.</summary>
+    private static void RubyCreature(Vector3 at)
+    {
+        var host = new GameObject("RubyCreatureShow");
+        var creature = new GameObject("RubyCreature");
+        creature.transform.position = at;
+        creature.transform.SetParent(host.transform, true);
+        creature.AddComponent<CircleCollider2D>().radius = 0.45f;
+        var skeleton = creature.AddComponent<SkeletonAnimation>();
+        skeleton.skeletonData = RubyIncrease.CreateSkeleton();
+        skeleton.sortingLayerName = "Ball";
+        creature.AddComponent<RubyIncrease>().skeletoAnimation = skeleton;
+        var show = host.AddComponent<HienBoss2>();
+        show.boss = creature;
+        show.timeL = 4f;
+        show.timeHide = 25f;
     }
 }

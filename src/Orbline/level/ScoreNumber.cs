@@ -1,13 +1,18 @@
+using System.Globalization;
 using Orbline.Platform;
 
 namespace Orbline.Level;
 
-/// <summary>The level's score counter.</summary>
+/// <summary>The level's score counter: the shown score, its label, and the progress bar it feeds.</summary>
 public sealed class ScoreNumber : Component
 {
     public static ScoreNumber? instance { get; private set; }
 
     public int _number;
+    public CProgress? progress;
+
+    /// <summary>The score label.</summary>
+    public Text? scoreText;
 
     static ScoreNumber()
     {
@@ -23,5 +28,12 @@ public sealed class ScoreNumber : Component
         if (instance == this) instance = null;
     }
 
-    public void AddScore(int value) => _number += value;
+    public void AddScore(int value)
+    {
+        _number += value;
+        if (scoreText != null) scoreText.text = _number.ToString(CultureInfo.InvariantCulture);
+        if (progress == null) return;
+        progress.current += value;
+        progress.SetProgress();
+    }
 }

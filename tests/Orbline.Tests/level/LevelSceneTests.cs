@@ -30,7 +30,7 @@ public class LevelSceneTests
         var engine = Boot(new LaunchOptions { Level = 1, Headless = true });
         Run(engine, 4f);
         var main = MainController.instance!;
-        Assert.True(Debug.HasLogged("Level Started: Level_1"));
+        Assert.True(Debug.HasLogged("Level Started: 1"));
         Assert.Single(main.sphereControllers);
         var chain = main.sphereControllers[0];
         Assert.NotEmpty(chain.spheres);

@@ -27,15 +27,25 @@ public class LevelPlayTests
         return new Vector2(s.X, s.Y);
     }
 
-    // Aims at a ball of the loaded colour if the board shows one, swaps when only the next ball's colour is
-    // there, and otherwise fires at the front ball.
+    // Taps a tutorial tip away first. Then aims at a ball of the loaded colour if the open field shows one
+    // (not under the top bar), swaps when only the next ball's colour is there, and otherwise fires at the front ball.
     private static InputState Decide(BallShooter shooter, bool wasHeld, ref int swaps)
     {
+        // A revive offer is paid with rubies, so the level goes on.
+        var offer = VideoBack.instance;
+        if (offer != null && offer.isShowing)
+        {
+            offer.RubiesClick();
+            return default;
+        }
+        if (EngineObject.FindObjectsOfType<Guide>().Any(g => g.IsShowing))
+            return wasHeld ? default : new InputState { PointerPosition = new Vector2(540, 960), PointerDown = true, PointerHeld = true };
         var loaded = shooter.slots[0].sphere;
         var next = shooter.slots[1].sphere;
         var balls = new List<Sphere>();
         foreach (var chain in MainController.instance!.sphereControllers) balls.AddRange(chain.spheres);
-        balls.RemoveAll(b => b.type == Sphere.Type.Pusher || Math.Abs(b.transform.position.X) > 2.7f || Math.Abs(b.transform.position.Y) > 4.8f);
+        balls.RemoveAll(b => b.type == Sphere.Type.Pusher || Math.Abs(b.transform.position.X) > 2.7f || Math.Abs(b.transform.position.Y) > 4.8f ||
+                           Ui.IsPointerOverUI(Screen(b.transform.position)));
         if (loaded == null || balls.Count == 0 || !GameState.IsNormal()) return default;
         var target = balls.FirstOrDefault(b => b.type == loaded.type);
         if (target == null && next != null && balls.Any(b => b.type == next.type) && !wasHeld)
@@ -54,6 +64,7 @@ public class LevelPlayTests
     public void A_level_is_played_by_aiming_firing_and_swapping(int level, BallShooter.Type cannon)
     {
         var engine = Boot(level);
+        Orbline.Economy.CurrencyController.SetBalance(1000);
         for (int i = 0; i < 90; i++) engine.Frame(Step);
         var shooter = BallShooter.instance!;
         Assert.Equal(cannon, shooter.type);

@@ -1,0 +1,321 @@
+using System.Numerics;
+using Orbline.Economy;
+using Orbline.Foundation;
+using Orbline.Platform;
+using Orbline.Services;
+
+namespace Orbline.Level;
+
+/// <summary>
+/// The looks of the level's dialogs: end of level (win with its reward and rating panels, loss), pause,
+/// revive offer, rating request and shop. Each is an animated framework dialog on the dim overlay.
+/// </summary>
+public static class LevelDialogTemplates
+{
+    public static readonly Template Complete = new("CompleteDialog", BuildComplete);
+    public static readonly Template Pause = new("PauseDialog", BuildPause);
+    public static readonly Template VideoBack = new("VideoBack", BuildVideoBack);
+    public static readonly Template Rate = new("RateDialog", BuildRate);
+    public static readonly Template Shop = new("ShopDialog", BuildShop);
+
+    private static readonly Vector2 ButtonSize = new(330, 140);
+    private static readonly Vector2 WideButton = new(520, 150);
+
+    /// <summary>Puts the level's dialogs into the controller; the revive offer is this scene's <see cref="DialogType.PromoteQuit"/>.</summary>
+    public static void AddTo(DialogController controller)
+    {
+        controller.baseDialogs[(int)DialogType.Complete] = Complete;
+        controller.baseDialogs[(int)DialogType.Pause] = Pause;
+        controller.baseDialogs[(int)DialogType.PromoteQuit] = VideoBack;
+        controller.baseDialogs[(int)DialogType.Rate] = Rate;
+        controller.baseDialogs[(int)DialogType.Shop] = Shop;
+        DialogTemplates.AddDefaults(controller);
+    }
+
+    // ---- end of level ----
+
+    private static void BuildComplete(GameObject go)
+    {
+        var size = new Vector2(920, 1300);
+        var dialog = go.AddComponent<CompleteDialog>();
+        var panel = DialogLayout.Frame(go, dialog, size, null);
+
+        var complete = DialogLayout.Widget(panel, "Complete", Vector2.Zero, size);
+        var popup = DialogLayout.Widget(complete.transform, "CompletePopup", Vector2.Zero, size);
+        dialog.starsAnim = Stars(popup.transform, new Vector2(0, 330));
+        DialogLayout.Label(popup.transform, "ScoreLabel", new Vector2(0, 110), new Vector2(600, 90), DialogLayout.MessageFontSize, "Score", DialogLayout.Ink);
+        dialog.scoreText = ScoreLabel(popup.transform, out dialog.scoreAnim);
+        var passNext = DialogLayout.Widget(popup.transform, "PassNext", new Vector2(0, -390), new Vector2(size.X, 160));
+        var reward = complete.AddComponent<LevelCompleteUI>();
+        DialogLayout.ImageButton(passNext.transform, "Replay", new Vector2(-200, 0), ButtonSize, "btn_orange", null, "Replay", "OnReplayClick",
+            dialog.OnReplayClick);
+        DialogLayout.ImageButton(passNext.transform, "Next", new Vector2(200, 0), ButtonSize, "btn_green", null, "Next", "OnClickNext", reward.OnClickNext);
+        dialog.levelpassnext = passNext;
+        dialog.completepopup = popup;
+
+        var rewardPanel = DialogLayout.Widget(complete.transform, "RewardPanel", Vector2.Zero, size);
+        DialogLayout.Label(rewardPanel.transform, "RewardLabel", new Vector2(0, 330), new Vector2(700, 100), DialogLayout.TitleFontSize * 0.85f, "Reward",
+            DialogLayout.Ink);
+        Icon(rewardPanel.transform, "ruby", new Vector2(-110, 130), 170);
+        reward.RewardTxt = Number(rewardPanel.transform, "RewardText", new Vector2(90, 130), 110);
+        Icon(rewardPanel.transform, "ruby", new Vector2(150, -170), 70);
+        reward.doubletext = Number(rewardPanel.transform, "DoubleText", new Vector2(240, -170), 56);
+        DialogLayout.ImageButton(rewardPanel.transform, "Claim", new Vector2(-200, -330), ButtonSize, "btn_green", null, "Claim", "OnClickClaim",
+            reward.OnClickClaim);
+        DialogLayout.ImageButton(rewardPanel.transform, "Claim2X", new Vector2(200, -330), ButtonSize, "btn_orange", "icon_video", "Claim x2",
+            "OnClickCalim2X", reward.OnClickCalim2X);
+        rewardPanel.SetActive(false);
+        reward.rewardPanel = rewardPanel;
+
+        var ratePanel = DialogLayout.Widget(complete.transform, "RatePanel", Vector2.Zero, size);
+        StarRow(ratePanel.transform, new Vector2(0, 300));
+        DialogLayout.Paragraph(ratePanel.transform, "RateMessage", new Vector2(0, 20), new Vector2(760, 300), DialogLayout.MessageFontSize, RateMessage,
+            DialogLayout.Ink);
+        DialogLayout.ImageButton(ratePanel.transform, "RateUs", new Vector2(-200, -330), ButtonSize, "btn_green", null, "Rate us", "OnClickRateUs",
+            reward.OnClickRateUs);
+        DialogLayout.ImageButton(ratePanel.transform, "Later", new Vector2(200, -330), ButtonSize, "btn_grey", null, "Later", "OnClickCloseFromRateUs",
+            reward.OnClickCloseFromRateUs);
+        ratePanel.SetActive(false);
+        reward.ratePanel = ratePanel;
+        reward.levelCompleteDialog = popup;
+        reward.completeDialog = dialog;
+        dialog.complete = complete;
+
+        var fail = DialogLayout.Widget(panel, "Fail", Vector2.Zero, size);
+        var failPopup = DialogLayout.Widget(fail.transform, "FailPopup", Vector2.Zero, size);
+        Icon(failPopup.transform, "star_off", new Vector2(0, 320), 220);
+        DialogLayout.Label(failPopup.transform, "ScoreLabel", new Vector2(0, 110), new Vector2(600, 90), DialogLayout.MessageFontSize, "Score",
+            DialogLayout.Ink);
+        dialog.failedtext = ScoreLabel(failPopup.transform, out _);
+        var failNext = DialogLayout.Widget(failPopup.transform, "FailNext", new Vector2(0, -390), new Vector2(size.X, 160));
+        var replay = DialogLayout.ImageButton(failNext.transform, "Replay", new Vector2(-200, 0), ButtonSize, "btn_green", null, "Replay", "OnReplayClick",
+            dialog.OnReplayClick);
+        var mapButton = DialogLayout.ImageButton(failNext.transform, "Map", new Vector2(200, 0), ButtonSize, "btn_blue", null, "Map", "OnMapClick",
+            dialog.OnMapClick);
+        mapButton.gameObject.AddComponent<MapOnly>();
+        if (!LevelNavigation.HasMap) replay.transform.localPosition = Vector3.Zero;
+        dialog.levelfailnext = failNext;
+        var freeNext = DialogLayout.ImageButton(failPopup.transform, "FreeModeNext", new Vector2(0, -540), ButtonSize, "btn_blue", null, "Next",
+            "OnMapClick", dialog.OnMapClick);
+        freeNext.gameObject.SetActive(false);
+        dialog.FailedNextBtn = freeNext.gameObject;
+        dialog.failpopup = failPopup;
+        fail.SetActive(false);
+        dialog.fail = fail;
+    }
+
+    public const string RateMessage = "Do you enjoy the game? Please rate it!";
+
+    /// <summary>Three unlit stars with a lit one over each, driven by <see cref="StarsMotion"/>.</summary>
+    private static Animator Stars(Transform parent, Vector2 at)
+    {
+        var row = DialogLayout.Widget(parent, "Stars", at, new Vector2(700, 240));
+        var anim = StarsMotion.AddAnimator(row);
+        var motion = row.AddComponent<StarsMotion>();
+        motion.anim = anim;
+        motion.litStars = new Image?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var pos = new Vector2(-220 + 220 * i, i == 1 ? 30 : 0);
+            float side = i == 1 ? 210 : 180;
+            var off = Icon(row.transform, "star_off", pos, side);
+            var lit = Icon(off.transform, "star_on", Vector2.Zero, side);
+            lit.enabled = false;
+            motion.litStars[i] = lit;
+        }
+        return anim;
+    }
+
+    private static void StarRow(Transform parent, Vector2 at)
+    {
+        for (int i = 0; i < 5; i++) Icon(parent, "star_on", at + new Vector2(-240 + 120 * i, 0), 100);
+    }
+
+    private static Text ScoreLabel(Transform parent, out Animator anim)
+    {
+        var text = Number(parent, "Score", new Vector2(0, 10), 96);
+        anim = PulseMotion.AddAnimator(text.gameObject);
+        text.gameObject.AddComponent<PulseMotion>().anim = anim;
+        return text;
+    }
+
+    // ---- pause ----
+
+    private static void BuildPause(GameObject go)
+    {
+        var size = new Vector2(900, 1260);
+        var dialog = go.AddComponent<PauseDialog>();
+        var panel = DialogLayout.Frame(go, dialog, size, "Pause");
+        DialogLayout.CloseButton(go.transform, size, dialog.CloseDialog);
+        float labelX = -size.X * 0.5f + 80f + 190f;
+        dialog.sound = SwitchRow(panel, "Sound", 350f, labelX, out dialog.soundIcon);
+        dialog.music = SwitchRow(panel, "Music", 170f, labelX, out dialog.musicIcon);
+        LanguageRow(go, panel, labelX, -10f);
+
+        DialogLayout.ImageButton(panel, "Resume", new Vector2(0, -230), WideButton, "btn_green", "icon_play", "Resume", "OnNoClick", dialog.OnNoClick);
+        DialogLayout.ImageButton(panel, "Replay", new Vector2(-200, -440), ButtonSize, "btn_orange", null, "Replay", "ReplayClick", dialog.ReplayClick);
+        var menu = DialogLayout.ImageButton(panel, "Map", new Vector2(200, -440), ButtonSize, "btn_blue", null, "Map", "GotoMenu", dialog.GotoMenu);
+        dialog.menuButton = menu.gameObject;
+        if (!LevelNavigation.HasMap) panel.Find("Replay")!.localPosition = new Vector3(0, -440, 0);
+        // The language list is the window's last child, so it opens over the buttons.
+        go.transform.Find("LanguageList")?.SetAsLastSibling();
+    }
+
+    private static Toggle SwitchRow(Transform panel, string key, float y, float labelX, out Image icon)
+    {
+        DialogLayout.Label(panel, key + "Label", new Vector2(labelX, y), new Vector2(380, 110), DialogLayout.MessageFontSize, key, DialogLayout.Ink,
+            TextAnchor.MiddleLeft);
+        var go = DialogLayout.Widget(panel, key + "Toggle", new Vector2(260f, y), new Vector2(150, 150));
+        go.AddComponent<Image>().sprite = Sprite.Get("btn_round");
+        var toggle = go.AddComponent<Toggle>();
+        var iconGo = DialogLayout.Widget(go.transform, "Icon", new Vector2(0, 4), new Vector2(90, 90));
+        icon = iconGo.AddComponent<Image>();
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        return toggle;
+    }
+
+    private static void LanguageRow(GameObject window, Transform panel, float labelX, float y)
+    {
+        DialogLayout.Label(panel, "LanguageLabel", new Vector2(labelX, y), new Vector2(380, 110), DialogLayout.MessageFontSize, "Language", DialogLayout.Ink,
+            TextAnchor.MiddleLeft);
+        var faceAt = new Vector2(170f, y);
+        var faceSize = new Vector2(440, 110);
+        var face = DialogLayout.Widget(panel, "LanguageDropdown", faceAt, faceSize);
+        var faceImage = face.AddComponent<Image>();
+        faceImage.sprite = Sprite.Get("btn_blue");
+        faceImage.type = ImageType.Sliced;
+        var dropdown = face.AddComponent<Dropdown>();
+        var caption = DialogLayout.Label(face.transform, "Caption", new Vector2(0, 4), faceSize - new Vector2(40, 20), 46f, null, RgbaColor.white);
+        caption.bold = true;
+        caption.outlineColor = DialogLayout.Outline;
+        caption.outlineWidth = 3f;
+        dropdown.captionText = caption;
+        dropdown.AddOptions(SelectLanguageHandler.LanguageNames);
+        face.AddComponent<SelectLanguageHandler>().dropDownListMultiLanguage = dropdown;
+        var list = DialogLayout.Widget(window.transform, "LanguageList", faceAt - new Vector2(0, faceSize.Y * 0.5f - 48f), Vector2.Zero);
+        var options = face.AddComponent<DropdownOptionList>();
+        options.dropdown = dropdown;
+        options.listRoot = list.transform;
+        options.itemSize = new Vector2(faceSize.X, 96);
+    }
+
+    // ---- revive offer ----
+
+    public const string ReviveMessage = "The balls reached the hole! Push the chains back and keep playing?";
+
+    private static void BuildVideoBack(GameObject go)
+    {
+        var size = new Vector2(900, 1180);
+        var dialog = go.AddComponent<VideoBack>();
+        var panel = DialogLayout.Frame(go, dialog, size, "Continue?");
+        DialogLayout.CloseButton(go.transform, size, dialog.CloseDialog);
+        var message = DialogLayout.Paragraph(panel, "Message", new Vector2(0, 320), new Vector2(760, 220), DialogLayout.MessageFontSize, ReviveMessage,
+            DialogLayout.Ink);
+        dialog.message = message;
+
+        var rubies = DialogLayout.ImageButton(panel, "Rubies", new Vector2(0, 90), WideButton, "btn_green", "ruby", null, "RubiesClick", dialog.RubiesClick);
+        rubies.transform.Find("Icon")!.localPosition = new Vector3(-90, 4, 0);
+        dialog.RubyText = Number(rubies.transform, "Price", new Vector2(60, 4), 64, RgbaColor.white);
+
+        var video = DialogLayout.ImageButton(panel, "WatchVideo", new Vector2(0, -110), WideButton, "btn_orange", "icon_video", "Watch video", "WatchVideo",
+            dialog.WatchVideo);
+        video.gameObject.AddComponent<RewardedButton>();
+        dialog.watchVideoButton = video;
+        dialog.WatchVideoText = Number(panel, "VideoCount", new Vector2(0, -230), 48);
+
+        DialogLayout.ImageButton(panel, "NoThanks", new Vector2(0, -420), ButtonSize + new Vector2(60, 0), "btn_grey", null, "No, thanks", "OnNoClick",
+            dialog.OnNoClick);
+    }
+
+    // ---- rating ----
+
+    private static void BuildRate(GameObject go)
+    {
+        var size = new Vector2(900, 860);
+        var dialog = go.AddComponent<RateDialog>();
+        var panel = DialogLayout.Frame(go, dialog, size, "Rate us");
+        StarRow(panel, new Vector2(0, 200));
+        dialog.message = DialogLayout.Paragraph(panel, "Message", new Vector2(0, 0), new Vector2(760, 240), DialogLayout.MessageFontSize, RateMessage,
+            DialogLayout.Ink);
+        float y = -size.Y * 0.5f + 130f;
+        DialogLayout.ImageButton(panel, "Yes", new Vector2(-190f, y), ButtonSize, "btn_green", null, "Rate us", "OnYesClick", dialog.OnYesClick);
+        DialogLayout.ImageButton(panel, "No", new Vector2(190f, y), ButtonSize, "btn_grey", null, "Later", "OnNoClick", dialog.OnNoClick);
+    }
+
+    // ---- shop ----
+
+    public const string VideoRubiesMessage = "Watch a video to get 6 rubies.";
+
+    private static void BuildShop(GameObject go)
+    {
+        var size = new Vector2(960, 1360);
+        var dialog = go.AddComponent<ShopDialog>();
+        dialog.shopDialogue = go;
+        var panel = DialogLayout.Frame(go, dialog, size, "Shop");
+        DialogLayout.CloseButton(go.transform, size, dialog.CloseDialog);
+
+        var tabButtons = new Image?[2];
+        var tabs = new GameObject?[2];
+        string[] keys = { "Boosters", "Rubies" };
+        for (int i = 0; i < 2; i++)
+        {
+            int tab = i;
+            var b = DialogLayout.ImageButton(panel, "Tab" + i, new Vector2(-210 + 420 * i, 460), new Vector2(400, 120), "btn_grey", null, keys[i],
+                "SelectTab", () => dialog.SelectTab(tab));
+            tabButtons[i] = b.GetComponent<Image>();
+            tabs[i] = DialogLayout.Widget(panel, "TabContent" + i, new Vector2(0, -60), new Vector2(size.X, 900));
+        }
+
+        for (int id = 0; id < ShopDialog.BOOSTER_NUMBERS.Length; id++)
+        {
+            int booster = id;
+            var at = new Vector2(-220 + 440 * (id % 2), 300 - 280 * (id / 2));
+            var cell = DialogLayout.Widget(tabs[0]!.transform, "Booster" + id, at, new Vector2(400, 260));
+            Icon(cell.transform, "booster_" + id, new Vector2(-100, 40), 140);
+            Number(cell.transform, "Count", new Vector2(70, 40), 56).text = "x " + ShopDialog.BOOSTER_NUMBERS[id];
+            var buy = DialogLayout.ImageButton(cell.transform, "Buy", new Vector2(0, -80), new Vector2(280, 110), "btn_green", "ruby", null,
+                "OnBuyBoosterClick", () => dialog.OnBuyBoosterClick(booster));
+            buy.transform.Find("Icon")!.localPosition = new Vector3(-60, 4, 0);
+            Number(buy.transform, "Price", new Vector2(40, 4), 52, RgbaColor.white).text = ShopDialog.BOOSTER_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var rubiesTab = tabs[1]!.transform;
+        Icon(rubiesTab, "ruby", new Vector2(-110, 260), 170);
+        var balance = Number(rubiesTab, "Balance", new Vector2(90, 260), 100);
+        balance.gameObject.AddComponent<CurrencyBallance>();
+        DialogLayout.Paragraph(rubiesTab, "VideoMessage", new Vector2(0, 40), new Vector2(760, 200), DialogLayout.MessageFontSize, VideoRubiesMessage,
+            DialogLayout.Ink);
+        var video = DialogLayout.Widget(rubiesTab, "VideoButtonHost", new Vector2(0, -170), WideButton);
+        var reward = video.AddComponent<RewardedButton1>();
+        DialogLayout.ImageButton(video.transform, "WatchVideo", Vector2.Zero, WideButton, "btn_orange", "icon_video", "Watch video", "OnClick", reward.OnClick);
+
+        dialog.tabs = tabs;
+        dialog.tabButtons = tabButtons;
+        tabs[1]!.SetActive(false);
+    }
+
+    // ---- pieces ----
+
+    private static Image Icon(Transform parent, string sprite, Vector2 at, float side)
+    {
+        var go = DialogLayout.Widget(parent, sprite, at, new Vector2(side, side));
+        var image = go.AddComponent<Image>();
+        image.sprite = Sprite.Get(sprite);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static Text Number(Transform parent, string name, Vector2 at, float fontSize, RgbaColor? color = null)
+    {
+        var text = DialogLayout.Label(parent, name, at, new Vector2(400, fontSize * 1.4f), fontSize, null, color ?? DialogLayout.Ink);
+        text.bold = true;
+        if (color != null)
+        {
+            text.outlineColor = DialogLayout.Outline;
+            text.outlineWidth = 3f;
+        }
+        return text;
+    }
+}

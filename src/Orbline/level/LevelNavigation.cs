@@ -1,0 +1,59 @@
+using Orbline.Foundation;
+using Orbline.Platform;
+
+namespace Orbline.Level;
+
+/// <summary>
+/// Where the level's buttons lead: the map (build index 2) when the build has one, otherwise straight to
+/// the next level, so a level can always be left forward; replay reloads the level scene. Scene changes go
+/// through the screen fade.
+/// </summary>
+public static class LevelNavigation
+{
+    public const int MapSceneIndex = 2;
+
+    /// <summary>Whether the build has the level map.</summary>
+    public static bool HasMap => Engine.HasCurrent && Engine.Current.Scenes.Find(MapSceneIndex) != null;
+
+    /// <summary>Whether a level asset for <paramref name="level"/> ships with the game.</summary>
+    public static bool LevelExists(int level) => level >= 1 && Resources.FindFile(LevelLoader.ResourceName(level), ".json") != null;
+
+    /// <summary>The highest level of the unbroken run of shipped levels from 1.</summary>
+    public static int LastShippedLevel()
+    {
+        int n = 1;
+        while (LevelExists(n + 1)) n++;
+        return n;
+    }
+
+    /// <summary>The level after <paramref name="level"/>, or <paramref name="level"/> itself after the last one.</summary>
+    public static int NextLevel(int level) => LevelExists(level + 1) ? level + 1 : level;
+
+    /// <summary>Leaves the level for the map, or for the next level when there is no map.</summary>
+    public static void GotoMap()
+    {
+        MainController.instance?.ResetOrtho();
+        if (HasMap)
+        {
+            CUtils.LoadScene(MapSceneIndex, true);
+            return;
+        }
+        PlayLevel(NextLevel(CurrentLevel()));
+    }
+
+    public static void Replay()
+    {
+        MainController.instance?.ResetOrtho();
+        CUtils.ReloadScene(true);
+    }
+
+    /// <summary>Stores <paramref name="level"/> as the current level and loads the level scene for it.</summary>
+    public static void PlayLevel(int level)
+    {
+        LevelController.SetCurrentLevel(level);
+        LevelScene.Request(level);
+        CUtils.LoadScene(LevelScene.BuildIndex, true);
+    }
+
+    public static int CurrentLevel() => MainController.instance != null ? MainController.instance.level : LevelController.GetCurrentLevel();
+}

@@ -1,0 +1,69 @@
+using Orbline.Chain;
+using Orbline.Foundation;
+using Orbline.Level;
+using Orbline.Services;
+using Xunit;
+
+namespace Orbline.Tests.Level;
+
+public class PauseDialogTests
+{
+    [Fact]
+    public void Every_second_pause_dialog_requests_an_interstitial()
+    {
+        var f = new LevelDialogFixture();
+        var requests = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            var pause = f.Open<PauseDialog>(DialogType.Pause);
+            f.Seconds(0.1f);
+            requests.Add(FileadsManager.instance!.interstitialRequests);
+            pause.OnNoClick();
+            f.Seconds(0.5f);
+        }
+        Assert.Equal(new[] { 0, 1, 1, 2 }, requests);
+        Assert.True(LevelDialogFixture.Logged("Paused ad"));
+    }
+
+    [Fact]
+    public void The_chains_stop_half_a_second_after_it_opens_and_run_again_however_it_closes()
+    {
+        var f = new LevelDialogFixture();
+        f.Open<PauseDialog>(DialogType.Pause);
+        f.Seconds(0.4f);
+        Assert.False(GameState.pauseGame);
+        f.Seconds(0.2f);
+        Assert.True(GameState.pauseGame);
+        f.PressBack();
+        f.Seconds(0.5f);
+        Assert.Null(f.Controller.current);
+        Assert.False(GameState.pauseGame);
+    }
+
+    [Fact]
+    public void Resuming_before_the_chains_stopped_leaves_them_running()
+    {
+        var f = new LevelDialogFixture();
+        var pause = f.Open<PauseDialog>(DialogType.Pause);
+        f.Seconds(0.2f);
+        pause.OnNoClick();
+        f.Seconds(1f);
+        Assert.False(GameState.pauseGame);
+    }
+
+    [Fact]
+    public void The_switches_start_from_the_settings_and_change_them_at_once()
+    {
+        var f = new LevelDialogFixture();
+        Sound.instance!.SetEnabled(false);
+        var pause = f.Open<PauseDialog>(DialogType.Pause);
+        f.Seconds(0.1f);
+        Assert.False(pause.sound!.isOn);
+        Assert.True(pause.music!.isOn);
+        pause.music.isOn = false;
+        pause.sound.isOn = true;
+        Assert.False(Music.instance!.IsEnabled());
+        Assert.True(Sound.instance.IsEnabled());
+        Assert.Equal("icon_music_off", pause.musicIcon!.sprite!.name);
+    }
+}
