@@ -41,5 +41,11 @@ public static class GameStatics
         Services.XPromotion.ResetStatics();
         Services.Analytics.ResetStatics();
         Services.CrashlyticsInit.ResetStatics();
+        Services.MaxAdsManager.ResetStatics();
+        Level.MapController.ResetStatics();
+        Level.LevelButton.ResetStatics();
+        Level.ButtonGotoScene.ResetStatics();
+        Level.HomeController.ResetStatics();
+        Level.booster_Handler.ResetStatics();
     }
 }

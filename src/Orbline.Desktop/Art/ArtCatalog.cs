@@ -66,7 +66,8 @@ public sealed class ArtCatalog
             .Concat(ItemPainter.Jobs())
             .Concat(PathPainter.Jobs())
             .Concat(MeterPainter.Jobs())
-            .Concat(BackgroundPainter.Jobs());
+            .Concat(BackgroundPainter.Jobs())
+            .Concat(MapPainter.Jobs());
 
     internal static IEnumerable<ArtLook> Timelines() =>
         CannonTimelines.Looks()

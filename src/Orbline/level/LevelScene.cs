@@ -82,6 +82,7 @@ public static class LevelScene
         CannonBuilder.Build(Attacks.DefaultCannonPosition);
         CannonBuilder.BuildBound(LevelLoader.FieldWidth, LevelLoader.FieldHeight);
         CannonBuilder.BuildMeter();
+        BoosterFooter.Build();
 
         var hud = LevelHud.Build(StarThresholds);
         var dialogs = DialogTemplates.CreateController();

@@ -32,6 +32,8 @@ public sealed class MainController : BaseController
     public const float ReviveCountDelay = 2f;
     public const float RewardSpeed = 7f;
     public const float ComboItemLifetime = 8f;
+    public const string CannotPlayMessage = "This level cannot be played.";
+    public const float CannotPlayDelay = 1.5f;
 
     private static readonly float[] ItemWeightsTwoPaths = { 100, 100, 100, 10, 100, 20 };
     private static readonly float[] ItemWeightsOnePath = { 100, 100, 100, 5, 100, 20 };
@@ -116,7 +118,9 @@ public sealed class MainController : BaseController
             {
                 loadError = result.Error;
                 Debug.LogError("Level cannot start: " + result.Error);
-                Toast.ShowMessage("This level cannot be played.", 1.5f);
+                Toast.ShowMessage(LanguageHandler.Translate(CannotPlayMessage), 1.5f);
+                // Back to the map once the message has been read; the frame loop goes on meanwhile.
+                if (LevelNavigation.HasMap) Timer.ScheduleRealtime(this, CannotPlayDelay, () => CUtils.LoadScene(LevelNavigation.MapSceneIndex, true));
                 return;
             }
             StartLevel(result.Attacks!);
