@@ -22,6 +22,7 @@ public sealed class MapController : BaseController
     public const float RewardAnimationSeconds = 2f;
     public const double RateQuietSeconds = 1800;
     public const int FreeModeSceneIndex = LevelScene.BuildIndex;
+    public const string LevelWord = "LEVEL";
 
     /// <summary>The map last created. It keeps its value after the map is left: the level reads free mode through it.</summary>
     public static MapController? insatnce { get; private set; }
@@ -87,7 +88,12 @@ public sealed class MapController : BaseController
         unlockLevel = LevelController.GetUnlockLevel();
         base.Awake();
 
-        if (levelText != null) levelText.text = LanguageHandler.Translate("LEVEL") + " " + unlockLevel.ToString(CultureInfo.InvariantCulture);
+        if (levelText != null)
+        {
+            var numbered = levelText.GetComponent<NumberedTextObserver>();
+            if (numbered != null) numbered.SetNumber(unlockLevel);
+            else levelText.text = LanguageHandler.Translate(LevelWord) + " " + unlockLevel.ToString(CultureInfo.InvariantCulture);
+        }
         RefreshReward();
         CollectIslands();
         LockIslands();

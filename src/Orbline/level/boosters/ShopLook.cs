@@ -27,9 +27,9 @@ public static class ShopLook
         "Bombs rain down on the chains.",
         "Your next ball becomes a bomb.",
         "Your next ball matches any colour.",
-        "Your next ball paints the balls it hits.",
+        "Your next ball paints nearby balls its colour.",
         "Every chain rolls back for a moment.",
-        "Smash the balls nearest the hole.",
+        "A hammer smashes balls near the front of the chain.",
     };
 
     /// <summary>Default pack, its price and the price of each booster added, by id.</summary>
@@ -118,19 +118,19 @@ public static class ShopLook
     private static void PackPanel(Transform tab, booster_Handler handler, BoosterDetail d)
     {
         int id = d.ID_NO;
-        var root = DialogLayout.Widget(tab, "Pack" + id, Vector2.Zero, new Vector2(Size.X, 1160));
+        var root = DialogLayout.Widget(tab, "Pack" + id, new Vector2(0, -10), new Vector2(Size.X - 90, 1150));
         // Behind the panel: a dim that keeps the grid from being pressed.
         var dim = root.AddComponent<Image>();
         dim.sprite = Sprite.Get("overlay");
-        dim.color = RgbaColor.black.WithAlpha(0.35f);
-        var panel = DialogLayout.Widget(root.transform, "Panel", new Vector2(0, -20), new Vector2(880, 1120));
+        dim.color = new RgbaColor(0.96f, 0.92f, 0.84f, 0.85f);
+        var panel = DialogLayout.Widget(root.transform, "Panel", new Vector2(0, -10), new Vector2(860, 1110));
         var image = panel.AddComponent<Image>();
-        image.sprite = Sprite.Get("panel_dialog");
+        image.sprite = Sprite.Get("shop_cell");
         image.type = ImageType.Sliced;
         var p = panel.transform;
         var title = DialogLayout.Label(p, "Title", new Vector2(0, 440), new Vector2(640, 90), 60f, BoosterNames[id], DialogLayout.Ink);
         title.bold = true;
-        var close = DialogLayout.ImageButton(p, "Close", new Vector2(370, 480), new Vector2(110, 110), "btn_round_red", "icon_close", null, "CrossBoostInnerBox",
+        var close = DialogLayout.ImageButton(p, "Close", new Vector2(350, 470), new Vector2(110, 110), "btn_round_red", "icon_close", null, "CrossBoostInnerBox",
             () =>
             {
                 Sound.instance?.PlayButton();

@@ -10,6 +10,9 @@ public sealed class HomeController : BaseController
 
     public FooterHandler? footer;
 
+    /// <summary>Shows the frontier's level under the play button.</summary>
+    public NumberedTextObserver? frontierLevel;
+
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake()
@@ -18,6 +21,7 @@ public sealed class HomeController : BaseController
         if (sceneName.Length == 0) sceneName = HomeScene.Name;
         if (music == Music.Type.None) music = Music.Type.Home;
         base.Awake();
+        frontierLevel?.SetNumber(LevelController.GetUnlockLevel());
     }
 
     protected internal override void OnDestroy()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orbline.Economy;
 using Orbline.Foundation;
@@ -68,7 +67,7 @@ public static class HomeScene
         playButton.isMainMenuBtn = true;
         play.gameObject.AddComponent<BreatheMotion>();
         var level = SceneWidgets.Number(t, "FrontierLevel", new Vector2(0, -290), 56f, null, 600f);
-        level.text = LanguageHandler.Translate("LEVEL") + " " + LevelController.GetUnlockLevel().ToString(CultureInfo.InvariantCulture);
+        controller.frontierLevel = NumberedTextObserver.AddTo(level, MapController.LevelWord, 1);
 
         var footer = DialogLayout.Widget(t, "footerinmain", new Vector2(0, -760), new Vector2(Screen.VirtualWidth, 260));
         var bar = SceneWidgets.Picture(footer.transform, "Bar", "footer_bar", new Vector2(0, -10), new Vector2(Screen.VirtualWidth, 250), preserveAspect: false);

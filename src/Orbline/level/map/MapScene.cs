@@ -24,8 +24,7 @@ public static class MapScene
     /// <summary>The frontier marker copied onto the frontier's button.</summary>
     public static readonly Template Marker = new("FrontierMarker", BuildMarker);
 
-    /// <summary>The name of island <paramref name="k"/> (0-based) as shown: "Island" in the player's language and its number.</summary>
-    public static string IslandName(int k) => LanguageHandler.Translate("Island") + " " + (k + 1).ToString(CultureInfo.InvariantCulture);
+    public const string IslandWord = "Island";
 
     private static void Build(Scene scene)
     {
@@ -93,7 +92,7 @@ public static class MapScene
 
         var board = SceneWidgets.Picture(go.transform, "Board", "island_board", new Vector2(0, -MapLayout.IslandHeight / 2f + 150f), new Vector2(520, 170));
         var name = SceneWidgets.Number(board.transform, "Name", new Vector2(0, 6), 62f, null, 440f);
-        name.text = IslandName(k);
+        NumberedTextObserver.AddTo(name, IslandWord, k + 1);
 
         // The trail first, so the buttons sit on it.
         var trail = DialogLayout.Widget(go.transform, "Trail", Vector2.Zero, Vector2.Zero);
@@ -148,7 +147,7 @@ public static class MapScene
         SceneWidgets.Picture(card.transform, "Thumb", "island_thumb_" + (k % IslandThemes).ToString(CultureInfo.InvariantCulture), new Vector2(-350, 0),
             new Vector2(170, 170));
         var name = SceneWidgets.Number(card.transform, "Name", new Vector2(-90, 28), 58f, null, 340f);
-        name.text = IslandName(k);
+        NumberedTextObserver.AddTo(name, IslandWord, k + 1);
         SceneWidgets.Picture(card.transform, "Done", "icon_check", new Vector2(-200, -42), new Vector2(60, 60));
         SceneWidgets.Picture(card.transform, "Star", "star_on", new Vector2(-20, -42), new Vector2(62, 62));
         var total = SceneWidgets.Number(card.transform, "Stars", new Vector2(110, -42), 46f, null, 200f);
@@ -170,7 +169,7 @@ public static class MapScene
     {
         go.AddComponent<RectTransform>().sizeDelta = new Vector2(MapLayout.ButtonSize, MapLayout.ButtonSize);
         var ring = SceneWidgets.Picture(go.transform, "Ring", "glow_ring", Vector2.Zero, new Vector2(200, 200));
-        var pin = SceneWidgets.Picture(go.transform, "Pin", "map_pin", new Vector2(0, 112), new Vector2(100, 120));
+        var pin = SceneWidgets.Picture(go.transform, "Pin", "map_pin", new Vector2(0, 96), new Vector2(72, 86));
         var motion = go.AddComponent<MarkerMotion>();
         motion.pin = pin.transform;
         motion.ring = ring.transform;
@@ -187,6 +186,7 @@ public static class MapScene
         image.raycastTarget = true;
         DialogLayout.ImageButton(bar.transform, "Back", new Vector2(-445, -6), new Vector2(130, 130), "btn_round", "icon_back", null, "BackButton", map.BackButton);
         map.levelText = SceneWidgets.Number(bar.transform, "LevelText", new Vector2(-20, 4), 70f, null, 440f);
+        NumberedTextObserver.AddTo(map.levelText, MapController.LevelWord, 1);
 
         var rubies = DialogLayout.Widget(bar.transform, "Rubies", new Vector2(330, -4), new Vector2(250, 100));
         var rubyBg = rubies.AddComponent<Image>();

@@ -12,7 +12,7 @@ public sealed class MarkerMotion : Component
     protected internal override void LateUpdate()
     {
         float t = Time.unscaledTime;
-        if (pin != null) pin.localPosition = new Vector3(0, 112f + 16f * MathF.Abs(MathF.Sin(t * 3.2f)), 0);
+        if (pin != null) pin.localPosition = new Vector3(0, 92f + 12f * MathF.Abs(MathF.Sin(t * 3.2f)), 0);
         if (ring != null)
         {
             float s = 1f + 0.08f * MathF.Sin(t * 4f);

@@ -14,7 +14,7 @@ public sealed class RewardBoostMotion : Component
     public Animator? anim;
     public Image? image;
     public Vector3 from;
-    public float rise = 260f;
+    public float rise = -520f;
 
     public static Animator AddAnimator(GameObject go)
     {
@@ -43,7 +43,7 @@ public sealed class RewardBoostMotion : Component
         float t = anim.StateTime;
         float up = Easing.Evaluate(Ease.OutBack, Math.Clamp(t / 0.6f, 0f, 1f));
         transform.localPosition = from + new Vector3(0, rise * up, 0);
-        float s = 0.3f + 1.1f * up;
+        float s = 0.3f + 1.5f * up;
         transform.localScale = new Vector3(s, s, 1f);
         float alpha = t > Seconds - 0.4f ? MathF.Max(0f, (Seconds - t) / 0.4f) : 1f;
         image.color = RgbaColor.white.WithAlpha(alpha);
