@@ -141,7 +141,7 @@ public sealed partial class SphereController : Component
         }
     }
 
-    internal static bool IsFreeMode => MapController.insatnce != null && MapController.insatnce.Is_FreeMode;
+    internal static bool IsFreeMode => Economy.Timecounter.IsFreeMode;
 
     /// <summary>Free mode: the chains speed up by 15 % every three minutes, except during a backward push.</summary>
     public void InCreaseSpeed()
