@@ -104,6 +104,10 @@ public static class LevelScene
         stream.tweenArgs.speed = 7f;
         var main = controllerObject.AddComponent<MainController>();
         main.sceneName = Name;
+        // Fit the field with a margin and lift it, so the top bar sits above the paths' highest lane
+        // (y 4.8) and the footer below the lowest (y -3.4).
+        main.buffer = 0.8f;
+        main.camOffset = new Vector3(0, 0.55f, 0);
         main.sphereControllersObject = new GameObject("SphereControllers");
         main.progress = hud.progress;
         main.compliment = hud.compliment;
