@@ -30,6 +30,7 @@ public static class GameStatics
         Level.ScoreNumber.ResetStatics();
         Level.PersistentRoot.ResetStatics();
         Level.LevelCamera.ResetStatics();
+        Level.LevelNavigation.ResetStatics();
         Level.CompleteDialog.ResetStatics();
         Level.PauseDialog.ResetStatics();
         Level.VideoBack.ResetStatics();

@@ -8,6 +8,6 @@ orbline() { dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll --data-di
 
 out=$(orbline --level 1 --headless --seconds 30 --log 2>&1); rc=$?
 [ "$rc" -eq 0 ] || { echo "level 1 exited $rc"; echo "$out" | tail -20; exit 1; }
-echo "$out" | grep -q "^Level Started: Level_1$" || { echo "level 1 did not start"; echo "$out" | tail -20; exit 1; }
+echo "$out" | grep -q "^Level Started: 1$" || { echo "level 1 did not start"; echo "$out" | tail -20; exit 1; }
 echo "$out" | grep -q "^Levels mode is playing numBalls " || { echo "level 1 spawned no wave"; exit 1; }
 echo "ok: level 1 ran 30 s"

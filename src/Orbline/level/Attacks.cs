@@ -26,6 +26,9 @@ public sealed class Attacks
     public int score = 2000;
     public Sprite? QuadSpriteImage;
 
+    /// <summary>Star thresholds of the progress bar as fractions of <see cref="score"/>, one per star; null keeps the scene's.</summary>
+    public float[]? targetsPercent;
+
     /// <summary>The resource name ("Level_12") or the file the configuration came from.</summary>
     public string name = "";
 

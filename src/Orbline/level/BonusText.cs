@@ -38,7 +38,8 @@ public sealed class BonusText : Component
     protected internal override void Update()
     {
         _age += Time.deltaTime;
-        if (label != null) label.color = label.color.WithAlpha(Alpha);
+        // In a few steps, so the renderer shapes the text a few times rather than every frame.
+        if (label != null) label.color = label.color.WithAlpha(MathF.Ceiling(Alpha * 4f) / 4f);
         if (_age >= HoldSeconds + FadeSeconds) Destroy(gameObject);
     }
 }

@@ -28,6 +28,27 @@ public sealed class CProgress : Component
     /// <summary>The score fed so far.</summary>
     public float current;
 
+    /// <summary>The star markers along the bar, placed at their thresholds over <see cref="markerSpan"/> pixels.</summary>
+    public RectTransform?[] markers = Array.Empty<RectTransform?>();
+
+    public float markerSpan = 600f;
+
+    /// <summary>New thresholds (a level's own): the markers move to them, and an extra marker is hidden.</summary>
+    public void SetTargets(float[] thresholds)
+    {
+        targetsPercent = (float[])thresholds.Clone();
+        for (int i = 0; i < markers.Length; i++)
+        {
+            var marker = markers[i];
+            if (marker == null) continue;
+            bool used = i < targetsPercent.Length;
+            marker.gameObject.SetActive(used);
+            if (used) marker.anchoredPosition = new Vector2(-markerSpan * 0.5f + markerSpan * targetsPercent[i], marker.anchoredPosition.Y);
+        }
+        ResetProgress();
+        SetProgress();
+    }
+
     protected internal override void Awake() => ResetProgress();
 
     /// <summary>Back to an empty bar with no threshold reached.</summary>

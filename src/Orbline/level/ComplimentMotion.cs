@@ -32,6 +32,11 @@ public sealed class ComplimentMotion : Component
         }
         transform.localScale = new Vector3(scale, scale, 1f);
         if (sprite != null) sprite.color = RgbaColor.white.WithAlpha(alpha);
-        if (label != null) label.color = RgbaColor.white.WithAlpha(alpha);
+        // The words fade in a few steps, so the renderer shapes them a few times rather than every frame.
+        if (label != null)
+        {
+            label.enabled = alpha > 0f;
+            label.color = RgbaColor.white.WithAlpha(MathF.Ceiling(alpha * 4f) / 4f);
+        }
     }
 }

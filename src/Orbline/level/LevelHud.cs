@@ -95,10 +95,13 @@ public sealed class LevelHud : Component
         progress.rectransform = fillRect;
         progress.maxWidth = size.X - 12f;
         progress.stars = new GameObject?[thresholds.Length];
+        progress.markers = new RectTransform?[thresholds.Length];
+        progress.markerSpan = size.X;
         for (int i = 0; i < thresholds.Length; i++)
         {
             var at2 = new Vector2(-size.X * 0.5f + size.X * thresholds[i], 0);
             var off = DialogLayout.Widget(bg.transform, "Star" + i, at2, new Vector2(64, 64));
+            progress.markers[i] = off.GetComponent<RectTransform>();
             var offImage = off.AddComponent<Image>();
             offImage.sprite = Sprite.Get("star_off");
             offImage.raycastTarget = false;
@@ -168,14 +171,14 @@ public sealed class LevelHud : Component
             var tap = content.AddComponent<Button>();
             tap.HandlerName = "OnTap";
             tap.onClick.AddListener(guide.OnTap);
-            var panel = DialogLayout.Widget(content.transform, "Panel", new Vector2(0, -80), new Vector2(900, 520));
+            var panel = DialogLayout.Widget(content.transform, "Panel", new Vector2(0, -80), new Vector2(900, 560));
             var panelImage = panel.AddComponent<Image>();
             panelImage.sprite = Sprite.Get("panel_dialog");
             panelImage.type = ImageType.Sliced;
             panelImage.raycastTarget = false;
-            DialogLayout.Paragraph(panel.transform, "Tip", new Vector2(0, 50), new Vector2(780, 300), DialogLayout.MessageFontSize, GuideText(type),
+            DialogLayout.Paragraph(panel.transform, "Tip", new Vector2(0, 50), new Vector2(760, 300), DialogLayout.MessageFontSize, GuideText(type),
                 DialogLayout.Ink);
-            var more = DialogLayout.Label(panel.transform, "TapToContinue", new Vector2(0, -180), new Vector2(700, 70), 40f, "Tap to continue",
+            var more = DialogLayout.Label(panel.transform, "TapToContinue", new Vector2(0, -160), new Vector2(700, 70), 40f, "Tap to continue",
                 new RgbaColor(0.45f, 0.35f, 0.25f));
             more.raycastTarget = false;
             content.SetActive(false);

@@ -22,7 +22,7 @@ public static class LevelLoader
     private static readonly HashSet<string> KnownFields = new(StringComparer.Ordinal)
     {
         "speed", "numPaths", "maxSameBalls", "sameBallCoef", "itemConfig", "ColorBall", "attacks", "shooterType",
-        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "comment",
+        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "targetsPercent", "comment",
     };
 
     /// <summary>Resource name of level <paramref name="level"/>.</summary>
@@ -109,6 +109,7 @@ public static class LevelLoader
         if (root.TryGetProperty("itemConfig", out var items)) a.itemConfig = ReadItemConfig(items, source);
         a.attacks = ReadWaves(root, source);
         a.cannonPosition = ReadPoint(root, "cannonPosition", source);
+        a.targetsPercent = ReadTargets(root, source);
 
         string quadName = String(root, "quad", DefaultBackground, source);
         string? image = root.TryGetProperty("QuadSpriteImage", out var img) && img.ValueKind != JsonValueKind.Null
@@ -251,6 +252,24 @@ public static class LevelLoader
         return result;
     }
 
+    /// <summary>Star thresholds: fractions of the target score, rising, each in (0, 1]; absent means the scene's own.</summary>
+    private static float[]? ReadTargets(JsonElement root, string source)
+    {
+        if (!root.TryGetProperty("targetsPercent", out var e) || e.ValueKind == JsonValueKind.Null) return null;
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() == 0) throw Fault(source, "targetsPercent", e, "must be a list of fractions, one per star");
+        var result = new float[e.GetArrayLength()];
+        int i = 0;
+        foreach (var v in e.EnumerateArray())
+        {
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
+                throw Fault(source, "targetsPercent", e, "thresholds must be numbers");
+            if (f <= 0 || f > 1) throw Fault(source, "targetsPercent", e, "thresholds are fractions of the target score, above 0 and at most 1");
+            if (i > 0 && f <= result[i - 1]) throw Fault(source, "targetsPercent", e, "thresholds must rise from star to star");
+            result[i++] = f;
+        }
+        return result;
+    }
+
     private static Vector3 ReadVector(JsonElement e, string source, string field)
     {
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < 2 || e.GetArrayLength() > 3)
@@ -307,6 +326,16 @@ public static class LevelLoader
         sr.sprite = Sprite.Get(spriteName, FieldWidth, FieldHeight);
         sr.size = new Vector2(FieldWidth, FieldHeight);
         sr.sortingLayerName = "Background";
+        // The camera shows a margin around the field (room for the top bar and the footer): the same
+        // picture, enlarged, fills it without changing the field's bounds that the camera fits.
+        var backdrop = new GameObject("Backdrop");
+        backdrop.transform.SetParent(go.transform, false);
+        var br = backdrop.AddComponent<SpriteRenderer>();
+        br.sprite = sr.sprite;
+        br.size = new Vector2(FieldWidth * 1.4f, FieldHeight * 1.4f);
+        br.sortingLayerName = "Background";
+        br.sortingOrder = -20;
+        br.color = new RgbaColor(0.55f, 0.55f, 0.6f);
     });
 
     /// <summary>The path container: one authored path per node list, smoothed when the container is created.</summary>

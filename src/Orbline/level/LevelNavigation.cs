@@ -12,6 +12,37 @@ public static class LevelNavigation
 {
     public const int MapSceneIndex = 2;
 
+    // Set from the first press that leaves the scene until the next scene has loaded: a second press
+    // during the fade would load the scene twice.
+    private static bool s_leaving;
+    private static bool s_hooked;
+
+    static LevelNavigation()
+    {
+        Engine.EngineReset += ResetStatics;
+    }
+
+    internal static void ResetStatics()
+    {
+        s_leaving = false;
+        s_hooked = false;
+    }
+
+    /// <summary>Whether a scene change is under way.</summary>
+    public static bool IsLeaving => s_leaving;
+
+    private static bool BeginLeaving()
+    {
+        if (s_leaving) return false;
+        s_leaving = true;
+        if (!s_hooked)
+        {
+            s_hooked = true;
+            SceneManager.sceneLoaded += (_, _) => s_leaving = false;
+        }
+        return true;
+    }
+
     /// <summary>Whether the build has the level map.</summary>
     public static bool HasMap => Engine.HasCurrent && Engine.Current.Scenes.Find(MapSceneIndex) != null;
 
@@ -32,9 +63,10 @@ public static class LevelNavigation
     /// <summary>Leaves the level for the map, or for the next level when there is no map.</summary>
     public static void GotoMap()
     {
-        MainController.instance?.ResetOrtho();
         if (HasMap)
         {
+            if (!BeginLeaving()) return;
+            MainController.instance?.ResetOrtho();
             CUtils.LoadScene(MapSceneIndex, true);
             return;
         }
@@ -43,6 +75,7 @@ public static class LevelNavigation
 
     public static void Replay()
     {
+        if (!BeginLeaving()) return;
         MainController.instance?.ResetOrtho();
         CUtils.ReloadScene(true);
     }
@@ -50,6 +83,8 @@ public static class LevelNavigation
     /// <summary>Stores <paramref name="level"/> as the current level and loads the level scene for it.</summary>
     public static void PlayLevel(int level)
     {
+        if (!BeginLeaving()) return;
+        MainController.instance?.ResetOrtho();
         LevelController.SetCurrentLevel(level);
         LevelScene.Request(level);
         CUtils.LoadScene(LevelScene.BuildIndex, true);

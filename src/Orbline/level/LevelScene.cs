@@ -68,6 +68,8 @@ public static class LevelScene
 
     private static void Build(Scene scene)
     {
+        // First, so every text built below finds the text table.
+        PersistentRoot.Ensure();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = LevelLoader.FieldHeight / 2f;
@@ -103,6 +105,10 @@ public static class LevelScene
         stream.tweenArgs.speed = 7f;
         var main = controllerObject.AddComponent<MainController>();
         main.sceneName = Name;
+        // Fit the field with a margin and lift it, so the top bar sits above the paths' highest lane
+        // (y 4.8) and the footer below the lowest (y -3.4).
+        main.buffer = 0.8f;
+        main.camOffset = new Vector3(0, 0.55f, 0);
         main.sphereControllersObject = new GameObject("SphereControllers");
         main.progress = hud.progress;
         main.compliment = hud.compliment;
@@ -124,6 +130,7 @@ public static class LevelScene
         skeleton.skeletonData = RubyIncrease.CreateSkeleton();
         skeleton.sortingLayerName = "Ball";
         creature.AddComponent<RubyIncrease>().skeletoAnimation = skeleton;
+        creature.AddComponent<RubySpot>();
         var show = host.AddComponent<HienBoss2>();
         show.boss = creature;
         show.timeL = 4f;

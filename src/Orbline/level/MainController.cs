@@ -32,7 +32,7 @@ public sealed class MainController : BaseController
     public const float ReviveCountDelay = 2f;
     public const float RewardSpeed = 7f;
     public const float ComboItemLifetime = 8f;
-    public const string CannotPlayMessage = "This level cannot be played.";
+    public const string CannotPlay = "This level cannot be played.";
     public const float CannotPlayDelay = 1.5f;
 
     private static readonly float[] ItemWeightsTwoPaths = { 100, 100, 100, 10, 100, 20 };
@@ -118,7 +118,7 @@ public sealed class MainController : BaseController
             {
                 loadError = result.Error;
                 Debug.LogError("Level cannot start: " + result.Error);
-                Toast.ShowMessage(LanguageHandler.Translate(CannotPlayMessage), 1.5f);
+                Toast.ShowMessage(LanguageHandler.Translate(CannotPlay), 1.5f);
                 // Back to the map once the message has been read; the frame loop goes on meanwhile.
                 if (LevelNavigation.HasMap) Timer.ScheduleRealtime(this, CannotPlayDelay, () => CUtils.LoadScene(LevelNavigation.MapSceneIndex, true));
                 return;
@@ -162,7 +162,11 @@ public sealed class MainController : BaseController
     // Everything after the chains: target, music, guide, counters, analytics and the camera fit.
     private void BeginLevel()
     {
-        if (progress != null && attacks != null) progress.maxProgress = attacks.score;
+        if (progress != null && attacks != null)
+        {
+            progress.maxProgress = attacks.score;
+            if (attacks.targetsPercent != null) progress.SetTargets(attacks.targetsPercent);
+        }
         Timer.Schedule(this, MusicDelay, () => Music.instance?.Play(LevelMusic[Rand.Range(0, LevelMusic.Length)]));
         var guide = GuideController.GuideForLevel(level);
         if (guide != null)

@@ -42,6 +42,12 @@ public sealed class PersistentRoot : Component
         else Orbline.Foundation.Audio.AudioPlayers.AddTo(root);
     }
 
+    /// <summary>Makes the root unless one exists.</summary>
+    public static void Ensure()
+    {
+        if (instance == null) Instantiate(Template);
+    }
+
     protected internal override void Awake()
     {
         instance = this;

@@ -8,7 +8,7 @@ namespace Orbline.Platform;
 /// </summary>
 public static class Debug
 {
-    public const int MemoryLines = 512;
+    public const int MemoryLines = 4096;
 
     private static readonly string?[] s_ring = new string?[MemoryLines];
     private static int s_next;

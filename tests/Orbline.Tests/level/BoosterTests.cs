@@ -52,6 +52,28 @@ public class BoosterTests
     }
 
     [Fact]
+    public void The_buttons_flank_a_turning_cannon_and_drop_under_a_sliding_one()
+    {
+        var f = new Footer();
+        var layout = f.Canvas.GetComponent<BoosterFooterLayout>()!;
+        float halfCannon = 0.9f * LevelHud.PixelsPerUnit;
+        for (int id = 0; id < 6; id++)
+        {
+            var at = f.Button(id).transform.localPosition;
+            Assert.True(Math.Abs(at.X) - BoosterFooter.ButtonSide / 2 > halfCannon, "button " + id + " over the cannon");
+            Assert.True(at.Y < -Screen.VirtualHeight / 2f + 300f);
+        }
+        layout.Apply(Orbline.Shooter.BallShooter.Type.Up);
+        for (int id = 0; id < 6; id++)
+        {
+            var at = f.Button(id).transform.localPosition;
+            Assert.Equal(BoosterFooterLayout.SlidingY, at.Y);
+            // Left of the ultimate meter, which spans x 197 to 523.
+            Assert.True(at.X + BoosterFooterLayout.SlidingSide / 2 < 197f);
+        }
+    }
+
+    [Fact]
     public void With_none_in_stock_a_button_opens_the_shop_on_its_booster_tab_and_spends_nothing()
     {
         var f = new Footer();

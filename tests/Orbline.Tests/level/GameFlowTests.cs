@@ -48,11 +48,11 @@ public class GameFlowTests
     public void A_level_that_cannot_load_goes_back_to_the_map_with_a_message()
     {
         var f = MapFixture.MapAt(5);
-        LevelNavigation.PlayLevel(999);
+        LevelNavigation.PlayLevel(4000);
         f.Seconds(1f);
         Assert.Equal(LevelScene.BuildIndex, f.ActiveScene);
         Assert.NotNull(MainController.instance!.loadError);
-        Assert.Equal(LanguageHandler.Translate(MainController.CannotPlayMessage), Toast.instance!.CurrentMessage);
+        Assert.Equal(LanguageHandler.Translate(MainController.CannotPlay), Toast.instance!.CurrentMessage);
         f.Seconds(MainController.CannotPlayDelay + 1f);
         Assert.Equal(MapScene.BuildIndex, f.ActiveScene);
         Assert.Equal(0, f.Engine.Engine.ExceptionCount);
@@ -77,7 +77,7 @@ public class GameFlowTests
         Assert.Contains("New island unlocked!", keys);
         Assert.Contains("Rainbow ball", keys);
         Assert.All(keys, k => Assert.True(english.HasKey(k), "no row for \"" + k + "\""));
-        Assert.All(ShopLook.BoosterTexts.Concat(new[] { MainController.CannotPlayMessage, MapController.LevelWord, MapScene.IslandWord }),
+        Assert.All(ShopLook.BoosterTexts.Concat(new[] { MainController.CannotPlay, MapController.LevelWord, MapScene.IslandWord }),
             k => Assert.True(english.HasKey(k), "no row for \"" + k + "\""));
     }
 }

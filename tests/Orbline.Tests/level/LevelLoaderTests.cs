@@ -40,6 +40,7 @@ public class LevelLoaderTests
         Assert.Equal(2000, a.score);
         Assert.Null(a.cannonPosition);
         Assert.Null(a.QuadSpriteImage);
+        Assert.Null(a.targetsPercent);
         Assert.Equal((5, 30f, 4, 11f), (a.itemConfig.maxItems, a.itemConfig.randomCoef, a.itemConfig.minExplodeBalls, a.itemConfig.gapTime));
     }
 
@@ -59,6 +60,9 @@ public class LevelLoaderTests
         { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], \"paths\": { \"paths\": [ { \"nodes\": [[0, 0]] } ] } }", "field 'paths.paths[0].nodes' = [[0, 0]]: a path needs at least two nodes" },
         { "{ \"numPaths\": 2, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "holds 1 path" },
         { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], \"paths\": \"no-such-path\" }", "no path asset of that name" },
+        { "{ \"targetsPercent\": [0.5, 0.4, 1], \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'targetsPercent' = [0.5, 0.4, 1]: thresholds must rise" },
+        { "{ \"targetsPercent\": [0.3, 1.5], \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "above 0 and at most 1" },
+        { "{ \"targetsPercent\": 0.5, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "one per star" },
     };
 
     [Theory]

@@ -39,7 +39,7 @@ public class LevelSceneTests
         var ball = chain.spheres[0];
         Assert.Equal("Ball", ball.spriteRenderer!.sortingLayerName);
         Assert.StartsWith("ball_Sphere", ball.spriteRenderer.sprite!.name);
-        Run(engine, 36f);
+        Run(engine, 66f); // the first level's path is long enough to learn on
         Assert.True(main.numBallFallHoles > 0);
         Assert.Equal(0, engine.ExceptionCount);
     }

@@ -92,6 +92,9 @@ public class LevelStartTests
         MainController.overnomore = 2;
 
         LevelNavigation.Replay();
+        Run(engine, 0.1f);
+        // A second press during the fade changes nothing.
+        LevelNavigation.Replay();
         Run(engine, 1.5f);
         Assert.Same(root, PersistentRoot.instance);
         Assert.Single(EngineObject.FindObjectsOfType<PersistentRoot>());
@@ -101,21 +104,26 @@ public class LevelStartTests
     }
 
     [Fact]
-    public void Scores_show_on_the_top_bar_and_fill_the_progress_bar_star_by_star()
+    public void Scores_show_on_the_top_bar_and_fill_the_progress_bar_star_by_star_at_the_level_own_thresholds()
     {
         var engine = Boot(1);
         Run(engine, 0.5f);
         var hud = EngineObject.FindObjectOfType<LevelHud>()!;
         var progress = hud.progress!;
-        Assert.Equal(2000f, progress.maxProgress);
+        var attacks = MainController.instance!.attacks!;
+        Assert.Equal(attacks.score, progress.maxProgress);
+        Assert.Equal(attacks.targetsPercent, progress.targetsPercent);
+        Assert.Equal(-progress.markerSpan / 2 + progress.markerSpan * attacks.targetsPercent![1], progress.markers[1]!.anchoredPosition.X, 2);
         Assert.Equal("1", hud.levelText!.text);
-        ScoreNumber.instance!.AddScore(700);
-        Assert.Equal("700", hud.scoreText!.text);
+
+        int first = (int)MathF.Ceiling(attacks.score * attacks.targetsPercent[0]);
+        ScoreNumber.instance!.AddScore(first);
+        Assert.Equal(first.ToString(), hud.scoreText!.text);
         Assert.Equal(1, progress.GetReachedTarget());
         Assert.True(progress.stars[0]!.activeSelf);
         Assert.False(progress.stars[1]!.activeSelf);
-        Assert.Equal(progress.maxWidth * 0.35f, progress.rectransform!.sizeDelta.X, 2);
-        ScoreNumber.instance.AddScore(5000);
+        Assert.Equal(progress.maxWidth * first / attacks.score, progress.rectransform!.sizeDelta.X, 1);
+        ScoreNumber.instance.AddScore(attacks.score);
         Assert.Equal(3, progress.GetReachedTarget());
         Assert.Equal(progress.maxWidth, progress.rectransform.sizeDelta.X, 2);
     }
@@ -165,5 +173,51 @@ public class LevelStartTests
         Assert.Equal("10", label.text);
         CurrencyController.CreditBalance(7);
         Assert.Equal("17", label.text);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void The_ruby_creature_of_a_new_level_appears_clear_of_every_path_and_the_texts_find_their_table(int level)
+    {
+        var engine = Boot(level);
+        Run(engine, 4.5f);
+        var creature = RubyIncrease.instance!;
+        Assert.True(creature.gameObject.activeInHierarchy);
+        var at = creature.transform.position;
+        var paths = Orbline.Chain.Paths.instance!;
+        float nearest = Enumerable.Range(0, paths.Count).SelectMany(i => paths.GetPath(i).Points).Min(p => Vector2.Distance(new(p.X, p.Y), new(at.X, at.Y)));
+        float radius = creature.GetComponent<CircleCollider2D>()!.radius;
+        Assert.True(nearest > Orbline.Chain.Sphere.RADIUS + radius, "nearest path point " + nearest + ", volume " + radius);
+        Assert.False(Debug.HasLogged("No text table is loaded; texts show their keys."));
+    }
+
+    [Fact]
+    public void An_idle_player_gets_the_revive_offer_declines_it_loses_and_replays_the_level()
+    {
+        var engine = Boot(1);
+        VideoBack? offer = null;
+        for (int i = 0; i < 60 * 90 && offer == null; i++)
+        {
+            engine.Frame(1f / 60f);
+            if (VideoBack.instance is { isShowing: true } v) offer = v;
+        }
+        Assert.NotNull(offer);
+        Run(engine, 0.5f);
+        Assert.True(Orbline.Chain.GameState.pauseGame);
+        offer!.OnNoClick();
+        Run(engine, 1f);
+        var main = MainController.instance!;
+        Assert.Equal(MainController.Status.Completed, main.status);
+        var end = Assert.IsType<CompleteDialog>(DialogController.instance!.current);
+        Assert.False(end.isWin);
+        Assert.Equal(1, LevelController.GetUnlockLevel());
+
+        end.OnReplayClick();
+        Run(engine, 1f);
+        Assert.NotSame(main, MainController.instance);
+        Assert.Equal((MainController.Status.Playing, 1), (MainController.instance!.status, MainController.instance.level));
+        Assert.Null(DialogController.instance!.current);
+        Assert.Equal(0, engine.ExceptionCount);
     }
 }

@@ -47,6 +47,21 @@ public class UiTests
     }
 
     [Fact]
+    public void A_canvas_given_its_order_after_it_is_enabled_still_draws_and_takes_the_pointer_in_that_order()
+    {
+        var f = new EngineFixture();
+        var high = new GameObject("high").AddComponent<Canvas>();
+        var low = new GameObject("low").AddComponent<Canvas>();
+        high.sortingOrder = 100;
+        low.sortingOrder = 10;
+        Assert.Equal(new[] { low, high }, Ui.Canvases.ToArray());
+        MakeButton(low.transform, "under", Vector2.Zero, new Vector2(200, 200));
+        var over = MakeButton(high.transform, "over", Vector2.Zero, new Vector2(200, 200));
+        f.Frames(1);
+        Assert.Same(over.GetComponent<Image>(), Ui.RaycastTop(new Vector2(540, 960)));
+    }
+
+    [Fact]
     public void Dropdown_choice_and_toggle_raise_their_callbacks()
     {
         var f = new EngineFixture();

@@ -24,14 +24,18 @@ public static class BoosterFooter
     {
         var canvas = SceneWidgets.Canvas("BoosterFooter", SortingOrder);
         var t = canvas.transform;
+        var layout = canvas.AddComponent<BoosterFooterLayout>();
+        layout.trays = new RectTransform?[2];
         for (int side = -1; side <= 1; side += 2)
         {
             var tray = SceneWidgets.Picture(t, side < 0 ? "TrayLeft" : "TrayRight", "booster_tray", new Vector2(side * 352, RowY - 4), new Vector2(370, 144),
                 preserveAspect: false);
             tray.type = ImageType.Sliced;
+            layout.trays[side < 0 ? 0 : 1] = tray.rectTransform;
         }
         var buttons = new GameObject?[6];
         for (int id = 0; id < 6; id++) buttons[id] = Button(t, id);
+        layout.buttons = buttons.Select(b => b?.GetComponent<RectTransform>()).ToArray();
 
         var offer = DialogLayout.Widget(t, "RewardedBooster", new Vector2(-462, -596), new Vector2(124, 124));
         offer.AddComponent<Image>().sprite = Sprite.Get("btn_round_orange");

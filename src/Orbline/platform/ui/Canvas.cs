@@ -5,7 +5,19 @@ namespace Orbline.Platform;
 /// <summary>Root of an interface layer drawn over the world; higher <see cref="sortingOrder"/> draws on top.</summary>
 public sealed class Canvas : Component
 {
-    public int sortingOrder { get; set; }
+    private int _sortingOrder;
+
+    /// <summary>Draw order among canvases; a change re-sorts the live canvases, so setting it after the canvas is enabled still counts.</summary>
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            if (isActiveAndEnabled) Ui.Register(this);
+        }
+    }
 
     /// <summary>Virtual screen pixel to canvas space (origin at the screen centre).</summary>
     public static Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X - Screen.width * 0.5f, screen.Y - Screen.height * 0.5f);

@@ -1,0 +1,22 @@
+namespace LevelGen;
+
+/// <summary>Everything one level file says.</summary>
+internal sealed class LevelSpec
+{
+    public required int Number { get; init; }
+    public required string Comment { get; set; }
+    public required double Speed { get; init; }
+    public required int NumPaths { get; init; }
+    public required int MaxSameBalls { get; init; }
+    public required int SameBallCoef { get; init; }
+    public required int MaxItems { get; init; }
+    public required int RandomCoef { get; init; }
+    public required int MinExplodeBalls { get; init; }
+    public required double GapTime { get; init; }
+    public required int Colors { get; init; }
+    public required List<WaveSpec> Waves { get; init; }
+    public required int ShooterType { get; init; }
+    public required string Paths { get; init; }
+    public int Score { get; set; }
+    public double[] Targets { get; set; } = { 0.3, 0.65, 1.0 };
+}
