@@ -71,6 +71,29 @@ public class MapTests
     }
 
     [Fact]
+    public void The_map_scrolls_under_a_drag_and_the_mouse_wheel_within_its_content()
+    {
+        var f = MapFixture.MapAt(151);
+        var content = f.Map.content!.transform;
+        float start = content.localPosition.Y;
+        var at = new System.Numerics.Vector2(540, 900);
+        f.Engine.Engine.Frame(1f / 60f, new InputState { PointerPosition = at, ScrollDelta = 400 });
+        Assert.Equal(start + 400, content.localPosition.Y, 2);
+        f.Engine.Engine.Frame(1f / 60f, new InputState { PointerPosition = at, PointerDown = true, PointerHeld = true });
+        f.Engine.Engine.Frame(1f / 60f, new InputState { PointerPosition = at - new System.Numerics.Vector2(0, 300), PointerHeld = true });
+        f.Engine.Engine.Frame(1f / 60f, new InputState { PointerPosition = at - new System.Numerics.Vector2(0, 300), PointerUp = true });
+        Assert.Equal(start + 100, content.localPosition.Y, 2);
+        f.Engine.Engine.Frame(1f / 60f, new InputState { PointerPosition = at, ScrollDelta = 1e6f });
+        Assert.Equal(f.Map.scrollRect!.maxOffset, content.localPosition.Y);
+        // The last island is culled in and the second one out.
+        f.Engine.Engine.Frame(1f / 60f, new InputState { PointerPosition = at, ScrollDelta = -1e6f });
+        f.Frames(1);
+        Assert.Equal(f.Map.scrollRect.minOffset, content.localPosition.Y);
+        Assert.True(f.Map.Islands[MapLayout.IslandCount - 1].gameObject.activeSelf);
+        Assert.False(f.Map.Islands[1].gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_folded_island_opens_from_its_card_and_its_levels_can_be_replayed()
     {
         var f = MapFixture.MapAt(205);
