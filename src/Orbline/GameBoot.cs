@@ -7,6 +7,7 @@ namespace Orbline;
 public static class GameBoot
 {
     public const int StartSceneIndex = 0;
+    public const string StartSceneName = "Start";
 
     /// <summary>The options of the current run; scenes read them when they are built.</summary>
     public static LaunchOptions Options { get; private set; } = new();
@@ -15,7 +16,9 @@ public static class GameBoot
     {
         Options = options;
         Rand.SetSeed(options.Seed);
-        engine.Scenes.Register(new SceneDefinition(StartSceneIndex, "Start", BuildStartScene));
+        engine.Scenes.Register(new SceneDefinition(StartSceneIndex, StartSceneName, BuildStartScene));
+        engine.Scenes.Register(HomeScene.Definition);
+        engine.Scenes.Register(MapScene.Definition);
         engine.Scenes.Register(LevelScene.Definition);
         if (options.LevelFile != null) LevelScene.RequestFile(options.LevelFile);
         else if (options.Level != null) LevelScene.Request(options.Level.Value);
@@ -43,10 +46,12 @@ public static class GameBoot
         return result.Ok;
     }
 
+    // Until the splash start-up exists the start scene only brings up the persistent root and moves on to Home.
     private static void BuildStartScene(Scene scene)
     {
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>();
         camera.transform.position = new System.Numerics.Vector3(0, 0, -10);
+        new GameObject("StartController").AddComponent<StartController>();
     }
 }

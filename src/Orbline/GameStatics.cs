@@ -43,5 +43,11 @@ public static class GameStatics
         Services.Analytics.ResetStatics();
         Services.CrashlyticsInit.ResetStatics();
         Chain.BallLedger.ResetStatics();
+        Services.MaxAdsManager.ResetStatics();
+        Level.MapController.ResetStatics();
+        Level.LevelButton.ResetStatics();
+        Level.ButtonGotoScene.ResetStatics();
+        Level.HomeController.ResetStatics();
+        Level.booster_Handler.ResetStatics();
     }
 }

@@ -66,12 +66,17 @@ public sealed class ArtCatalog
             .Concat(ItemPainter.Jobs())
             .Concat(PathPainter.Jobs())
             .Concat(MeterPainter.Jobs())
-            .Concat(BackgroundPainter.Jobs());
+            .Concat(BackgroundPainter.Jobs())
+            .Concat(BannerPainter.Jobs())
+            .Concat(RubyCreaturePainter.Jobs())
+            .Concat(HazardPainter.Jobs())
+            .Concat(MapPainter.Jobs());
 
     internal static IEnumerable<ArtLook> Timelines() =>
         CannonTimelines.Looks()
             .Concat(EffectTimelines.Looks())
-            .Append(MeterPainter.Look());
+            .Append(MeterPainter.Look())
+            .Append(RubyCreaturePainter.Look());
 
     public ArtPicture Picture(string name) =>
         _pictures.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException("No picture named " + name);

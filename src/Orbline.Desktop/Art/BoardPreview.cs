@@ -5,7 +5,7 @@ namespace Orbline.Desktop.Art;
 
 /// <summary>
 /// A mock level drawn from the catalogue the way the renderer would draw it (background, groove strip, chain,
-/// cannon, meter, effects and a few interface pieces), to judge how the art reads together.
+/// cannon, meter, effects, an ice bomb, the ruby creature and a few interface pieces), to judge how the art reads together.
 /// </summary>
 public static class BoardPreview
 {
@@ -36,6 +36,8 @@ public static class BoardPreview
         kinds.Insert(0, "ball_Pusher");
         var along = Along(path);
         float total = along[^1];
+        var hazard = At(path, along, 7.5f).Point;
+        Draw(c, art, "ice_bomb_mark", hazard, 0, 1);
         for (int i = 0; i < kinds.Count; i++)
         {
             float d = total - 0.9f - (kinds.Count - 1 - i) * 0.52f;
@@ -57,6 +59,10 @@ public static class BoardPreview
         Draw(c, art, "ball_Sphere3", cannon + Rotate(new Vector2(0, 0.46f), aim), 0, 1);
         Draw(c, art, "ball_Sphere5", cannon + Rotate(new Vector2(0, -0.3f), aim), 0, 0.75f);
         Draw(c, art, "ball_Fire", new Vector2(-0.9f, -0.6f), 0, 1);
+
+        // An ice bomb counting down over the path (its mark lies under the chain), and the ruby creature breathing.
+        Draw(c, art, "ice_bomb", hazard, 0, 1);
+        foreach (var l in art.Frame("ruby_creature", "idle", 0.3f)!.Layers) DrawLayer(c, art, l, new Vector2(1.75f, -2.3f), 0);
 
         // Effects mid-flight.
         foreach (var l in art.EffectFrame("explosion", 0.35f)!.Layers) DrawLayer(c, art, l, new Vector2(1.7f, 1.5f), 0);

@@ -185,7 +185,8 @@ internal static class InterfacePainter
         }
     }
 
-    private static void Ruby(SKCanvas c, float s)
+    /// <summary>The ruby gem in an <paramref name="s"/> × <paramref name="s"/> box from the origin (the currency icon, also the creature's gem).</summary>
+    internal static void Ruby(SKCanvas c, float s)
     {
         float cx = s / 2, cy = s / 2 + 2;
         var outer = Shapes.RegularPoints(cx, cy, s * 0.42f, 8, -90 + 22.5f);

@@ -141,6 +141,8 @@ public sealed class DesktopGame : Game
             PointerUp = !held && wasHeld,
             BackPressed = back,
             AnyKeyDown = keys.GetPressedKeyCount() > 0 && _previousKeys.GetPressedKeyCount() == 0,
+            // One wheel notch (120) scrolls about 160 canvas pixels; wheel up moves the content up.
+            ScrollDelta = IsActive && inside ? -(mouse.ScrollWheelValue - _previousMouse.ScrollWheelValue) / 120f * 160f : 0f,
         };
         _previousMouse = mouse;
         _previousKeys = keys;

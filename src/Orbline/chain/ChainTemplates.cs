@@ -55,16 +55,16 @@ public static class ChainTemplates
         m.iceCover = new Template("IceCover", go => AddSprite(go, "ice_1", "Ball", 1));
         m.iceCoverSprites = new[] { BallSprite("ice_1"), BallSprite("ice_2"), BallSprite("ice_3"), BallSprite("ice_4") };
 
-        m.sphereExplosion = Effect("sphereExplosion", 0.5f);
+        m.sphereExplosion = Effect("sphereExplosion", "explosion", 0.5f);
         m.bombExplosion = Effect("bombExplosion", 0.8f);
         m.hiddenExplosion = Effect("hiddenExplosion", 0.6f);
         m.colorExplosion = Effect("colorExplosion", 0.6f);
-        m.GhostExplosion = Effect("GhostExplosion", 0.8f);
+        m.GhostExplosion = Effect("GhostExplosion", "ghostExplosion", 0.8f);
         m.thunerExplosion = Effect("thunerExplosion", 0.6f);
         m.breakIceFx = new Template[4];
-        for (int i = 0; i < 4; i++) m.breakIceFx[i] = Effect("breakIceFx_" + i, 0.5f);
+        for (int i = 0; i < 4; i++) m.breakIceFx[i] = Effect("breakIceFx_" + i, "iceBreak", 0.5f);
         m.time = new Template[4];
-        for (int i = 0; i < 4; i++) m.time[i] = Effect("time_" + (i + 1), 1.5f);
+        for (int i = 0; i < 4; i++) m.time[i] = Effect("time_" + (i + 1), "timeBonus", 1.5f);
     }
 
     public static Sprite BallSprite(string name) => Sprite.Get(name, 2f * Sphere.RADIUS, 2f * Sphere.RADIUS);
@@ -89,10 +89,13 @@ public static class ChainTemplates
         sr.keepUpright = true;
     }
 
-    private static Template Effect(string name, float duration) => new(name, go =>
+    private static Template Effect(string name, float duration) => Effect(name, name, duration);
+
+    /// <summary>An effect template whose look has a name of its own (several templates share one painted look).</summary>
+    private static Template Effect(string name, string look, float duration) => new(name, go =>
     {
         var e = go.AddComponent<EffectRenderer>();
-        e.effect = name;
+        e.effect = look;
         e.duration = duration;
         e.sortingLayerName = "Effect";
     });

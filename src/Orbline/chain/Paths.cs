@@ -95,7 +95,7 @@ public sealed class Paths : Component
         var line = pathObject.GetComponent<LineRenderer>() ?? pathObject.AddComponent<LineRenderer>();
         line.Points = points.ToArray();
         line.style = "groove";
-        line.width = 2f * Sphere.RADIUS + 0.08f;
+        line.width = 2f * Sphere.RADIUS + 0.16f;
         line.sortingLayerName = "Path";
         line.color = new RgbaColor(0.56f, 0.46f, 0.33f);
         var start = new GameObject("PathStart");

@@ -18,6 +18,17 @@ public sealed partial class Sphere
     // The head pushed forward to open the gap, so a failed join can give it its speed back.
     private Sphere? _pushedHead;
 
+    // The slot a joining ball slides toward. Its pathIndex is the slot's piece while the ball itself still
+    // lags off the path, so path queries from a joining ball start at the slot.
+    private Vector3? _joinTarget;
+
+    /// <summary>
+    /// The point on the path that <see cref="pathIndex"/> refers to: the ball itself, or the slot it is sliding
+    /// into while joining. Measuring from the lagging ball with the slot's piece would put a point behind it
+    /// ahead of it instead, and a ball placed behind a joining ball would overtake the chain.
+    /// </summary>
+    internal Vector3 PathMarker => status == Status.Joining && _joinTarget is { } slot ? slot : Position;
+
     /// <summary>Which slot a shot goes to: ahead of the ball it hit or behind it.</summary>
     public static bool ChooseAhead(float dF, float dB, float aF, float aB)
     {
@@ -80,6 +91,7 @@ public sealed partial class Sphere
 
     public void BeginJoining()
     {
+        _joinTarget = null;
         status = Status.Joining;
         GameState.BeginJoining();
         Invoke(nameof(checkJoining), JOIN_TIMEOUT);
@@ -137,6 +149,7 @@ public sealed partial class Sphere
         }
         pathIndex = p;
         var goal = target.Value;
+        _joinTarget = goal;
         transform.position = MathUtil.SmoothDamp(transform.position, goal, ref velocity, JOIN_TIME, Time.deltaTime);
         PlaceAttachments();
 
@@ -194,6 +207,7 @@ public sealed partial class Sphere
         if (status != Status.Joining) return;
         CancelInvoke(nameof(checkJoining));
         status = Status.Moving;
+        _joinTarget = null;
         var jf = jointFollower;
         if (jf != null) jf.leader = this;
         GameState.EndJoining();
@@ -219,10 +233,8 @@ public sealed partial class Sphere
                 PushHeadToJoin();
             }
         }
-        else if (jointFollower == null && s == GetPrevious() && s.leader != this)
+        else if (jointFollower == null && s == GetPrevious())
         {
-            // A ball already linked behind this one (a wave's ball that came out while this shot slid in at the
-            // tail) follows it by itself; taking it as the partner to slide ahead of would chase it down the path.
             jointFollower = s;
         }
     }

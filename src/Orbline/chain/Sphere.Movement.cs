@@ -173,7 +173,7 @@ public sealed partial class Sphere
         {
             CopyArgs(l);
             int p = pathIndex;
-            var pos = Path.GetPosition(l.Position, l.pathIndex, -1, SPACING, ref p);
+            var pos = Path.GetPosition(l.PathMarker, l.pathIndex, -1, SPACING, ref p);
             if (pos == null) return;
             pathIndex = p;
             Position = pos.Value;
@@ -247,7 +247,7 @@ public sealed partial class Sphere
     public Vector3? GetPosition(Sphere marker, int side, float distance, ref int index)
     {
         int p = index;
-        var r = Path.GetPosition(marker.Position, marker.pathIndex, side, distance, ref p);
+        var r = Path.GetPosition(marker.PathMarker, marker.pathIndex, side, distance, ref p);
         if (r != null) index = p;
         return r;
     }

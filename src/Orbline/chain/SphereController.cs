@@ -141,7 +141,7 @@ public sealed partial class SphereController : Component
         }
     }
 
-    internal static bool IsFreeMode => MapController.insatnce != null && MapController.insatnce.Is_FreeMode;
+    internal static bool IsFreeMode => Economy.Timecounter.IsFreeMode;
 
     /// <summary>Free mode: the chains speed up by 15 % every three minutes, except during a backward push.</summary>
     public void InCreaseSpeed()
@@ -177,7 +177,28 @@ public sealed partial class SphereController : Component
             s.MyLateUpdate();
             lateUpdateSpheres.Remove(s);
         }
+        JoinOverlappingHeads();
         EndStrandedReversal();
+    }
+
+    /// <summary>
+    /// Contacts are reported only when two volumes start to touch. A head already touching the segment ahead
+    /// (a segment stopped against it, then turned back) gets no new contact, and a reversal would roll straight
+    /// through it, leaving the chain list out of path order and the cannon locked; join such a pair as the
+    /// contact would have.
+    /// </summary>
+    private void JoinOverlappingHeads()
+    {
+        const float touch = Sphere.SPACING * Sphere.SPACING;
+        for (int i = 1; i < spheres.Count; i++)
+        {
+            var head = spheres[i];
+            if (head.leader != null || head.status != Sphere.Status.Moving || head.type == Sphere.Type.Trace) continue;
+            var ahead = spheres[i - 1];
+            if (ahead.status != Sphere.Status.Moving) continue;
+            if (Vector3.DistanceSquared(head.transform.position, ahead.transform.position) >= touch) continue;
+            head.OnReachSegmentAhead(ahead);
+        }
     }
 
     // ---- the chain list ----

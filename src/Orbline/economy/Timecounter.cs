@@ -40,7 +40,8 @@ public sealed class Timecounter : Component
         if (Instance == this) Instance = null;
     }
 
-    public static bool IsFreeMode => MapController.insatnce != null && MapController.insatnce.Is_FreeMode;
+    // The map is gone while a level plays; its last controller still says whether free mode was chosen.
+    public static bool IsFreeMode => MapController.insatnce is { Is_FreeMode: true };
 
     public void stopInvoke()
     {

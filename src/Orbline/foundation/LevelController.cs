@@ -1,13 +1,19 @@
+using System.Globalization;
+using Orbline.Platform;
+
 namespace Orbline.Foundation;
 
 /// <summary>Level progress and stars, kept on the encrypted path.</summary>
 public static class LevelController
 {
-    public static int GetCurrentLevel() => CPlayerPrefs.GetInt(PrefKeys.CURRENT_LEVEL, 1);
+    /// <summary>The levels of the map run from 1 to this.</summary>
+    public const int MaxLevel = 1300;
+
+    public static int GetCurrentLevel() => ReadLevel(PrefKeys.CURRENT_LEVEL, "current");
 
     public static void SetCurrentLevel(int level) => CPlayerPrefs.SetInt(PrefKeys.CURRENT_LEVEL, level);
 
-    public static int GetUnlockLevel() => CPlayerPrefs.GetInt(PrefKeys.UNLOCKED_LEVEL, 1);
+    public static int GetUnlockLevel() => ReadLevel(PrefKeys.UNLOCKED_LEVEL, "unlocked");
 
     public static void SetUnlockLevel(int level) => CPlayerPrefs.SetInt(PrefKeys.UNLOCKED_LEVEL, level);
 
@@ -19,5 +25,19 @@ public static class LevelController
         var key = PrefKeys.NumStarLevel(level);
         int stored = CPlayerPrefs.GetInt(key, 0);
         if (value > stored) CPlayerPrefs.SetInt(key, value);
+    }
+
+    /// <summary>A level outside 1 to <see cref="MaxLevel"/> (a damaged or edited store) is brought into range and stored back, said once in the log.</summary>
+    public static int ClampLevel(int level) => Math.Clamp(level, 1, MaxLevel);
+
+    private static int ReadLevel(string key, string what)
+    {
+        int stored = CPlayerPrefs.GetInt(key, 1);
+        int level = ClampLevel(stored);
+        if (level == stored) return level;
+        Debug.LogWarning("Stored " + what + " level " + stored.ToString(CultureInfo.InvariantCulture) + " is outside 1 to "
+                         + MaxLevel.ToString(CultureInfo.InvariantCulture) + "; using " + level.ToString(CultureInfo.InvariantCulture));
+        CPlayerPrefs.SetInt(key, level);
+        return level;
     }
 }

@@ -41,16 +41,17 @@ public static class Utils
     /// <summary>
     /// Adds <paramref name="value"/> boosters, or the pack size the booster panel left pending
     /// (<c>BoostBuy</c> = 2, size in <c>CurrentNo_Boost</c>), which marks the pack consumed.
+    /// A spend (a negative value) is never turned into the pending pack, and no count goes below 0.
     /// </summary>
     public static void ChangeBoosterNumber(int boosterID, int value)
     {
         int current = GetBoosterNumber(boosterID);
-        if (PlayerPrefs.GetInt(PrefKeys.BOOST_BUY, 0) == BOOST_BUY_PENDING)
+        if (value > 0 && PlayerPrefs.GetInt(PrefKeys.BOOST_BUY, 0) == BOOST_BUY_PENDING)
         {
             value = PlayerPrefs.GetInt(PrefKeys.CURRENT_NO_BOOST, value);
             PlayerPrefs.SetInt(PrefKeys.BOOST_BUY, BOOST_BUY_CONSUMED);
         }
-        SetBoosterNumber(boosterID, current + value);
+        SetBoosterNumber(boosterID, Math.Max(0, current + value));
         Debug.Log("current" + current);
         Debug.Log("boosterID" + boosterID);
         Debug.Log("current + value" + current + value);

@@ -245,55 +245,9 @@ public static class LevelDialogTemplates
 
     // ---- shop ----
 
-    public const string VideoRubiesMessage = "Watch a video to get 6 rubies.";
+    public const string VideoRubiesMessage = ShopLook.VideoRubiesMessage;
 
-    private static void BuildShop(GameObject go)
-    {
-        var size = new Vector2(960, 1360);
-        var dialog = go.AddComponent<ShopDialog>();
-        dialog.shopDialogue = go;
-        var panel = DialogLayout.Frame(go, dialog, size, "Shop");
-        DialogLayout.CloseButton(go.transform, size, dialog.CloseDialog);
-
-        var tabButtons = new Image?[2];
-        var tabs = new GameObject?[2];
-        string[] keys = { "Boosters", "Rubies" };
-        for (int i = 0; i < 2; i++)
-        {
-            int tab = i;
-            var b = DialogLayout.ImageButton(panel, "Tab" + i, new Vector2(-210 + 420 * i, 460), new Vector2(400, 120), "btn_grey", null, keys[i],
-                "SelectTab", () => dialog.SelectTab(tab));
-            tabButtons[i] = b.GetComponent<Image>();
-            tabs[i] = DialogLayout.Widget(panel, "TabContent" + i, new Vector2(0, -60), new Vector2(size.X, 900));
-        }
-
-        for (int id = 0; id < ShopDialog.BOOSTER_NUMBERS.Length; id++)
-        {
-            int booster = id;
-            var at = new Vector2(-220 + 440 * (id % 2), 300 - 280 * (id / 2));
-            var cell = DialogLayout.Widget(tabs[0]!.transform, "Booster" + id, at, new Vector2(400, 260));
-            Icon(cell.transform, "booster_" + id, new Vector2(-100, 40), 140);
-            Number(cell.transform, "Count", new Vector2(70, 40), 56).text = "x " + ShopDialog.BOOSTER_NUMBERS[id];
-            var buy = DialogLayout.ImageButton(cell.transform, "Buy", new Vector2(0, -80), new Vector2(280, 110), "btn_green", "ruby", null,
-                "OnBuyBoosterClick", () => dialog.OnBuyBoosterClick(booster));
-            buy.transform.Find("Icon")!.localPosition = new Vector3(-60, 4, 0);
-            Number(buy.transform, "Price", new Vector2(40, 4), 52, RgbaColor.white).text = ShopDialog.BOOSTER_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        var rubiesTab = tabs[1]!.transform;
-        Icon(rubiesTab, "ruby", new Vector2(-110, 260), 170);
-        var balance = Number(rubiesTab, "Balance", new Vector2(90, 260), 100);
-        balance.gameObject.AddComponent<CurrencyBallance>();
-        DialogLayout.Paragraph(rubiesTab, "VideoMessage", new Vector2(0, 40), new Vector2(760, 200), DialogLayout.MessageFontSize, VideoRubiesMessage,
-            DialogLayout.Ink);
-        var video = DialogLayout.Widget(rubiesTab, "VideoButtonHost", new Vector2(0, -170), WideButton);
-        var reward = video.AddComponent<RewardedButton1>();
-        DialogLayout.ImageButton(video.transform, "WatchVideo", Vector2.Zero, WideButton, "btn_orange", "icon_video", "Watch video", "OnClick", reward.OnClick);
-
-        dialog.tabs = tabs;
-        dialog.tabButtons = tabButtons;
-        tabs[1]!.SetActive(false);
-    }
+    private static void BuildShop(GameObject go) => ShopLook.Build(go);
 
     // ---- pieces ----
 

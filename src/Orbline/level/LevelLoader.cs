@@ -326,6 +326,16 @@ public static class LevelLoader
         sr.sprite = Sprite.Get(spriteName, FieldWidth, FieldHeight);
         sr.size = new Vector2(FieldWidth, FieldHeight);
         sr.sortingLayerName = "Background";
+        // The camera shows a margin around the field (room for the top bar and the footer): the same
+        // picture, enlarged, fills it without changing the field's bounds that the camera fits.
+        var backdrop = new GameObject("Backdrop");
+        backdrop.transform.SetParent(go.transform, false);
+        var br = backdrop.AddComponent<SpriteRenderer>();
+        br.sprite = sr.sprite;
+        br.size = new Vector2(FieldWidth * 1.4f, FieldHeight * 1.4f);
+        br.sortingLayerName = "Background";
+        br.sortingOrder = -20;
+        br.color = new RgbaColor(0.55f, 0.55f, 0.6f);
     });
 
     /// <summary>The path container: one authored path per node list, smoothed when the container is created.</summary>

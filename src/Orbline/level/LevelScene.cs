@@ -84,6 +84,7 @@ public static class LevelScene
         CannonBuilder.Build(Attacks.DefaultCannonPosition);
         CannonBuilder.BuildBound(LevelLoader.FieldWidth, LevelLoader.FieldHeight);
         CannonBuilder.BuildMeter();
+        BoosterFooter.Build();
 
         var hud = LevelHud.Build(StarThresholds);
         var dialogs = DialogTemplates.CreateController();
@@ -104,6 +105,10 @@ public static class LevelScene
         stream.tweenArgs.speed = 7f;
         var main = controllerObject.AddComponent<MainController>();
         main.sceneName = Name;
+        // Fit the field with a margin and lift it, so the top bar sits above the paths' highest lane
+        // (y 4.8) and the footer below the lowest (y -3.4).
+        main.buffer = 0.8f;
+        main.camOffset = new Vector3(0, 0.55f, 0);
         main.sphereControllersObject = new GameObject("SphereControllers");
         main.progress = hud.progress;
         main.compliment = hud.compliment;

@@ -33,6 +33,7 @@ public sealed class MainController : BaseController
     public const float RewardSpeed = 7f;
     public const float ComboItemLifetime = 8f;
     public const string CannotPlay = "This level cannot be played.";
+    public const float CannotPlayDelay = 1.5f;
 
     private static readonly float[] ItemWeightsTwoPaths = { 100, 100, 100, 10, 100, 20 };
     private static readonly float[] ItemWeightsOnePath = { 100, 100, 100, 5, 100, 20 };
@@ -118,6 +119,8 @@ public sealed class MainController : BaseController
                 loadError = result.Error;
                 Debug.LogError("Level cannot start: " + result.Error);
                 Toast.ShowMessage(LanguageHandler.Translate(CannotPlay), 1.5f);
+                // Back to the map once the message has been read; the frame loop goes on meanwhile.
+                if (LevelNavigation.HasMap) Timer.ScheduleRealtime(this, CannotPlayDelay, () => CUtils.LoadScene(LevelNavigation.MapSceneIndex, true));
                 return;
             }
             StartLevel(result.Attacks!);

@@ -1,25 +1,397 @@
+using System.Globalization;
+using System.Numerics;
+using Orbline.Economy;
+using Orbline.Foundation;
 using Orbline.Platform;
+using Orbline.Services;
 
 namespace Orbline.Level;
 
-/// <summary>The level map. The chains only read whether the game runs in free mode.</summary>
-public sealed class MapController : Component
+/// <summary>
+/// The level map: islands of 100 levels with the unlocked frontier, the reward bar that pays a random booster
+/// every 10 wins, the shop, free mode and the rating request. When it is created it reads the frontier, tints
+/// the locked islands, folds the completed ones into cards and fits the scroll content; on its first frame it
+/// may ask for a rating and scrolls to the frontier.
+/// </summary>
+public sealed class MapController : BaseController
 {
+    public const string SceneName = "Main 1";
+    public const string UnlockNewIslandState = "UnlockNewIsland";
+    public const string RewardBoostState = "RewardBoost";
+    public const int RewardEvery = 10;
+    public const float RewardAnimationSeconds = 2f;
+    public const double RateQuietSeconds = 1800;
+    public const int FreeModeSceneIndex = LevelScene.BuildIndex;
+    public const string LevelWord = "LEVEL";
+
+    /// <summary>The map last created. It keeps its value after the map is left: the level reads free mode through it.</summary>
     public static MapController? insatnce { get; private set; }
 
+    /// <summary>The shop made from the map, reused while it exists.</summary>
+    public static ShopDialog? shopDialog;
+
+    public RectTransform? content;
     public bool Is_FreeMode;
+    public int unlockLevel;
+    public ButtonGotoScene? _backButton;
+    public Image? _blend;
+    public Transform? islandsContainer;
+    public Transform? islandsCompletedContainer;
+    public Text? levelText;
+    public RgbaColor lockedColor = new(0.42f, 0.46f, 0.56f);
+    public Animator? unlockIslandAnimation;
+    public Image? Filler;
+    public Text? rewardText;
+    public GameObject? claimImage;
+    public Sprite?[] boosterImages = Array.Empty<Sprite?>();
+    public Image? rewardBoosterImage;
+    public Animator? rewardBoosterAnimator;
+    public bool rewardAnimationOn;
+
+    /// <summary>The map's scroll view (its content is <see cref="content"/>).</summary>
+    public ScrollRect? scrollRect;
+
+    /// <summary>Keeps only the islands in view active.</summary>
+    public MapCulling? Culling;
+
+    /// <summary>The free-mode video offer of the map.</summary>
+    public EventModeVideo? freeModeVideo;
+
+    /// <summary>Whether the new-island animation was started on this entry.</summary>
+    public bool playedNewIsland { get; private set; }
+
+    private readonly List<MapIsland> _islands = new();
+    private Action<Dialog>? _onShopOpened;
+    private Action<Dialog>? _onShopClosed;
 
     static MapController()
     {
         Engine.EngineReset += ResetStatics;
     }
 
-    internal static void ResetStatics() => insatnce = null;
-
-    protected internal override void Awake() => insatnce = this;
-
-    protected internal override void OnDestroy()
+    internal static void ResetStatics()
     {
-        if (insatnce == this) insatnce = null;
+        insatnce = null;
+        shopDialog = null;
+    }
+
+    /// <summary>The islands in level order, wherever they sit now.</summary>
+    public IReadOnlyList<MapIsland> Islands => _islands;
+
+    protected internal override void Awake()
+    {
+        insatnce = this;
+        if (sceneName.Length == 0) sceneName = SceneName;
+        if (music == Music.Type.None) music = Music.Type.Home;
+        // Before the base: making the persistent root wakes the rest of the map, whose buttons read the frontier.
+        CPlayerPrefs.useRijndael(true);
+        unlockLevel = LevelController.GetUnlockLevel();
+        base.Awake();
+
+        if (levelText != null)
+        {
+            var numbered = levelText.GetComponent<NumberedTextObserver>();
+            if (numbered != null) numbered.SetNumber(unlockLevel);
+            else levelText.text = LanguageHandler.Translate(LevelWord) + " " + unlockLevel.ToString(CultureInfo.InvariantCulture);
+        }
+        RefreshReward();
+        CollectIslands();
+        LockIslands();
+        FoldCompletedIslands();
+        Layout();
+        NewIsland();
+    }
+
+    protected internal override void Start()
+    {
+        base.Start();
+        if (ShouldAskRating(unlockLevel, CUtils.IsGameRated(), CUtils.GetCurrentTime() - Velkor.Utils.GetAskRateTime()))
+            DialogController.instance?.ShowDialog(DialogType.Rate, DialogShow.REPLACE_CURRENT);
+        XPromotion.instance?.CallRoutine();
+        ScrollToLevel(unlockLevel);
+    }
+
+    protected internal override void Update()
+    {
+        // The back key: a dialog in front closes itself (the shop shown from the footer is closed here).
+        if (!Input.GetKeyDown(KeyCode.Escape) || Dialog.BackKeyHandledThisFrame) return;
+        var dialogs = DialogController.instance;
+        if (dialogs != null && dialogs.IsDialogShowing()) return;
+        BackButton();
+    }
+
+    /// <summary>The rating rule: not yet rated, at level 6 or a multiple of 5 above it, and half an hour since the last "later".</summary>
+    public static bool ShouldAskRating(int unlockLevel, bool rated, double secondsSinceDecline) =>
+        !rated && (unlockLevel == 6 || (unlockLevel > 6 && unlockLevel % 5 == 0)) && secondsSinceDecline > RateQuietSeconds;
+
+    // ---- creation ----
+
+    private void RefreshReward()
+    {
+        int r = PlayerPrefs.GetInt(PrefKeys.REWARD_COMPLETED_LEVELS, 0);
+        if (claimImage != null) claimImage.SetActive(r > RewardEvery - 1);
+        if (rewardText != null) rewardText.text = r.ToString(CultureInfo.InvariantCulture) + "/" + RewardEvery.ToString(CultureInfo.InvariantCulture);
+        if (Filler != null) Filler.fillAmount = r / (float)RewardEvery;
+    }
+
+    private void CollectIslands()
+    {
+        _islands.Clear();
+        if (islandsContainer == null) return;
+        for (int i = 0; i < islandsContainer.childCount; i++)
+        {
+            var island = islandsContainer.GetChild(i).GetComponent<MapIsland>();
+            if (island != null) _islands.Add(island);
+        }
+    }
+
+    private void LockIslands()
+    {
+        int first = MapLayout.FirstLockedIsland(unlockLevel);
+        for (int k = first; k < _islands.Count; k++)
+        {
+            var island = _islands[k].transform;
+            Tint(island.gameObject);
+            for (int i = 0; i < island.childCount; i++) Tint(island.GetChild(i).gameObject);
+        }
+    }
+
+    private void Tint(GameObject go)
+    {
+        var image = go.GetComponent<Image>();
+        if (image != null) image.color = lockedColor;
+    }
+
+    private void FoldCompletedIslands()
+    {
+        if (unlockLevel <= MapLayout.LevelsPerIsland) return;
+        int c = Math.Min(MapLayout.CompletedIslands(unlockLevel), _islands.Count);
+        for (int k = 0; k < c; k++)
+        {
+            var island = _islands[k];
+            if (islandsCompletedContainer != null) island.transform.SetParent(islandsCompletedContainer, false);
+            if (island.card != null)
+            {
+                if (islandsCompletedContainer != null) island.card.transform.SetParent(islandsCompletedContainer, false);
+                island.card.SetActive(true);
+            }
+            island.gameObject.SetActive(island.unfolded);
+        }
+    }
+
+    private void NewIsland()
+    {
+        if (unlockLevel > MapLayout.LevelsPerIsland && unlockLevel % MapLayout.LevelsPerIsland == 1
+                                                && PlayerPrefs.GetInt(PrefKeys.UNLOCKED_ISLAND_ANIMATION_PLAYED, 0) == 0)
+        {
+            PlayerPrefs.SetInt(PrefKeys.UNLOCKED_ISLAND_ANIMATION_PLAYED, 1);
+            playedNewIsland = true;
+            unlockIslandAnimation?.CrossFade(UnlockNewIslandState, 0f);
+            return;
+        }
+        if (unlockLevel % MapLayout.LevelsPerIsland != 1 || unlockLevel <= MapLayout.LevelsPerIsland)
+            PlayerPrefs.SetInt(PrefKeys.UNLOCKED_ISLAND_ANIMATION_PLAYED, 0);
+    }
+
+    /// <summary>
+    /// Stacks the completed islands' cards (each with its island above it when opened) at the bottom of the
+    /// content, the remaining islands above them, and sizes the content and the island container.
+    /// </summary>
+    public void Layout()
+    {
+        float y = MapLayout.BottomMargin;
+        int completed = 0, unfolded = 0;
+        foreach (var island in _islands)
+        {
+            var card = island.card;
+            bool folded = card != null && card.activeSelf;
+            if (!folded) continue;
+            completed++;
+            card!.transform.localPosition = new Vector3(0, y + MapLayout.CardHeight / 2f, 0);
+            y += MapLayout.CardHeight;
+            if (island.unfolded)
+            {
+                unfolded++;
+                island.transform.localPosition = new Vector3(0, y + MapLayout.IslandHeight / 2f, 0);
+                y += MapLayout.IslandHeight;
+            }
+        }
+        float containerBottom = y;
+        float inContainer = 0;
+        foreach (var island in _islands)
+        {
+            if (island.card != null && island.card.activeSelf) continue;
+            island.transform.localPosition = new Vector3(0, inContainer + MapLayout.IslandHeight / 2f, 0);
+            inContainer += MapLayout.IslandHeight;
+        }
+        if (islandsContainer != null)
+        {
+            islandsContainer.localPosition = new Vector3(0, containerBottom, 0);
+            var rect = islandsContainer.GetComponent<RectTransform>();
+            if (rect != null) rect.sizeDelta = new Vector2(MapLayout.IslandWidth, inContainer);
+        }
+        float height = MapLayout.ContentHeight(_islands.Count, completed, unfolded);
+        if (content != null) content.sizeDelta = new Vector2(MapLayout.IslandWidth, height);
+        if (scrollRect != null)
+        {
+            var (min, max) = MapLayout.ScrollRange(height);
+            scrollRect.minOffset = min;
+            scrollRect.maxOffset = max;
+            if (scrollRect.content != null)
+            {
+                var p = scrollRect.content.localPosition;
+                scrollRect.content.localPosition = p with { Y = Math.Clamp(p.Y, min, max) };
+            }
+        }
+    }
+
+    /// <summary>Opens a completed island's folded card, or folds it again.</summary>
+    public void ToggleIsland(int index)
+    {
+        if (index < 0 || index >= _islands.Count) return;
+        var island = _islands[index];
+        if (island.card == null || !island.card.activeSelf) return;
+        Sound.instance?.PlayButton();
+        island.unfolded = !island.unfolded;
+        island.gameObject.SetActive(island.unfolded);
+        Layout();
+        Culling?.Refresh();
+        if (island.unfolded) ScrollToLevel(island.FirstLevel + MapLayout.Columns * 2);
+    }
+
+    /// <summary>Where <paramref name="level"/>'s button sits in the content (content-local y), or null when it is folded away.</summary>
+    public float? LevelY(int level)
+    {
+        int k = MapLayout.IslandOf(level);
+        if (k < 0 || k >= _islands.Count) return null;
+        var island = _islands[k];
+        if (!island.IsShown) return island.card != null ? island.card.transform.localPosition.Y : null;
+        float islandY = island.transform.localPosition.Y + (island.transform.parent?.localPosition.Y ?? 0f);
+        return islandY + MapLayout.ButtonPosition((level - 1) % MapLayout.LevelsPerIsland).Y;
+    }
+
+    /// <summary>Scrolls so that <paramref name="level"/> sits in the middle of the view band.</summary>
+    public void ScrollToLevel(int level)
+    {
+        if (scrollRect?.content == null) return;
+        var y = LevelY(level);
+        if (y == null) return;
+        float middle = (MapLayout.ViewTop + MapLayout.ViewBottom) / 2f;
+        var p = scrollRect.content.localPosition;
+        scrollRect.content.localPosition = p with { Y = Math.Clamp(middle - y.Value, scrollRect.minOffset, scrollRect.maxOffset) };
+        Culling?.Refresh();
+    }
+
+    // ---- playing ----
+
+    /// <summary>Play: the frontier's level.</summary>
+    public void LoadLevel()
+    {
+        Sound.instance?.PlayButton();
+        Launch(unlockLevel);
+    }
+
+    /// <summary>Stores <paramref name="level"/> as the current level and loads the level scene with the fade.</summary>
+    public static void Launch(int level)
+    {
+        LevelNavigation.PlayLevel(level);
+        RubyIncrease.OnLaunchLevel(LevelController.GetCurrentLevel(), LevelController.GetUnlockLevel());
+    }
+
+    /// <summary>Free mode: asks for its rewarded video; the video's reward starts a random level.</summary>
+    public void FreeModeBtn()
+    {
+        if (freeModeVideo != null) freeModeVideo.OnClick();
+        else Debug.Log("Free mode has no video offer in this scene");
+    }
+
+    // ---- reward bar ----
+
+    /// <summary>Every 10 wins pay one random booster, with its icon rising from the chest.</summary>
+    public void ClaimReward()
+    {
+        int r = PlayerPrefs.GetInt(PrefKeys.REWARD_COMPLETED_LEVELS, 0);
+        if (r < RewardEvery || rewardAnimationOn) return;
+        rewardAnimationOn = true;
+        PlayerPrefs.SetInt(PrefKeys.REWARD_COMPLETED_LEVELS, r - RewardEvery);
+        RefreshReward();
+        int id = Rand.Range(0, 6);
+        Velkor.Utils.ChangeBoosterNumber(id, 1);
+        Sound.instance?.Play(Sound.Others.booter, 0.5f);
+        if (rewardBoosterImage != null)
+        {
+            if (id < boosterImages.Length) rewardBoosterImage.sprite = boosterImages[id];
+            rewardBoosterImage.gameObject.SetActive(true);
+        }
+        if (rewardBoosterAnimator != null)
+        {
+            rewardBoosterAnimator.enabled = true;
+            rewardBoosterAnimator.CrossFade(RewardBoostState, 0f);
+        }
+        Timer.Schedule(this, RewardAnimationSeconds, () => rewardAnimationOn = false);
+    }
+
+    // ---- shop ----
+
+    /// <summary>The shop made from the map, made on first use; the map's dim layer shows exactly while it shows.</summary>
+    public ShopDialog? GetShop()
+    {
+        if (shopDialog != null && !shopDialog.IsDestroyed) return shopDialog;
+        shopDialog = DialogController.instance?.GetDialog(DialogType.Shop) as ShopDialog;
+        if (shopDialog == null) return null;
+        _onShopOpened = _ => SetBlend(true);
+        _onShopClosed = _ => SetBlend(false);
+        shopDialog.onDialogOpened += _onShopOpened;
+        shopDialog.onDialogClosed += _onShopClosed;
+        return shopDialog;
+    }
+
+    private void SetBlend(bool on)
+    {
+        if (_blend != null && !_blend.IsDestroyed) _blend.gameObject.SetActive(on);
+    }
+
+    public bool IsShopShowing => shopDialog != null && !shopDialog.IsDestroyed && shopDialog.isShowing;
+
+    public void OpenShop()
+    {
+        var shop = GetShop();
+        if (shop == null) return;
+        Sound.instance?.PlayButton();
+        shop.SelectTab(0);
+        DialogController.instance?.ShowDialog(shop, DialogShow.REPLACE_CURRENT);
+    }
+
+    public void OpenShopBoosters() => OpenShopTab(0);
+
+    public void OpenShopRuby() => OpenShopTab(1);
+
+    public void OpenShopSkinSelect() => OpenShopTab(2);
+
+    private void OpenShopTab(int tab)
+    {
+        var shop = GetShop();
+        if (shop == null) return;
+        Sound.instance?.PlayButton();
+        shop.SelectTab(tab);
+        shop.Show();
+        Is_FreeMode = false;
+    }
+
+    public void CloseShop()
+    {
+        if (shopDialog != null && !shopDialog.IsDestroyed) shopDialog.CloseDialog();
+    }
+
+    /// <summary>Closes the shop when it shows; otherwise leaves for the home screen.</summary>
+    public void BackButton()
+    {
+        if (IsShopShowing)
+        {
+            shopDialog!.CloseDialog();
+            return;
+        }
+        Sound.instance?.PlayButton();
+        CUtils.LoadScene(HomeScene.BuildIndex, true);
     }
 }

@@ -70,6 +70,7 @@ public sealed class PersistentRoot : Component
         // The desktop's language picks the first language only; after that the player's choice stands.
         if (!PlayerPrefs.HasKey(PrefKeys.LANGUAGE)) language.AddComponent<LanguageCheckPlugin>();
         Child(root, "FileadsManager").AddComponent<FileadsManager>();
+        Child(root, "MaxAdsManager").AddComponent<MaxAdsManager>();
         Child(root, "XPromotion").AddComponent<XPromotion>();
         BuildToast(root);
         BuildFader(root);

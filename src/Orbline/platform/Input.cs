@@ -11,6 +11,11 @@ public struct InputState
     public bool PointerHeld;
     public bool PointerUp;
     public bool BackPressed;
+    /// <summary>
+    /// Mouse wheel this frame, in canvas pixels: the scroll view under the pointer moves its content by this
+    /// much, as a drag would (positive moves the content up).
+    /// </summary>
+    public float ScrollDelta;
     /// <summary>The settings key that toggles full screen and other host keys are handled by the host itself.</summary>
     public bool AnyKeyDown;
 }

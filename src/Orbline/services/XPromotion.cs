@@ -37,6 +37,12 @@ public sealed class XPromotion : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>The map's call on entry to refresh the campaign; with none configured there is nothing to fetch.</summary>
+    public void CallRoutine()
+    {
+        if (!isInitiliezed) Debug.Log("Cross-promotion: no campaign configured");
+    }
+
     public void showPanel()
     {
         if (isInitiliezed && PromoPanel != null)

@@ -1,4 +1,5 @@
 using Orbline.Desktop.Art;
+using Orbline.Economy;
 using Xunit;
 
 namespace Orbline.Tests.Art;
@@ -68,6 +69,43 @@ public class AnimationArtTests
         // The collar is wider than a ball, so its metal rings the ball.
         var collar = barrel.PixelAt(x + (int)(0.31f * ppu), y);
         Assert.True(collar.R + collar.G + collar.B > 200);
+    }
+
+    [Fact]
+    public void Ruby_creature_plays_the_animations_the_level_asks_for()
+    {
+        var look = _art.Look(RubyIncrease.SkeletonName);
+        var wanted = RubyIncrease.CreateSkeleton();
+        Assert.Equal(wanted.Animations.OrderBy(n => n), look.Animations.Keys.OrderBy(n => n));
+        foreach (var name in wanted.Animations)
+        {
+            var a = look.Animation(name)!;
+            Assert.Equal(wanted.Duration(name), a.Length, 4);
+            Assert.Equal(name == RubyIncrease.IdleAnimation, a.Loop);
+        }
+        // Idle blinks now and then, the eyes open most of the time.
+        var idle = look.Animation(RubyIncrease.IdleAnimation)!;
+        int shut = idle.Frames.Count(f => f.Layers.Any(l => l.Picture == "ruby_creature_blink"));
+        Assert.InRange(shut, 1, idle.Frames.Count / 4);
+        Assert.All(idle.Frames, f => Assert.Contains(f.Layers, l => l.Picture == "ruby_creature_body"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Ruby_creature_hit_throws_as_many_rubies_as_it_pays_clear_of_it_before_it_goes(int rubies)
+    {
+        var hit = _art.Look(RubyIncrease.SkeletonName).Animation(RubyIncrease.HitAnimationPrefix + rubies)!;
+        Assert.Contains(hit.FrameAt(0).Layers, l => l.Picture == "ruby_creature_ouch");
+        // The creature is removed this long after the hit: by then every ruby is above the top of its body.
+        var frame = hit.FrameAt(RubyIncrease.DestroyDelay);
+        var gems = frame.Layers.Where(l => l.Picture == "ruby").ToList();
+        Assert.Equal(rubies, gems.Count);
+        var body = frame.Layers.Single(l => l.Picture == "ruby_creature_body");
+        var picture = _art.Picture(body.Picture);
+        float top = body.Offset.Y + picture.WorldSize.Y * picture.Pivot.Y * body.Scale.Y;
+        Assert.All(gems, g => Assert.True(g.Offset.Y > top, $"a ruby at {g.Offset.Y:0.00} is still on the body (top {top:0.00})"));
+        Assert.Equal(rubies, gems.Select(g => MathF.Round(g.Offset.X, 2)).Distinct().Count());
     }
 
     public static TheoryData<string> Effects() => new()

@@ -1,4 +1,5 @@
 using Orbline.Desktop.Art;
+using Orbline.Level;
 using Xunit;
 
 namespace Orbline.Tests.Art;
@@ -22,6 +23,9 @@ public class ArtCatalogTests
             yield return "ball_" + n;
     }
 
+    /// <summary>The combo banners, as the banner component names them.</summary>
+    public static IEnumerable<string> BannerNames() => Enum.GetValues<Compliment.Type>().Select(t => Compliment.SpritePrefix + t);
+
     public static TheoryData<string, float, float> Sizes()
     {
         var data = new TheoryData<string, float, float>();
@@ -33,6 +37,9 @@ public class ArtCatalogTests
         data.Add("panel_dialog", 400 / 192f, 440 / 192f);
         data.Add("btn_green", 360 / 192f, 132 / 192f);
         data.Add("star_on", 150 / 192f, 150 / 192f);
+        foreach (var name in BannerNames()) data.Add(name, 4.4f, 1.6f);
+        data.Add("ice_bomb", 0.8f, 0.8f);
+        data.Add("ice_bomb_mark", 1.4f, 1.4f);
         return data;
     }
 
@@ -61,7 +68,9 @@ public class ArtCatalogTests
             "icon_pause", "icon_sound_on", "icon_sound_off", "icon_music_on", "icon_music_off", "icon_settings",
             "icon_close", "icon_back", "icon_play", "icon_lock", "progress_bar_bg", "progress_bar_fill", "overlay", "toast_bg",
             "item_bomb", "item_color", "item_multicolor", "item_pause", "item_backward", "item_rainbomb", "item_coin", "item_thunder", "coin", "hammer",
-        }).Concat(Enumerable.Range(0, 6).Select(i => "booster_" + i))
+            "icon_video", "path_start", "ice_bomb", "ice_bomb_mark",
+        }).Concat(BannerNames())
+          .Concat(Enumerable.Range(0, 6).Select(i => "booster_" + i))
           .Concat(Enumerable.Range(1, 6).Select(i => "bg_" + i))
           .Concat(Enumerable.Range(0, 6).Select(i => "skin_" + i));
         var missing = names.Where(n => !_art.Pictures.ContainsKey(n)).ToList();
@@ -69,6 +78,52 @@ public class ArtCatalogTests
         foreach (var effect in new[] { "explosion", "bombExplosion", "hiddenExplosion", "colorExplosion", "ghostExplosion", "thunerExplosion", "iceBreak", "timeBonus", "fireExplosion" })
             Assert.NotNull(_art.EffectFrame(effect, 0.5f));
         Assert.NotNull(_art.Frame("meter", "Glass_animation", 0.3f));
+        Assert.NotNull(_art.Frame(Orbline.Economy.RubyIncrease.SkeletonName, Orbline.Economy.RubyIncrease.IdleAnimation, 0.3f));
+    }
+
+    [Fact]
+    public void Banners_keep_a_calm_dark_middle_and_grow_busier_with_the_combo()
+    {
+        foreach (var name in BannerNames())
+        {
+            // The words go over the middle in white with a dark outline: it must be opaque, one even tone, not pale.
+            var p = _art.Picture(name);
+            float ppu = p.Width / p.WorldSize.X;
+            var lum = new List<double>();
+            for (float x = -1.2f; x <= 1.2f; x += 0.05f)
+                for (float y = -0.15f; y <= 0.15f; y += 0.05f)
+                {
+                    var px = p.PixelAt((int)(p.Width * p.Pivot.X + x * ppu), (int)(p.Height * p.Pivot.Y + y * ppu));
+                    Assert.True(px.A == 255, $"{name} is see-through under the words at ({x:0.00}, {y:0.00})");
+                    lum.Add(0.299 * px.R + 0.587 * px.G + 0.114 * px.B);
+                }
+            double mean = lum.Average(), spread = Math.Sqrt(lum.Average(l => (l - mean) * (l - mean)));
+            Assert.True(mean < 170, $"{name} is too light for white words: {mean:0}");
+            Assert.True(spread < 20, $"{name} is busy under the words: {spread:0.0}");
+        }
+        // Longer combos show busier banners: more rays, stars and sparkles round the same ribbon.
+        double Cover(string name) => _art.Picture(name).Pixels.Where((_, i) => i % 4 == 3).Sum(a => (double)a);
+        var shown = Enumerable.Range(1, 5).Select(k => Compliment.SpritePrefix + MainController.ComboOf(k).banner!.Value).ToList();
+        for (int i = 1; i < shown.Count; i++)
+            Assert.True(Cover(shown[i]) > Cover(shown[i - 1]), $"{shown[i]} is no busier than {shown[i - 1]}");
+    }
+
+    [Fact]
+    public void Ice_bomb_mark_lets_the_path_show_through()
+    {
+        var m = _art.Picture("ice_bomb_mark");
+        double sum = 0;
+        int count = 0, max = 0;
+        for (int y = 0; y < m.Height; y++)
+            for (int x = 0; x < m.Width; x++)
+            {
+                int a = m.PixelAt(x, y).A;
+                max = Math.Max(max, a);
+                float dx = (x + 0.5f) / m.Width - 0.5f, dy = (y + 0.5f) / m.Height - 0.5f;
+                if (dx * dx + dy * dy < 0.18f) { sum += a; count++; }
+            }
+        Assert.True(max < 250, "the mark has opaque pixels");
+        Assert.InRange(sum / count / 255, 0.1, 0.45);
     }
 
     [Fact]

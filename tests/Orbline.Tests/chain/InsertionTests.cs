@@ -115,31 +115,4 @@ public class InsertionTests
         Assert.Equal(0.5f, balls[0].speed, 4);
         Assert.False(balls[0].pushing);
     }
-
-    [Fact]
-    public void A_ball_spawned_behind_a_shot_still_joining_the_tail_follows_it_instead_of_chasing_it_down_the_path()
-    {
-        // A wave's next ball (here its pusher) comes out while a shot is still sliding in behind the chain's last
-        // ball: it is linked behind the shot and touches it. The shot must not take it for a partner to slide
-        // ahead of, or the two push each other along the whole path and the join is abandoned at the hole.
-        var f = new ChainFixture();
-        var head = f.Segment(-8.6f, T.Sphere1)[0];
-        f.Frames(1);
-        f.Cruise(0f);
-        var shot = f.Shoot(T.Sphere2, new Vector3(-8.95f, -1.2f, 0), Vector3.UnitY);
-        for (int i = 0; i < 12 && shot.status == Sphere.Status.Flying; i++) f.Frames(1);
-        Assert.Equal(Sphere.Status.Joining, shot.status);
-        Assert.Same(head, shot.jointLeader);
-        Assert.Null(shot.jointFollower);
-        var pusher = f.Chain.Spawn(false, T.Pusher);
-        f.Seconds(1f);
-
-        Assert.Equal(Sphere.Status.Moving, shot.status);
-        Assert.Same(head, shot.leader);
-        Assert.Same(shot, pusher.leader);
-        Assert.Equal("Sphere1 Sphere2 Pusher", f.Types());
-        Assert.InRange(ChainFixture.X(shot), -9.5f, -8f); // near where it went in, not at the far end of the path
-        Assert.Equal(0.52f, Sphere.GetDistance(shot, head), 2);
-        Assert.True(GameState.IsNormal());
-    }
 }

@@ -24,7 +24,8 @@ public class SpecialBallTests
 
     private static int Gone(List<Sphere> balls) => balls.Count(b => b == null || b.status is Sphere.Status.Destroyed or Sphere.Status.Exploding);
 
-    private static int Effects(string name) => EngineObject.FindObjectsOfType<EffectRenderer>().Count(e => e.effect == name);
+    // By the effect template that made it (several templates share one painted look).
+    private static int Effects(string name) => EngineObject.FindObjectsOfType<EffectRenderer>().Count(e => e.gameObject.name == name);
 
     [Fact]
     public void A_bomb_in_a_run_of_seven_marks_five_and_explodes_all_seven_for_728()

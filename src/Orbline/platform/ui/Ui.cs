@@ -62,6 +62,7 @@ public static class Ui
     internal static void ProcessPointer(in InputState input)
     {
         var p = input.PointerPosition;
+        if (input.ScrollDelta != 0 && s_pressed == null) Wheel(p, input.ScrollDelta);
         if (input.PointerDown)
         {
             s_pressed = FindSelectable(RaycastTop(p));
@@ -91,6 +92,14 @@ public static class Ui
                 Clicked?.Invoke(pressed);
             }
         }
+    }
+
+    private static void Wheel(Vector2 p, float delta)
+    {
+        var top = RaycastTop(p);
+        if (top == null) return;
+        var scroll = top.GetComponentInParent<ScrollRect>();
+        if (scroll != null && !scroll.IsDestroyed && scroll.isActiveAndEnabled) scroll.OnPointerDrag(new Vector2(0, delta));
     }
 
     private static Selectable? FindSelectable(Graphic? g)

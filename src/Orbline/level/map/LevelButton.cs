@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using Orbline.Economy;
+using Orbline.Foundation;
+using Orbline.Platform;
+
+namespace Orbline.Level;
+
+/// <summary>
+/// A level on the map. Its number comes from its place among its island's buttons; above the frontier it is
+/// inactive, below it shows the level's stars, and at the frontier it carries the marker. A click plays it.
+/// </summary>
+public sealed class LevelButton : Component
+{
+    public const string OpenSprite = "level_button";
+    public const string DoneSprite = "level_button_done";
+    public const string LockedSprite = "level_button_locked";
+
+    public static LevelButton? instance { get; private set; }
+
+    public GameObject? stars;
+    public GameObject? star1;
+    public GameObject? star2;
+    public GameObject? star3;
+
+    /// <summary>The frontier marker, copied onto the frontier's button.</summary>
+    public Template? starEffect;
+
+    public int level;
+    public Text? levelText;
+
+    /// <summary>Text colour of an inactive button.</summary>
+    public static readonly RgbaColor LockedTextColor = new(0.78f, 0.8f, 0.86f);
+
+    /// <summary>The marker made at the frontier, if this is the frontier's button.</summary>
+    public GameObject? marker { get; private set; }
+
+    private Button? _button;
+    private Image? _image;
+
+    static LevelButton()
+    {
+        Engine.EngineReset += ResetStatics;
+    }
+
+    internal static void ResetStatics() => instance = null;
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        _button = GetComponent<Button>();
+        _image = GetComponent<Image>();
+        Refresh();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Sets the number, the look and the stars from the frontier (made once when created; tests call it again).</summary>
+    public void Refresh()
+    {
+        var island = transform.parent?.GetComponent<MapIsland>();
+        int islandStart = island != null ? island.FirstLevel : 1;
+        // The name board comes first among the island's children.
+        level = islandStart + transform.GetSiblingIndex() - FirstButtonSibling(transform.parent);
+        if (levelText != null) levelText.text = level.ToString(CultureInfo.InvariantCulture);
+        int unlock = MapController.insatnce?.unlockLevel ?? LevelController.GetUnlockLevel();
+
+        bool locked = unlock < level;
+        if (_button != null) _button.interactable = !locked;
+        if (_image != null) _image.sprite = Sprite.Get(locked ? LockedSprite : level == unlock ? OpenSprite : DoneSprite);
+        if (levelText != null) levelText.color = locked ? LockedTextColor : RgbaColor.white;
+
+        stars?.SetActive(level < unlock);
+        if (level < unlock)
+        {
+            int n = LevelController.GetNumStar(level, 1);
+            star1?.SetActive(n is >= 1 and <= 3);
+            star2?.SetActive(n is 2 or 3);
+            star3?.SetActive(n == 3);
+        }
+
+        if (level == unlock && marker == null)
+        {
+            if (starEffect != null)
+            {
+                marker = Instantiate(starEffect, transform.position + new Vector3(0, 0, -1f), Quaternion.Identity, transform);
+                marker.transform.localPosition = new Vector3(0, 0, -1f);
+            }
+            RubyIncrease.flag = false;
+        }
+    }
+
+    private static int FirstButtonSibling(Transform? island)
+    {
+        if (island == null) return 0;
+        for (int i = 0; i < island.childCount; i++)
+            if (island.GetChild(i).GetComponent<LevelButton>() != null) return i;
+        return 0;
+    }
+
+    /// <summary>Plays this level (nothing above the frontier).</summary>
+    public void OnClick()
+    {
+        int unlock = MapController.insatnce?.unlockLevel ?? LevelController.GetUnlockLevel();
+        if (level < 1 || level > unlock) return;
+        Sound.instance?.PlayButton();
+        PlayerPrefs.SetInt(PrefKeys.LEVEL_SELECTED, level + 1);
+        Debug.Log("Player pref level selected next OnClick: " + (level + 1).ToString(CultureInfo.InvariantCulture));
+        MapController.Launch(level);
+    }
+
+    /// <summary>Plays the level after the one last chosen on the map.</summary>
+    public void Levelselection()
+    {
+        int next = PlayerPrefs.GetInt(PrefKeys.LEVEL_SELECTED, 1);
+        PlayerPrefs.SetInt(PrefKeys.LEVEL_SELECTED, next + 1);
+        Debug.Log("Player pref level selected next: " + (next + 1).ToString(CultureInfo.InvariantCulture));
+        MapController.Launch(LevelController.ClampLevel(next));
+    }
+}

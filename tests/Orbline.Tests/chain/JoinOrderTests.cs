@@ -1,0 +1,76 @@
+using System.Numerics;
+using Orbline.Chain;
+using Xunit;
+using T = Orbline.Chain.Sphere.Type;
+
+namespace Orbline.Tests.Chain;
+
+/// <summary>The chain list stays in path order through joins near the path start and joins that fail.</summary>
+public class JoinOrderTests
+{
+    // On the straight fixture path the arc position grows with x.
+    private static void AssertInPathOrder(ChainFixture f, int frame)
+    {
+        var list = f.Chain.spheres;
+        for (int i = 1; i < list.Count; i++)
+            Assert.True(ChainFixture.X(list[i]) < ChainFixture.X(list[i - 1]),
+                $"frame {frame}: ball {i} ({ChainFixture.X(list[i]):F2}) is not behind ball {i - 1} ({ChainFixture.X(list[i - 1]):F2})");
+        foreach (var b in list)
+            if (b.leader is { } l)
+                Assert.True(ChainFixture.X(b) < ChainFixture.X(l), $"frame {frame}: a follower passed its leader");
+    }
+
+    [Fact]
+    public void A_ball_spawned_behind_a_shot_still_joining_waits_behind_it()
+    {
+        var f = new ChainFixture();
+        float start = f.Path.Points[0].X;
+        // The first ball of a wave, just off the start; the shot lands behind it, far enough from the start
+        // that the spawner sees room for the next ball of the wave.
+        var head = f.Segment(start + 0.6f, T.Sphere1)[0];
+        f.Frames(1);
+        f.Cruise(0.3f);
+        var shot = f.Shoot(T.Sphere1, new Vector3(start + 0.38f, -0.65f, 0), Vector3.UnitY);
+        Sphere? spawned = null;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            // The spawner's rule for the next ball of a wave: a follower of the last listed ball once it is a spacing away.
+            if (spawned == null && shot.status == Sphere.Status.Joining && f.Chain.DistanceToLast() >= Sphere.SPACING)
+                spawned = f.Chain.Spawn(false, T.Sphere2);
+            f.Frames(1);
+            AssertInPathOrder(f, frame);
+        }
+        Assert.NotNull(spawned);
+        Assert.Same(spawned, shot.jointFollower);
+        Assert.Equal(Sphere.Status.Moving, shot.status);
+        Assert.Same(head, shot.leader);
+        Assert.Same(shot, spawned!.leader);
+        Assert.Equal(new[] { head, shot, spawned }, f.Chain.spheres);
+        Assert.Equal(0.52f, Sphere.GetDistance(shot, head), 3);
+        Assert.Equal(0.52f, Sphere.GetDistance(spawned, shot), 3);
+        Assert.True(GameState.IsNormal());
+    }
+
+    [Fact]
+    public void A_head_left_touching_the_ball_ahead_by_a_failed_join_is_joined_instead_of_rolling_through_it()
+    {
+        var f = new ChainFixture();
+        var balls = f.Segment(0f, T.Sphere1, T.Sphere2, T.Pusher);
+        f.Frames(1);
+        f.Cruise(0f);
+        var shot = f.Shoot(T.Sphere4, new Vector3(-0.42f, -1.2f, 0), Vector3.UnitY);
+        for (int i = 0; i < 12 && shot.status == Sphere.Status.Flying; i++) f.Frames(1);
+        Assert.Equal(Sphere.Status.Joining, shot.status);
+        // The part ahead is held where it is, so the gap never opens; the part behind creeps into it and
+        // touches it while the shot still sits between them in the list, so that contact joins nothing.
+        balls[0].SetSpeedAtOnce(0f);
+        balls[1].SetSpeedAtOnce(0.1f);
+        f.Seconds(Sphere.JOIN_TIMEOUT + 0.1f);
+        Assert.Equal(Sphere.Status.Destroyed, shot.status);
+        Assert.True(GameState.IsNormal());
+        Assert.Same(balls[0], balls[1].leader);
+        f.Seconds(2f);
+        AssertInPathOrder(f, -1);
+        Assert.Equal(0.52f, Sphere.GetDistance(balls[1], balls[0]), 3);
+    }
+}
