@@ -313,6 +313,9 @@ public sealed partial class Sphere
         var f = follower;
         if (f != null)
         {
+            // The part behind becomes a segment of its own; if it was being pushed back, its new head must end
+            // the push with the others, or it would keep rolling back after the effect is over.
+            var head = leader == null ? this : GetHead();
             f._leader = null;
             if (status == Status.Moving || (status == Status.Exploding && f.status == Status.Moving))
             {
@@ -321,6 +324,11 @@ public sealed partial class Sphere
                 f.pushing = pushing;
                 f.SetSpeed(speed);
                 for (var b = f.follower; b != null; b = b.follower) b.SetSpeedAtOnce(speed);
+            }
+            if (head.isBackwarding)
+            {
+                f.isBackwarding = true;
+                f.speedBeforeBackwarding = head.speedBeforeBackwarding;
             }
         }
         var l = leader;

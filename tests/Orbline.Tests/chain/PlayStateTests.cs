@@ -87,6 +87,27 @@ public class PlayStateTests
     }
 
     [Fact]
+    public void A_segment_whose_head_goes_during_a_backward_push_still_ends_the_push_with_the_others()
+    {
+        var f = new ChainFixture();
+        var balls = f.Segment(0f, T.Sphere1, T.Sphere2, T.Sphere3, T.Pusher);
+        f.Frames(1);
+        float d = f.Chain.defaultSpeed;
+        f.Cruise(d);
+        SphereController.Backward();
+        f.Frames(2);
+        Assert.True(balls[0].isBackwarding);
+        balls[0].Explode(); // a match under way when the push began takes the head
+        f.Frames(1);
+        Assert.True(balls[1].isHeader);
+        Assert.Equal((-1, d + 4f), (balls[1].direction, balls[1].speed));
+        f.Seconds(1.3f);
+        Assert.False(GameState.IsBackwarding());
+        Assert.Equal((1, d), (balls[1].direction, balls[1].speed));
+        Assert.False(balls[1].isBackwarding);
+    }
+
+    [Fact]
     public void A_bought_backward_during_a_pause_waits_for_the_pause_to_end()
     {
         var f = new ChainFixture();
