@@ -167,6 +167,16 @@ public sealed class BotPlayer
                 return true;
             }
         }
+        // Outside a level the way on is the scene's play button (the home screen's leads to the map).
+        if (MainController.instance == null && DialogController.instance?.current == null)
+        {
+            foreach (var b in buttons)
+            {
+                if (b.gameObject.name != "Play" || !b.interactable || !b.isActiveAndEnabled) continue;
+                Click(b);
+                return true;
+            }
+        }
         return buttons.Count > 0 && DialogController.instance?.current != null;
     }
 

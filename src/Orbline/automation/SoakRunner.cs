@@ -8,8 +8,9 @@ namespace Orbline.Automation;
 /// <summary>
 /// Plays level after level with the bot through the real level flow (end dialogs, revives, rewards and the
 /// next level), checking the invariants after every frame and catching every exception a frame reports.
-/// The game is relaunched on the same data folder every <see cref="RelaunchEvery"/> levels, as a player
-/// would come back to it, so no session's clock runs for days.
+/// Each launch starts like the game does (start scene, home screen, map, the frontier level); the game is
+/// relaunched on the same data folder every <see cref="RelaunchEvery"/> levels, as a player would come back
+/// to it, so no session's clock runs for days.
 /// </summary>
 public sealed class SoakRunner
 {
@@ -56,7 +57,10 @@ public sealed class SoakRunner
         var bot = new BotPlayer(_seed) { SkipAfterLosses = SkipAfterLosses };
         var checker = new InvariantChecker();
         double clock = 0;
-        int nextLevel = StartLevel;
+        // Every launch starts like the game: the start scene, the home screen, the map, then the frontier level.
+        var firstPrefs = StartLevel > 1
+            ? new[] { KeyValuePair.Create(PrefKeys.UNLOCKED_LEVEL, StartLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)) }
+            : Array.Empty<KeyValuePair<string, string>>();
         try
         {
             while (summary.Played < _levels)
@@ -68,11 +72,12 @@ public sealed class SoakRunner
                     DataDir = dir,
                     AdsFill = true,
                     AdsLoadDelay = 1f,
-                    Level = nextLevel,
+                    Scene = GameBoot.StartSceneIndex,
+                    Prefs = launch == 0 ? firstPrefs : Array.Empty<KeyValuePair<string, string>>(),
                     ClockOffset = clock,
                 });
                 int playedThisLaunch = 0;
-                nextLevel = PlayLaunch(session.Engine, bot, checker, summary, ref playedThisLaunch);
+                PlayLaunch(session.Engine, bot, checker, summary, ref playedThisLaunch);
                 clock += Time.unscaledTimeAsDouble;
                 summary.Shots = bot.Shots;
                 summary.RubyRevives = bot.RubyRevives;
@@ -97,8 +102,8 @@ public sealed class SoakRunner
         return summary;
     }
 
-    // Plays levels until this launch has played its share or the run its total; returns the level to launch next.
-    private int PlayLaunch(Engine engine, BotPlayer bot, InvariantChecker checker, SoakSummary summary, ref int played)
+    // Plays levels until this launch has played its share or the run its total.
+    private void PlayLaunch(Engine engine, BotPlayer bot, InvariantChecker checker, SoakSummary summary, ref int played)
     {
         MainController? counted = null;
         MainController? current = null;
@@ -142,8 +147,7 @@ public sealed class SoakRunner
                     summary.LevelResults.Add(main.level + (main.isWin ? "W" : "L"));
                     summary.Skipped = bot.Skipped;
                     Progress?.Invoke(summary);
-                    if (summary.Played >= _levels) return NextAfter(main);
-                    if (played >= RelaunchEvery) return NextAfter(main);
+                    if (summary.Played >= _levels || played >= RelaunchEvery) return;
                 }
             }
             if (inLevel > LevelTimeLimit)
@@ -161,14 +165,10 @@ public sealed class SoakRunner
                 }
                 // Relaunch on the next level, as a player would give up on a broken one.
                 LevelController.SetUnlockLevel(Math.Max(LevelController.GetUnlockLevel(), LevelNavigation.NextLevel(level)));
-                return LevelNavigation.NextLevel(level);
+                return;
             }
         }
     }
-
-    // Where the flow goes after this level ended: the next level after a win, the same one after a loss (unless the bot moves on).
-    private static int NextAfter(MainController main) =>
-        main.isWin ? LevelNavigation.NextLevel(main.level) : Math.Max(main.level, Math.Min(LevelController.GetUnlockLevel(), LevelNavigation.NextLevel(main.level)));
 
     private void Fail(SoakSummary summary, string rule, int level, double time, string detail)
     {
