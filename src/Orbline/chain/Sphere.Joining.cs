@@ -176,6 +176,8 @@ public sealed partial class Sphere
         {
             float v = jl.speed - PUSH_SPEED + (jf != null ? jf.speed : 0f) - speedBeforePushing;
             var head = GetHead();
+            // Joining a part that rolls back to close a gap sets it going forward: that reversal is over.
+            if (head._direction < 0 && !head.isBackwarding && GameState.IsReversing()) GameState.EndReversing();
             for (var b = head; b != null; b = b.follower)
             {
                 if (jf != null) b.tweeningTo = jf.tweeningTo;

@@ -115,4 +115,26 @@ public class InsertionTests
         Assert.Equal(0.5f, balls[0].speed, 4);
         Assert.False(balls[0].pushing);
     }
+
+    [Fact]
+    public void A_shot_that_joins_a_segment_rolling_back_ends_its_reversal_so_the_cannon_is_not_locked()
+    {
+        var f = new ChainFixture();
+        var front = f.Segment(2f, T.Sphere1, T.Sphere2, T.Sphere3);
+        f.Segment(-3f, T.Sphere4, T.Sphere4, T.Pusher);
+        f.Frames(1);
+        f.Cruise(0f);
+        f.Chain.Reverse(front[2], false); // the front part rolls back toward the part behind
+        Assert.True(GameState.IsReversing());
+        // The shot lands behind the rolling part's last ball, between it and the part behind.
+        var shot = f.Shoot(T.Sphere1, new Vector3(ChainFixture.X(front[2]) - 0.4f, -1.2f, 0), Vector3.UnitY);
+        for (int i = 0; i < 12 && shot.status == Sphere.Status.Flying; i++) f.Frames(1);
+        Assert.Equal(Sphere.Status.Joining, shot.status);
+        Assert.Same(front[2], shot.jointLeader);
+        f.Seconds(0.3f);
+        Assert.Equal(Sphere.Status.Moving, shot.status);
+        Assert.All(front, b => Assert.Equal(1, b.direction)); // the join set the segment going forward again
+        f.Seconds(3f);
+        Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
+    }
 }
