@@ -155,8 +155,17 @@ public sealed class ShotPlanner
     // A touch point along the aim line that is on the field, not on the cannon and not under the interface.
     private bool TouchPoint(Vector3 body, Vector3 dir, float distance, Func<Vector3, bool> touchable, out Vector3 touch)
     {
-        foreach (float k in new[] { distance, distance * 0.75f, distance * 0.5f, 2.5f, 1.6f, 1.1f })
+        for (int step = 0; step < 6; step++)
         {
+            float k = step switch
+            {
+                0 => distance,
+                1 => distance * 0.75f,
+                2 => distance * 0.5f,
+                3 => 2.5f,
+                4 => 1.6f,
+                _ => 1.1f,
+            };
             if (k < CannonClearance) continue;
             touch = body + dir * k;
             if (MathF.Abs(touch.X) > HalfWidth || touch.Y > LevelLoader.FieldHeight / 2f || touch.Y < Bottom) continue;
