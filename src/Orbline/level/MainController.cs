@@ -251,7 +251,8 @@ public sealed class MainController : BaseController
     {
         numCompletePaths += 1;
         Debug.Log("Path " + pathIndex + " complete");
-        if (numCompletePaths != numPaths) return;
+        // Balls left after a loss may still roll into the hole and empty the chain: a lost level stays lost.
+        if (numCompletePaths != numPaths || status == Status.Completed) return;
         isWin = true;
         float wait = completeTime - Time.time;
         if (wait <= 0) OnComplete();

@@ -94,6 +94,20 @@ public class LevelEndTests
     }
 
     [Fact]
+    public void A_lost_level_stays_lost_when_its_chain_empties_afterwards()
+    {
+        // The balls left on the path after the loss roll into the hole and the chain reports itself cleared.
+        var f = new LevelControllerFixture();
+        f.Main.OnComplete();
+        f.Frames(2);
+        f.Main.OnCompletePath(0);
+        f.Seconds(3f);
+        Assert.False(f.Main.isWin);
+        Assert.False(EndDialog(f)!.isWin);
+        Assert.Equal(1, LevelController.GetUnlockLevel());
+    }
+
+    [Fact]
     public void A_loss_shows_the_score_and_stars_reached_and_requests_an_interstitial()
     {
         var f = new LevelControllerFixture();
