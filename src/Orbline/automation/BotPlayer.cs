@@ -246,6 +246,7 @@ public sealed class BotPlayer
         yield return "OnClickNext";
         yield return "OnClickClaim";
         yield return "OnClickCloseFromRateUs";
+        yield return "OnReplayClick";
         yield return "ContinueClick";
         yield return "LoadLevel";
         yield return "OnNoClick";
