@@ -9,7 +9,7 @@ namespace Orbline.Automation;
 /// <summary>
 /// The rules the soak test checks after every frame of a level:
 /// the colour registry equals a recount of the board; every segment keeps its order and its spacing (a pair
-/// may be off for the one frame in which a join completes);
+/// may be off for the one frame in which a join completes) and no segment gets ahead of the one before it;
 /// the play-state stack keeps Normal at the bottom, never holds an entry for longer than a moment without an
 /// activity that accounts for it, and so is back to Normal between shots; and every ball made is on the
 /// board (a chain, a cannon slot or in flight) or was exploded, fell into the hole or was otherwise removed.
@@ -129,7 +129,23 @@ public sealed class InvariantChecker
             {
                 var s = list[i];
                 var l = s.leader;
-                if (l == null) continue;
+                if (l == null)
+                {
+                    // A segment's head stays behind the tail of the segment before it in the list (front first);
+                    // touching ones overlap by less than a spacing. Balls sliding in are off the path.
+                    if (i == 0) continue;
+                    var ahead = list[i - 1];
+                    if (s.status != Sphere.Status.Moving || ahead.status != Sphere.Status.Moving) continue;
+                    float overtake = ArcFromStart(s) - ArcFromStart(ahead);
+                    if (overtake <= Sphere.SPACING) continue;
+                    _spacingNow.Add(s);
+                    if (!_spacingBefore.Contains(s)) continue;
+                    int at = i;
+                    Report(Spacing, Spacing + " overtaken " + chain.index, fail, () =>
+                        "chain " + chain.index + ": ball " + at + " (" + s + ", head of its segment) is " +
+                        overtake.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " ahead of ball " + (at - 1) + " (" + ahead + ") on the path");
+                    continue;
+                }
                 if (i == 0 || list[i - 1] != l)
                 {
                     int at = i;
