@@ -150,7 +150,12 @@ public sealed class ScenarioRunner
             if (untilEnd)
             {
                 var main = MainController.instance;
-                if (endedAt == null && main != null && main.status == MainController.Status.Completed) endedAt = Time.unscaledTimeAsDouble;
+                if (endedAt == null && main != null && main.status == MainController.Status.Completed)
+                {
+                    endedAt = Time.unscaledTimeAsDouble;
+                    // The level is over: the bot stays its hand, so the report shows the end as it came.
+                    _bot = null;
+                }
                 if (endedAt != null && Time.unscaledTimeAsDouble >= endedAt.Value + EndSettleSeconds - 1e-9) return "end of level";
             }
             if (!hasStop && next >= steps.Count && _active == null && _pointer.Count == 0 && !_backPending) return "last step";

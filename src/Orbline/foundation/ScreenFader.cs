@@ -45,8 +45,20 @@ public sealed class ScreenFader : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Fades out, then loads scene <paramref name="index"/>.</summary>
-    public void GotoScene(int index) => FadeOut(() => SceneManager.LoadScene(index));
+    /// <summary>Fades out, then loads scene <paramref name="index"/>; a second request while the fade runs is ignored.</summary>
+    public void GotoScene(int index)
+    {
+        // A second press of a button during the fade would load the scene again after it had come up.
+        if (_leaving) return;
+        _leaving = true;
+        FadeOut(() =>
+        {
+            _leaving = false;
+            SceneManager.LoadScene(index);
+        });
+    }
+
+    private bool _leaving;
 
     public void FadeOut(Action? onComplete = null)
     {

@@ -59,6 +59,24 @@ public class ScreenFaderTests
     }
 
     [Fact]
+    public void A_second_faded_scene_change_during_the_fade_is_ignored_so_the_scene_loads_once()
+    {
+        var f = WithScenes();
+        MakeFader();
+        int loads = 0;
+        SceneManager.sceneLoaded += (scene, _) => loads += scene.name == "Map" ? 1 : 0;
+        CUtils.LoadScene(2, true);
+        f.Frames(20); // a second press on the same button while the screen fades
+        CUtils.LoadScene(2, true);
+        f.Frames(60);
+        Assert.Equal("Map", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, loads);
+        CUtils.LoadScene(1, true); // once there, the next change fades as before
+        f.Frames(30);
+        Assert.Equal("Home", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
     public void Without_the_fade_or_without_a_fader_the_scene_loads_on_the_next_frame()
     {
         var f = WithScenes();
