@@ -73,7 +73,7 @@ public sealed class BotPlayer
         }
         if (HandleDialogs()) return default;
 
-        if (EngineObject.FindObjectOfType<Guide>() is { } && AnyGuideShowing()) return Press(new Vector2(Screen.VirtualWidth / 2f, Screen.VirtualHeight / 2f));
+        if (AnyGuideShowing()) return Press(new Vector2(Screen.VirtualWidth / 2f, Screen.VirtualHeight / 2f));
         var main = MainController.instance;
         var shooter = BallShooter.instance;
         if (main == null || shooter == null || main.status != MainController.Status.Playing) return default;
@@ -116,8 +116,10 @@ public sealed class BotPlayer
 
     private static bool AnyGuideShowing()
     {
-        foreach (var g in EngineObject.FindObjectsOfType<Guide>())
-            if (g.IsShowing) return true;
+        var guides = GuideController.instance?.guides;
+        if (guides == null) return false;
+        for (int i = 0; i < guides.Count; i++)
+            if (guides[i] != null && guides[i].IsShowing) return true;
         return false;
     }
 

@@ -41,8 +41,7 @@ public sealed class ShotPlanner
         body.Z = 0;
         bool rotate = shooter.type == BallShooter.Type.Rotate;
         float speed = Sphere.FLYING_SPEED * (rotate ? 1f : MathF.Max(0.1f, shooter.tocBan));
-        ShotPlan? best = null;
-
+        _candidates.Clear();
         for (int i = 0; i < _balls.Count; i++)
         {
             var b = _balls[i];
@@ -51,27 +50,22 @@ public sealed class ShotPlanner
             // Two rounds of lead: aim where the ball will be when the shot gets there.
             var p = at;
             for (int k = 0; k < 2; k++) p = Predict(b, Vector3.Distance(origin, p) / speed);
-            Vector3 start, dir, touch;
             if (rotate)
             {
-                dir = p - origin;
+                var dir = p - origin;
                 dir.Z = 0;
                 if (dir.LengthSquared() < 1e-6f) continue;
                 dir = Vector3.Normalize(dir);
-                if (!TouchPoint(body, dir, Vector3.Distance(body, p), touchable, out touch)) continue;
+                Consider(Trace(origin, dir, speed, default, loaded), dir, Vector3.Distance(body, p));
             }
             else
             {
-                start = new Vector3(p.X, origin.Y, 0);
+                var start = new Vector3(p.X, origin.Y, 0);
                 if (p.Y <= start.Y + Contact) continue;
-                touch = new Vector3(p.X, body.Y + 1.6f, 0);
-                if (MathF.Abs(touch.X) > HalfWidth || !touchable(touch)) continue;
-                dir = Vector3.UnitY;
-                origin = start;
+                var touch = new Vector3(p.X, body.Y + 1.6f, 0);
+                if (MathF.Abs(touch.X) > HalfWidth) continue;
+                Consider(Trace(start, Vector3.UnitY, speed, touch, loaded), Vector3.UnitY, 0f);
             }
-            var plan = Trace(origin, dir, speed, touch, loaded);
-            if (plan != null && (best == null || plan.Value.Score > best.Value.Score)) best = plan;
-            if (!rotate) origin = shooter.slots[0].transform?.position ?? body;
         }
 
         // Items are worth a shot of their own when nothing better is there.
@@ -81,11 +75,33 @@ public sealed class ShotPlanner
             var dir = item - origin;
             if (dir.LengthSquared() < 1e-6f) continue;
             dir = Vector3.Normalize(dir);
-            if (!TouchPoint(body, dir, Vector3.Distance(body, item), touchable, out var touch)) continue;
-            var plan = Trace(origin, dir, speed, touch, loaded);
-            if (plan != null && (best == null || plan.Value.Score > best.Value.Score)) best = plan;
+            Consider(Trace(origin, dir, speed, default, loaded), dir, Vector3.Distance(body, item));
         }
-        return best;
+
+        // Best first; the first whose touch point is free of the interface is the shot (the interface test is the
+        // costly part, so it runs for as few candidates as it takes).
+        _candidates.Sort(s_byScore);
+        foreach (var c in _candidates)
+        {
+            if (!rotate)
+            {
+                if (touchable(c.Plan.Touch)) return c.Plan;
+                continue;
+            }
+            if (TouchPoint(body, c.Direction, c.Distance, touchable, out var touch)) return c.Plan with { Touch = touch };
+        }
+        return null;
+    }
+
+    private readonly record struct Candidate(ShotPlan Plan, Vector3 Direction, float Distance);
+
+    private readonly List<Candidate> _candidates = new(256);
+
+    private static readonly Comparison<Candidate> s_byScore = (a, b) => b.Plan.Score.CompareTo(a.Plan.Score);
+
+    private void Consider(ShotPlan? plan, Vector3 direction, float distance)
+    {
+        if (plan != null) _candidates.Add(new Candidate(plan.Value, direction, distance));
     }
 
     /// <summary>A shot that touches nothing (it leaves the field and the next ball comes up), or null when every way is blocked.</summary>
