@@ -6,7 +6,7 @@ using Orbline.Platform;
 namespace Orbline.Benchmarks;
 
 /// <summary>
-/// The real level scene played by the bot. A whole level from its start to its end (level 1: about 21 s of
+/// The real level scene played by the bot. A whole level from its start to its end (level 1: about 20 s of
 /// game time, so the multiple of real time is that divided by the mean), and one frame of the busy board:
 /// two chains of 200 balls with shots, joins, explosions and reversals under way (the bot's decision included).
 /// </summary>
