@@ -52,7 +52,7 @@ internal static class LevelDesigner
         return local;
     }
 
-    private static LevelSpec Design(int n, Rng rng, IReadOnlyList<ShapeInfo> shapes, Dictionary<string, ShapeInfo> byName,
+    private static LevelPlan Design(int n, Rng rng, IReadOnlyList<ShapeInfo> shapes, Dictionary<string, ShapeInfo> byName,
         List<string> recentShapes, List<Feature> recentFeatures, ref int lastTwoPath, ref int lastSliding)
     {
         double p = Progress(n), local = Local(n);
@@ -101,7 +101,7 @@ internal static class LevelDesigner
 
         int maxSame = n < 60 ? 4 : relief ? 4 : rng.Chance(0.4 + 0.4 * p) ? 3 : 4;
         int coef = (int)Math.Round((n <= 10 ? 300 : 260 - 110 * p + (relief ? 60 : 0)) / 10) * 10;
-        var level = new LevelSpec
+        var level = new LevelPlan
         {
             Number = n,
             Comment = "",
@@ -192,7 +192,7 @@ internal static class LevelDesigner
 
     // ---- waves ----
 
-    private static List<WaveSpec> FirstWaves(int n, int colors, Rng rng)
+    private static List<WavePlan> FirstWaves(int n, int colors, Rng rng)
     {
         var c = Enumerable.Range(1, colors).Select(i => i.ToString()).ToArray();
         List<string> Pairs(int count, int runLength)
@@ -211,16 +211,16 @@ internal static class LevelDesigner
         switch (n)
         {
             case 1: // pairs: every right shot completes a group
-                return new() { new WaveSpec { Tokens = Pairs(11, 2) }, new WaveSpec { From = 8, To = 10, Delay = 4 } };
+                return new() { new WavePlan { Tokens = Pairs(11, 2) }, new WavePlan { From = 8, To = 10, Delay = 4 } };
             case 3 or 5 or 7: // pairs of changing colours: swapping the two cannon balls keeps every shot useful
             {
                 var t = Pairs(n == TwoPathsPreview ? 6 : 8 + n / 2, 2);
                 return n == TwoPathsPreview
-                    ? new() { new WaveSpec { From = 10, To = 12 }, new WaveSpec { Tokens = t, Delay = 4 } }
-                    : new() { new WaveSpec { Tokens = t }, new WaveSpec { From = 10 + n, To = 12 + n, Delay = 5 } };
+                    ? new() { new WavePlan { From = 10, To = 12 }, new WavePlan { Tokens = t, Delay = 4 } }
+                    : new() { new WavePlan { Tokens = t }, new WavePlan { From = 10 + n, To = 12 + n, Delay = 5 } };
             }
             case 6: // runs of three make the big explosions that drop field items
-                return new() { new WaveSpec { Tokens = Pairs(10, 3) }, new WaveSpec { From = 12, To = 14, Delay = 5 } };
+                return new() { new WavePlan { Tokens = Pairs(10, 3) }, new WavePlan { From = 12, To = 14, Delay = 5 } };
             case 12: // colour ladders: one shot sets off a combo, and the third explosion in a row loads a fire ball
             {
                 var t = new List<string>();
@@ -229,14 +229,14 @@ internal static class LevelDesigner
                     var l = Ladder(rng, colors, 3);
                     if (t.Count == 0 || t[^1] != l[0]) t.AddRange(l);
                 }
-                return new() { new WaveSpec { Tokens = t }, new WaveSpec { From = 16, To = 20, Delay = 5 } };
+                return new() { new WavePlan { Tokens = t }, new WavePlan { From = 16, To = 20, Delay = 5 } };
             }
             default:
             {
                 int size = 24 + n;
                 return n < 10
-                    ? new() { new WaveSpec { From = size - 2, To = size + 2 } }
-                    : new() { new WaveSpec { From = 18, To = 22 }, new WaveSpec { From = 12, To = 14, Delay = 6 } };
+                    ? new() { new WavePlan { From = size - 2, To = size + 2 } }
+                    : new() { new WavePlan { From = 18, To = 22 }, new WavePlan { From = 12, To = 14, Delay = 6 } };
             }
         }
     }
@@ -257,7 +257,7 @@ internal static class LevelDesigner
         return t;
     }
 
-    private static List<WaveSpec> Waves(int n, double d, int colors, bool twoPaths, List<Feature> features, bool intro, ShapeInfo shape, Rng rng)
+    private static List<WavePlan> Waves(int n, double d, int colors, bool twoPaths, List<Feature> features, bool intro, ShapeInfo shape, Rng rng)
     {
         double total = 24 + 72 * Math.Pow(d, 1.1);
         if (twoPaths) total *= 0.6;
@@ -270,12 +270,12 @@ internal static class LevelDesigner
         int iceWave = ice ? (intro ? 0 : rng.Range(0, count - 1)) : -1;
         int blackListed = black && (intro || rng.Chance(0.5)) ? (intro ? 0 : rng.Range(0, count - 1)) : -1;
         int ladderWave = !ice && !intro && rng.Chance(0.15) ? rng.Range(0, count - 1) : -1;
-        var waves = new List<WaveSpec>();
+        var waves = new List<WavePlan>();
         for (int i = 0; i < count; i++)
         {
             int size = Math.Max(6, (int)Math.Round(total * shares[i] / sum));
             double delay = i == 0 ? 0 : Math.Round(rng.Range(2.0, 7.0) * 2) / 2;
-            WaveSpec w;
+            WavePlan w;
             if (i == iceWave || i == blackListed || i == ladderWave || (intro && i == 0 && features.Count > 0))
                 w = ListedWave(n, d, colors, size, features, intro, i == ladderWave, rng);
             else
@@ -296,7 +296,7 @@ internal static class LevelDesigner
         return layers;
     }
 
-    private static WaveSpec ListedWave(int n, double d, int colors, int size, List<Feature> features, bool intro, bool ladder, Rng rng)
+    private static WavePlan ListedWave(int n, double d, int colors, int size, List<Feature> features, bool intro, bool ladder, Rng rng)
     {
         // Runs of one or two balls (now and then three), never the same colour twice in a row.
         var t = new List<string>();
@@ -358,10 +358,10 @@ internal static class LevelDesigner
                 t.InsertRange(at, new[] { "b", "b", c.ToString(), c.ToString(), "b" });
             }
         }
-        return new WaveSpec { Tokens = t };
+        return new WavePlan { Tokens = t };
     }
 
-    private static WaveSpec RandomWave(int n, double d, int size, List<Feature> features, bool intro, Rng rng)
+    private static WavePlan RandomWave(int n, double d, int size, List<Feature> features, bool intro, Rng rng)
     {
         int from = Math.Max(4, (int)Math.Round(size * 0.9)), to = Math.Max(from, (int)Math.Round(size * 1.1));
         int room = from - 1;
@@ -372,7 +372,7 @@ internal static class LevelDesigner
             room -= c;
             return c;
         }
-        return new WaveSpec
+        return new WavePlan
         {
             From = from,
             To = to,
@@ -386,7 +386,7 @@ internal static class LevelDesigner
 
     // ---- score and stars ----
 
-    private static void Score(LevelSpec level, ShapeInfo shape)
+    private static void Score(LevelPlan level, ShapeInfo shape)
     {
         double balls = level.NumPaths * level.Waves.Sum(w => w.AverageBalls);
         double fewest = level.NumPaths * level.Waves.Sum(w => w.FewestBalls);
@@ -400,7 +400,7 @@ internal static class LevelDesigner
         level.Targets = new[] { one, two, 1.0 };
     }
 
-    private static string Describe(LevelSpec level, List<Feature> features, bool intro, ShapeInfo shape)
+    private static string Describe(LevelPlan level, List<Feature> features, bool intro, ShapeInfo shape)
     {
         int n = level.Number;
         string lesson = n switch
@@ -431,7 +431,7 @@ internal static class LevelDesigner
         return lesson + char.ToUpperInvariant(parts[0][0]) + parts[0][1..] + ", " + string.Join(", ", parts.Skip(1)) + ".";
     }
 
-    private static void Validate(LevelSpec level)
+    private static void Validate(LevelPlan level)
     {
         foreach (var w in level.Waves)
         {
@@ -446,7 +446,7 @@ internal static class LevelDesigner
         }
     }
 
-    private static string LevelJson(LevelSpec l)
+    private static string LevelJson(LevelPlan l)
     {
         var sb = new StringBuilder();
         sb.Append("{\n");

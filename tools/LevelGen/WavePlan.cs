@@ -1,7 +1,7 @@
 namespace LevelGen;
 
 /// <summary>One wave as the designer builds it: a token list, or a random count with its special balls.</summary>
-internal sealed class WaveSpec
+internal sealed class WavePlan
 {
     public List<string>? Tokens { get; init; }
     public int From { get; init; }

@@ -1,7 +1,7 @@
 namespace LevelGen;
 
 /// <summary>Everything one level file says.</summary>
-internal sealed class LevelSpec
+internal sealed class LevelPlan
 {
     public required int Number { get; init; }
     public required string Comment { get; set; }
@@ -14,7 +14,7 @@ internal sealed class LevelSpec
     public required int MinExplodeBalls { get; init; }
     public required double GapTime { get; init; }
     public required int Colors { get; init; }
-    public required List<WaveSpec> Waves { get; init; }
+    public required List<WavePlan> Waves { get; init; }
     public required int ShooterType { get; init; }
     public required string Paths { get; init; }
     public int Score { get; set; }
