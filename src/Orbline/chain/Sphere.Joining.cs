@@ -15,6 +15,9 @@ public sealed partial class Sphere
 
     internal const float JOIN_TIMEOUT = 3f;
 
+    /// <summary>Gap between the two partners below which the part behind has run into the part ahead.</summary>
+    internal const float OVERRUN_GAP = 0.9f * SPACING;
+
     // The head pushed forward to open the gap, so a failed join can give it its speed back.
     private Sphere? _pushedHead;
 
@@ -154,8 +157,14 @@ public sealed partial class Sphere
         PlaceAttachments();
 
         float joined = Time.time - beginJointTime;
-        bool release = (jf == null && joined > JOIN_TIME) || (jl == null && joined > JOIN_TIME) ||
-                       (jf != null && jl != null && GetDistance(jf, jl) > JOIN_RELEASE_GAP);
+        bool release = (jf == null && joined > JOIN_TIME) || (jl == null && joined > JOIN_TIME);
+        if (jf != null && jl != null)
+        {
+            float gap = GetDistance(jf, jl);
+            // The gap is open; or the part behind caught up with the part ahead instead (it rolled faster than the
+            // push): the ball takes its place now, or the part behind would roll through the part ahead.
+            release = gap > JOIN_RELEASE_GAP || (joined > JOIN_TIME && gap < OVERRUN_GAP);
+        }
         if (!release) return;
 
         leader = jl;
@@ -174,7 +183,11 @@ public sealed partial class Sphere
         }
         else
         {
-            float v = jl.speed - PUSH_SPEED + (jf != null ? jf.speed : 0f) - speedBeforePushing;
+            // The joined segment goes on as the part behind the slot did. With no part of its own behind it (nothing
+            // there, or only a ball that came out of the path start behind this one and has copied its standstill),
+            // it goes on as it did before the push: taking 0 there would stop it dead, at the path start for good.
+            float rear = jf != null && jf.leader == null ? jf.speed : speedBeforePushing;
+            float v = MathF.Max(0f, jl.speed - PUSH_SPEED + rear - speedBeforePushing);
             var head = GetHead();
             // Joining a part that rolls back to close a gap sets it going forward: that reversal is over.
             if (head._direction < 0 && !head.isBackwarding && GameState.IsReversing()) GameState.EndReversing();
@@ -244,7 +257,11 @@ public sealed partial class Sphere
     /// <summary>This head caught up with the segment ahead (whose last ball is <paramref name="s"/>): they become one.</summary>
     internal void OnReachSegmentAhead(Sphere s)
     {
-        bool reversing = s._direction != _direction;
+        var otherHead = s.GetHead();
+        // The segment ahead rolling back to close the gap behind it makes this its reversal's join. Comparing the
+        // two directions instead misses the reversal that meets a part pushed back by the backward effect (it would
+        // never end and lock the cannon), and takes a part pushed back itself for a reversal.
+        bool reversing = s._direction < 0 && !otherHead.isBackwarding;
         if (s.type == Type.Pusher)
         {
             BeginReplacingPusher(s);
@@ -255,7 +272,6 @@ public sealed partial class Sphere
             EndReplacingPusher();
             SetSpeed(speed - REPLACE_SPEED);
         }
-        var otherHead = s.GetHead();
         for (var b = s; b != null; b = b.leader)
         {
             b.tweeningTo = tweeningTo;
@@ -276,6 +292,10 @@ public sealed partial class Sphere
                 b.pushing = true;
                 pushing = false;
             }
+            // The joined segment moves as this head does, so its head ends the backward push as this one would;
+            // else it would roll back for good once the push is over.
+            b.isBackwarding = isBackwarding;
+            b.speedBeforeBackwarding = speedBeforeBackwarding;
             b.SetSpeed(speed);
         }
         leader = s;

@@ -135,8 +135,11 @@ public sealed partial class SphereController
         for (int i = 0; i < spheres.Count; i++)
         {
             var t = spheres[i];
-            if (t.type == Sphere.Type.Pusher || t.follower != null) continue;
+            // A shot sliding in belongs to no segment yet, and the gap in front of it is the one being opened for
+            // it: stopping or reversing the part ahead there would close it on the shot. Its join arranges again.
+            if (t.type == Sphere.Type.Pusher || t.follower != null || t.status != Sphere.Status.Moving) continue;
             var r = i + 1 < spheres.Count ? spheres[i + 1] : null;
+            if (r is { status: not Sphere.Status.Moving }) continue;
             if (r != null)
             {
                 if (r.type == Sphere.Type.Pusher || r.type == Sphere.Type.MultiColor || t.type == Sphere.Type.MultiColor || t.type == r.type)
