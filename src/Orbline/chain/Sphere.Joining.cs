@@ -20,6 +20,7 @@ public sealed partial class Sphere
 
     // The head pushed forward to open the gap, so a failed join can give it its speed back.
     private Sphere? _pushedHead;
+    private int _directionBeforePushing = 1;
 
     // The slot a joining ball slides toward. Its pathIndex is the slot's piece while the ball itself still
     // lags off the path, so path queries from a joining ball start at the slot.
@@ -115,6 +116,7 @@ public sealed partial class Sphere
         {
             h.pushing = false;
             h.SetSpeedAtOnce(speedBeforePushing);
+            h._direction = _directionBeforePushing;
         }
         _pushedHead = null;
         MyDestroy();
@@ -128,10 +130,29 @@ public sealed partial class Sphere
         if (l == null) return;
         var h = l.GetHead();
         speedBeforePushing = h.speed;
-        h.SetSpeedAtOnce(h.speed + PUSH_SPEED);
+        _directionBeforePushing = h._direction;
+        if (h._direction > 0)
+        {
+            h.SetSpeedAtOnce(h.speed + PUSH_SPEED);
+        }
+        else
+        {
+            // A part rolling back opens the gap by rolling back slower (speeding it up would close the gap on the shot).
+            float along = PUSH_SPEED - h.speed;
+            h.SetSpeedAtOnce(MathF.Abs(along));
+            if (along > 0) h._direction = 1;
+        }
         h.pushing = true;
         _pushedHead = h;
+        var rearHead = l.follower;
         l.OnCut();
+        // The part cut off behind keeps rolling as it did, inside a backward push too, so that the push's end
+        // turns it round with the rest.
+        if (rearHead != null && h.isBackwarding)
+        {
+            rearHead.isBackwarding = true;
+            rearHead.speedBeforeBackwarding = h.speedBeforeBackwarding;
+        }
     }
 
     private void UpdateJoining()
@@ -170,9 +191,12 @@ public sealed partial class Sphere
         leader = jl;
         if (jl == null)
         {
-            // Inserted in front of a head: this ball becomes the head, at the speed of the ball it hit.
+            // Inserted in front of a head: this ball becomes the head, at the speed and on the way of the ball it hit.
             transform.position = goal;
             tweeningTo = jf!.tweeningTo;
+            _direction = jf._direction;
+            isBackwarding = jf.isBackwarding;
+            speedBeforeBackwarding = jf.speedBeforeBackwarding;
             SetSpeed(jf.speed);
             if (pendingReplacingPusher)
             {
@@ -183,27 +207,50 @@ public sealed partial class Sphere
         }
         else
         {
-            // The joined segment goes on as the part behind the slot did. With no part of its own behind it (nothing
-            // there, or only a ball that came out of the path start behind this one and has copied its standstill),
-            // it goes on as it did before the push: taking 0 there would stop it dead, at the path start for good.
-            float rear = jf != null && jf.leader == null ? jf.speed : speedBeforePushing;
-            float v = MathF.Max(0f, jl.speed - PUSH_SPEED + rear - speedBeforePushing);
+            // The joined segment goes on as the part behind the slot did: its speed, its way and its part in a
+            // backward push. (Deriving it from the pushed part's speed breaks when something else changed that speed
+            // during the push, and gives 0 with nothing behind: a chain stopped dead, at the path start for good.)
+            // With no part of its own behind the slot (nothing there, or only a ball that came out of the path start
+            // behind this one and copied its standstill), it goes on as it did before the push; a part that was
+            // rolling back to close a gap with nothing behind it stops, as a stranded reversal does.
             var head = GetHead();
+            bool wasReversing = _directionBeforePushing < 0 && !head.isBackwarding;
+            bool rearLeads = jf != null && jf.leader == null;
+            float v;
+            int dir;
+            bool backwarding;
+            float speedBeforeBack = head.speedBeforeBackwarding;
+            if (rearLeads)
+            {
+                v = jf!.speed;
+                dir = jf._direction;
+                backwarding = jf.isBackwarding;
+                speedBeforeBack = jf.speedBeforeBackwarding;
+            }
+            else
+            {
+                backwarding = head.isBackwarding;
+                dir = backwarding ? -1 : 1;
+                v = wasReversing && !backwarding ? 0f : speedBeforePushing;
+            }
+            // A head catching up after destroying a pusher keeps its extra speed until it reaches the part ahead.
+            if (head.replacingPusher) v += REPLACE_SPEED;
             // Joining a part that rolls back to close a gap sets it going forward: that reversal is over.
-            if (head._direction < 0 && !head.isBackwarding && GameState.IsReversing()) GameState.EndReversing();
+            if (wasReversing && dir > 0 && GameState.IsReversing()) GameState.EndReversing();
             for (var b = head; b != null; b = b.follower)
             {
                 if (jf != null) b.tweeningTo = jf.tweeningTo;
-                b._direction = 1;
+                b._direction = dir;
                 if (b == head)
                 {
                     if (b.pendingEndReplacingPusher)
                     {
                         b.pendingEndReplacingPusher = false;
                         GameState.EndReplacingPusher();
-                        v -= REPLACE_SPEED;
                     }
                     b.pushing = false;
+                    b.isBackwarding = backwarding;
+                    b.speedBeforeBackwarding = speedBeforeBack;
                     b.SetSpeed(v);
                 }
                 else

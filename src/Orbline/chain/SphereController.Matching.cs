@@ -185,7 +185,13 @@ public sealed partial class SphereController
             b.tweeningTo = null;
             head = b;
         }
-        head?.EndReplacingPusher();
+        if (head == null) return;
+        head.EndReplacingPusher();
+        // A part stopped while the backward push rolled it back stands like any other: the push's end must not
+        // set it going, and its way back must not pass for a reversal when the part behind reaches it.
+        if (!head.isBackwarding) return;
+        head.isBackwarding = false;
+        for (var b = t; b != null; b = b.leader) b.direction = 1;
     }
 
     /// <summary>Rolls <paramref name="t"/> and every ball ahead of it back toward the segment behind.</summary>
@@ -199,7 +205,11 @@ public sealed partial class SphereController
             b.direction = -1;
             head = b;
         }
-        head?.EndReplacingPusher();
+        if (head == null) return;
+        head.EndReplacingPusher();
+        // The reversal owns the part now; the push's end must not turn it round halfway, or it would never meet
+        // the part behind and its reversal would lock the cannon.
+        head.isBackwarding = false;
     }
 
     /// <summary>

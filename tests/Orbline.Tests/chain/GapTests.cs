@@ -115,4 +115,25 @@ public class GapTests
         Assert.Equal(1, front[0].direction);
         Assert.Equal(0f, front[1].speed);
     }
+
+    [Fact]
+    public void An_arrangement_while_a_shot_slides_in_leaves_the_gap_opening_for_it()
+    {
+        var f = new ChainFixture();
+        var balls = f.Segment(0f, T.Sphere1, T.Sphere2, T.Sphere3, T.Pusher);
+        f.Frames(1);
+        f.Cruise(0f);
+        var shot = f.Shoot(T.Sphere4, new System.Numerics.Vector3(-0.42f, -1.2f, 0), System.Numerics.Vector3.UnitY);
+        for (int i = 0; i < 12 && shot.status == Sphere.Status.Flying; i++) f.Frames(1);
+        Assert.Equal(Sphere.Status.Joining, shot.status);
+        // Any explosion elsewhere arranges the whole chain: the part cut off ahead of the sliding shot is no gap
+        // to stop (stopped, it would never open room, and the part behind would roll through it).
+        f.Chain.ArrangeSpheres(true);
+        Assert.True(balls[0].pushing);
+        Assert.Equal(Sphere.PUSH_SPEED, balls[0].speed);
+        f.Seconds(1f);
+        Assert.Same(balls[0], shot.leader);
+        Assert.Same(shot, balls[1].leader);
+        Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
+    }
 }
