@@ -174,7 +174,16 @@ public sealed partial class Sphere
             CopyArgs(l);
             int p = pathIndex;
             var pos = Path.GetPosition(l.PathMarker, l.pathIndex, -1, SPACING, ref p);
-            if (pos == null) return;
+            if (pos == null)
+            {
+                // The leader is less than a spacing from the path start: there is no place behind it yet, so the
+                // ball waits at the start, as a ball still coming out does. Left where it was, a ball whose part
+                // rolled back into the start would sit ahead of its own leader.
+                pathIndex = 0;
+                Position = Path.Points[0];
+                PlaceAttachments();
+                return;
+            }
             pathIndex = p;
             Position = pos.Value;
             if (!isPausing) Spin();
@@ -356,7 +365,10 @@ public sealed partial class Sphere
             EngineObject.Destroy(gameObject);
             if (shadow != null) EngineObject.Destroy(shadow);
             if (isFallingHole && type != Type.Pusher && type != Type.Trace && type != Type.Stone)
+            {
+                BallLedger.costlyFalls++;
                 MainController.instance?.IncreaseFallingHole();
+            }
         }
         if (iceCover != null)
         {

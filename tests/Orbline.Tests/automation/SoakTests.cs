@@ -28,6 +28,10 @@ public class SoakTests
         StrayFlyingState,
         BallLeftTheChain,
         ListOutOfOrder,
+        ScoreWentDown,
+        FallNotCounted,
+        EndedWithoutItsWin,
+        WonLevelLost,
     }
 
     // Level 1 played by the bot until the chain has a few balls and a shot or two went in.
@@ -52,6 +56,10 @@ public class SoakTests
     [InlineData(Fault.StrayFlyingState, InvariantChecker.States)]
     [InlineData(Fault.BallLeftTheChain, InvariantChecker.Balls)]
     [InlineData(Fault.ListOutOfOrder, InvariantChecker.Spacing)]
+    [InlineData(Fault.ScoreWentDown, InvariantChecker.Score)]
+    [InlineData(Fault.FallNotCounted, InvariantChecker.Falls)]
+    [InlineData(Fault.EndedWithoutItsWin, InvariantChecker.Result)]
+    [InlineData(Fault.WonLevelLost, InvariantChecker.Result)]
     public void The_invariant_checker_passes_a_sound_game_and_names_each_broken_rule(Fault fault, string rule)
     {
         using var session = PlayingLevel(out var checker, out var failures);
@@ -64,6 +72,19 @@ public class SoakTests
             case Fault.StrayFlyingState: GameState.BeginFlying(); break;
             case Fault.BallLeftTheChain: chain.spheres.RemoveAt(chain.spheres.Count - 1); break;
             case Fault.ListOutOfOrder: (chain.spheres[1], chain.spheres[2]) = (chain.spheres[2], chain.spheres[1]); break;
+            case Fault.ScoreWentDown: ScoreNumber.instance!._number -= 1; break;
+            case Fault.FallNotCounted: BallLedger.costlyFalls += 1; break;
+            case Fault.EndedWithoutItsWin:
+                MainController.instance!.isWin = true;
+                MainController.instance.status = MainController.Status.Completed;
+                break;
+            case Fault.WonLevelLost:
+                var main = MainController.instance!;
+                main.isWin = true;
+                main.numCompletePaths = main.numPaths;
+                checker.Check((_, _) => { });
+                main.isWin = false;
+                break;
         }
         for (int i = 0; i < 10; i++) checker.Check((r, detail) => failures.Add(r + ": " + detail));
         // (A ball taken out of the chain also leaves the registry counting it.)
