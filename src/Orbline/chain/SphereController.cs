@@ -252,14 +252,22 @@ public sealed partial class SphereController : Component
         }
     }
 
-    // Cleared when nothing is left, or only stones and the pusher that pushes them.
-    private bool IsCleared()
+    /// <summary>
+    /// Cleared when nothing is left that the player has to clear: stones (indestructible, they roll into the hole
+    /// at no cost) and pushers do not count, so a chain of stones alone is cleared too instead of standing there
+    /// for good. A coloured ball left does not win; but a black one left alone counts as cleared, because the
+    /// cannon never holds black and a lone black ball could only end the level by falling into the hole.
+    /// </summary>
+    internal bool IsCleared()
     {
-        if (spheres.Count == 0) return true;
-        if (spheres.Count - 1 != listStones.Count) return false;
+        Sphere? left = null;
         foreach (var s in spheres)
-            if (s.type != Sphere.Type.Stone) return s.type == Sphere.Type.Pusher;
-        return false;
+        {
+            if (s.type == Sphere.Type.Stone || s.type == Sphere.Type.Pusher) continue;
+            if (left != null) return false;
+            left = s;
+        }
+        return left == null || (left.type == Sphere.Type.Black && left.status == Sphere.Status.Moving);
     }
 
     // ---- colour registry ----
