@@ -226,6 +226,13 @@ public sealed partial class Sphere
                 dir = jf._direction;
                 backwarding = jf.isBackwarding;
                 speedBeforeBack = jf.speedBeforeBackwarding;
+                // The part behind was catching up after destroying a pusher: through this ball it has caught up.
+                if (jf.replacingPusher || jf.pendingEndReplacingPusher)
+                {
+                    v -= REPLACE_SPEED;
+                    if (jf.pendingEndReplacingPusher) GameState.EndReplacingPusher();
+                    jf.EndReplacingPusher();
+                }
             }
             else
             {

@@ -136,4 +136,30 @@ public class GapTests
         Assert.Same(shot, balls[1].leader);
         Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
     }
+
+    [Fact]
+    public void A_head_catching_up_after_a_pusher_that_is_joined_through_a_shot_ends_its_catch_up()
+    {
+        var f = new ChainFixture();
+        var front = f.Segment(2f, T.Sphere1, T.Sphere2);
+        var rear = f.Segment(0.5f, T.Sphere3, T.Sphere4, T.Pusher);
+        f.Frames(1);
+        f.Cruise(0f);
+        rear[0].BeginReplacingPusher(null); // as if it had just destroyed the pusher of the part ahead
+        Assert.True(GameState.IsReplacingPusher());
+        // A shot lands behind the part ahead, so the head catching up joins it through the shot.
+        var shot = SphereController.Spawn(T.Sphere5);
+        shot.transform.position = front[1].transform.position + new System.Numerics.Vector3(-0.45f, -0.3f, 0);
+        shot.flyingDirection = System.Numerics.Vector3.UnitY;
+        shot.controller = f.Chain; // as the shot's contact with the chain does first
+        shot.InsertNextTo(front[1]);
+        Assert.Null(shot.jointFollower);
+        shot.AdoptPartner(rear[0]); // the head catching up touches the shot while it slides in
+        Assert.Same(rear[0], shot.jointFollower);
+        f.Seconds(1f);
+        Assert.Same(shot, rear[0].leader);
+        Assert.False(rear[0].replacingPusher);
+        Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
+        Assert.All(f.Chain.spheres, b => Assert.Equal(0f, b.speed, 4)); // the catch-up speed went with it
+    }
 }
