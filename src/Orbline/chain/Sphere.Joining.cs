@@ -146,9 +146,14 @@ public sealed partial class Sphere
         _pushedHead = h;
         var rearHead = l.follower;
         l.OnCut();
-        // The part cut off behind keeps rolling as it did, inside a backward push too, so that the push's end
-        // turns it round with the rest.
-        if (rearHead != null && h.isBackwarding)
+        if (rearHead == null) return;
+        // The part cut off behind keeps rolling as the segment did before the push (a ball that came out of the
+        // path start this very frame has not taken its leader's speed yet; at 0 it would stop the chain), and
+        // inside a backward push it stays in it, so that the push's end turns it round with the rest.
+        rearHead.tweeningTo = h.tweeningTo;
+        rearHead._direction = _directionBeforePushing;
+        rearHead.SetSpeed(speedBeforePushing);
+        if (h.isBackwarding)
         {
             rearHead.isBackwarding = true;
             rearHead.speedBeforeBackwarding = h.speedBeforeBackwarding;

@@ -216,7 +216,12 @@ public sealed partial class SphereController
         s.transform.SetParent(transform, true);
         if (s.shadow != null) s.shadow.transform.SetParent(transform, true);
         s.Init(this);
-        if (!isLeader) s.leader = spheres[^1];
+        if (!isLeader)
+        {
+            // It rolls with its segment from its first frame on, so a cut right away leaves it moving.
+            s.leader = spheres[^1];
+            s.CopyArgs(s.leader);
+        }
         s.Move();
         spheres.Add(s);
         Track(s);

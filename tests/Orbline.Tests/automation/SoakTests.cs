@@ -41,10 +41,11 @@ public class SoakTests
         var bot = new BotPlayer(2);
         var found = new List<string>();
         var check = new InvariantChecker();
-        for (int i = 0; i < 60 * 12; i++)
+        for (int i = 0; i < 60 * 40; i++)
         {
             session.Engine.Frame(1f / 60f, bot.Decide());
             check.Check((rule, detail) => found.Add(rule + ": " + detail));
+            if (i >= 60 * 12 && MainController.instance!.sphereControllers[0].spheres.Count >= 4) break;
         }
         checker = check;
         failures = found;

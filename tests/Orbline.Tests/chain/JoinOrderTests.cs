@@ -114,4 +114,18 @@ public class JoinOrderTests
         f.Seconds(1f);
         Assert.Equal(x + 0.5f, ChainFixture.X(f.Chain.spheres[^1]), 1);
     }
+
+    [Fact]
+    public void A_ball_coming_out_behind_its_leader_rolls_with_it_from_its_first_moment()
+    {
+        var f = new ChainFixture();
+        float start = f.Path.Points[0].X;
+        var head = f.Segment(start + 0.53f, T.Sphere1)[0];
+        f.Frames(1);
+        f.Cruise(0.5f);
+        // A shot may cut it off its leader before its first frame: it must not be left standing (the cut-off
+        // part would then stop the whole chain when the shot joins it).
+        var coming = f.Chain.Spawn(false, T.Stone);
+        Assert.Equal((0.5f, 1), (coming.speed, coming.direction));
+    }
 }
