@@ -150,11 +150,18 @@ public sealed partial class SphereController : Component
         {
             increasedSpeed *= 1.15f;
             foreach (var s in spheres)
-                if (s.isHeader && s.status == Sphere.Status.Moving) s.speed = increasedSpeed;
+                if (RollsOnItsOwn(s)) s.speed = increasedSpeed;
         }
         Debug.Log("InCreaseSpeed");
         Invoke(InCreaseSpeed, 180f);
     }
+
+    // A head rolling toward the hole at its chain's pace. Heads stopped at a gap, rolling back, pushed open for
+    // a shot, catching up after a pusher or still easing in keep what they do: setting their speed would start
+    // a stopped part, or end a push or a catch-up with the wrong speed.
+    internal static bool RollsOnItsOwn(Sphere s) =>
+        s.isHeader && s.status == Sphere.Status.Moving && s.direction > 0 && s.speed > 0f && !s.pushing &&
+        !s.replacingPusher && !s.isBackwarding && s.tweeningTo == null && s.type != Sphere.Type.Trace;
 
     /// <summary>Whether the chain's frame is the world's, so its balls may move in local coordinates.</summary>
     internal bool IsWorldFrame { get; private set; }
