@@ -34,6 +34,7 @@ check "malformed argument is refused with exit code 2" exits_2 --frames x
 check "unknown argument is refused with exit code 2" exits_2 --no-such-option
 check "sound plays (OpenAL file backend writes a non-silent WAV)" orbline --audio-check out/test/audio.wav
 check "short soak: the bot plays 4 levels with every invariant holding" orbline --headless --soak 4 --seed 1
+check "later soak: the bot plays 4 levels from level 150 (sliding cannon, stones, black, ice, hidden)" orbline --headless --soak 4 --seed 3 --level 150
 for extra in tools/checks/*.sh; do
   [ -e "$extra" ] || continue
   check "$(basename "$extra" .sh)" bash "$extra"
