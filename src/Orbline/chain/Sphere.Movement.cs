@@ -107,13 +107,15 @@ public sealed partial class Sphere
     public void SetSpeedAtOnce(float v)
     {
         StopEasing();
-        speed = v;
+        // The way is the direction's; a speed below 0 would carry the ball off its path, away from its destination.
+        speed = MathF.Max(0f, v);
     }
 
     /// <summary>Sets the speed, or eases to the pending target speed over what is left of the entry easing.</summary>
     public void SetSpeed(float v)
     {
         StopEasing();
+        v = MathF.Max(0f, v);
         if (pushing || replacingPusher || tweeningTo == null) speed = v;
         else ChangeSpeedValue(v, tweeningTo.Value, GetRemainingTime());
     }
@@ -328,7 +330,7 @@ public sealed partial class Sphere
             f._leader = null;
             if (status == Status.Moving || (status == Status.Exploding && f.status == Status.Moving))
             {
-                if (replacingPusher || pendingReplacingPusher) speed -= REPLACE_SPEED;
+                if (replacingPusher || pendingReplacingPusher) speed = MathF.Max(0f, speed - REPLACE_SPEED);
                 f.tweeningTo = tweeningTo;
                 f.pushing = pushing;
                 f.SetSpeed(speed);

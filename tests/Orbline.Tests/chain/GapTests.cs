@@ -162,4 +162,23 @@ public class GapTests
         Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
         Assert.All(f.Chain.spheres, b => Assert.Equal(0f, b.speed, 4)); // the catch-up speed went with it
     }
+
+    [Fact]
+    public void A_head_slower_than_its_catch_up_boost_stops_when_it_joins_instead_of_leaving_its_path()
+    {
+        var f = new ChainFixture();
+        var front = f.Segment(2f, T.Sphere1, T.Sphere2);
+        var rear = f.Segment(0.6f, T.Sphere3, T.Sphere4, T.Pusher);
+        f.Frames(1);
+        f.Cruise(0f);
+        rear[0].BeginReplacingPusher(null);
+        rear[0].SetSpeedAtOnce(1f); // slowed meanwhile (a pause, an entry easing): the boost is no longer in it
+        f.Seconds(1f);
+        Assert.Same(front[1], rear[0].leader);
+        Assert.All(f.Chain.spheres, b => Assert.True(b.speed >= 0f, b + " at " + b.speed));
+        f.Seconds(2f);
+        // A negative speed would carry the balls away from their destination, off the path (the x axis here).
+        Assert.All(f.Chain.spheres, b => Assert.Equal(0f, b.transform.position.Y, 4));
+        Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
+    }
 }
