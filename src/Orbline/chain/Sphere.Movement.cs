@@ -330,11 +330,21 @@ public sealed partial class Sphere
             f._leader = null;
             if (status == Status.Moving || (status == Status.Exploding && f.status == Status.Moving))
             {
-                if (replacingPusher || pendingReplacingPusher) speed = MathF.Max(0f, speed - REPLACE_SPEED);
-                f.tweeningTo = tweeningTo;
+                // The part behind goes on as its segment's head goes now: this ball's own copy of that motion dates
+                // from the last chain update, and the head may have changed since (the backward push ending,
+                // a stop), which would leave the part behind rolling back on its own for good.
+                float v = head.speed;
+                if (replacingPusher || pendingReplacingPusher) v = MathF.Max(0f, v - REPLACE_SPEED);
+                speed = v;
+                f.tweeningTo = head.tweeningTo;
                 f.pushing = pushing;
-                f.SetSpeed(speed);
-                for (var b = f.follower; b != null; b = b.follower) b.SetSpeedAtOnce(speed);
+                f._direction = head._direction;
+                f.SetSpeed(v);
+                for (var b = f.follower; b != null; b = b.follower)
+                {
+                    b._direction = head._direction;
+                    b.SetSpeedAtOnce(v);
+                }
             }
             if (head.isBackwarding)
             {

@@ -232,6 +232,27 @@ public class PlayStateTests
         Assert.All(f.Chain.spheres, b => Assert.Equal((1, d), (b.direction, b.speed), new ToleranceComparer()));
     }
 
+    [Fact]
+    public void A_part_cut_off_just_as_the_backward_push_ends_goes_forward_with_its_head()
+    {
+        var f = new ChainFixture();
+        var balls = f.Segment(4f, T.Sphere1, T.Sphere2, T.Sphere3, T.Sphere4, T.Pusher);
+        f.Frames(1);
+        float d = f.Chain.defaultSpeed;
+        f.Cruise(d);
+        SphereController.Backward();
+        f.Frames(2);
+        Assert.Equal((-1, d + 4f), (balls[3].direction, balls[3].speed), new ToleranceComparer());
+        // The push's timer turns the head round, and in the same frame, before the balls move again, a ball of
+        // the segment goes (a match under way): the part behind must take the head's new way, not its old copy.
+        f.Chain.EndBackwarding();
+        GameState.EndBackwarding();
+        balls[2].Explode();
+        f.Seconds(1f);
+        Assert.True(balls[3].isHeader);
+        Assert.Equal((1, d), (balls[3].direction, balls[3].speed), new ToleranceComparer());
+    }
+
     private sealed class ToleranceComparer : IEqualityComparer<(int, float)>
     {
         public bool Equals((int, float) a, (int, float) b) => a.Item1 == b.Item1 && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
