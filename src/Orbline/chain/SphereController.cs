@@ -79,6 +79,11 @@ public sealed partial class SphereController : Component
     {
         instance = this;
         currentTypes = new List<SphereType>();
+        // A new level's chains start without the last level's pause or backward push: the timers that would end
+        // them belonged to that level and went with it, and a pause left on would hold every head for good.
+        isPausing = false;
+        endPausedTime = 0f;
+        endBackwardingTime = 0f;
     }
 
     protected internal override void OnDestroy()

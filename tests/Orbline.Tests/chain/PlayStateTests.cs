@@ -253,6 +253,26 @@ public class PlayStateTests
         Assert.Equal((1, d), (balls[3].direction, balls[3].speed), new ToleranceComparer());
     }
 
+    [Fact]
+    public void A_pause_left_running_when_a_level_ends_does_not_hold_the_next_level()
+    {
+        var f = new ChainFixture();
+        SphereController.Pause();
+        f.Frames(1);
+        EngineObject.Destroy(f.Main.gameObject); // the level ends within the pause; its timer goes with it
+        f.Seconds(6f);
+        var next = new GameObject("MainController").AddComponent<Orbline.Level.MainController>();
+        next.StartLevel(f.Attacks);
+        f.Frames(1);
+        Assert.False(SphereController.isPausing);
+        var head = f.SegmentOn(next.sphereControllers[0], 0f, T.Sphere1, T.Pusher)[0];
+        f.Frames(1);
+        f.Cruise(next.sphereControllers[0].defaultSpeed);
+        float x = ChainFixture.X(head);
+        f.Seconds(1f);
+        Assert.True(ChainFixture.X(head) > x);
+    }
+
     private sealed class ToleranceComparer : IEqualityComparer<(int, float)>
     {
         public bool Equals((int, float) a, (int, float) b) => a.Item1 == b.Item1 && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
