@@ -219,7 +219,8 @@ public sealed partial class Sphere
             // behind this one and copied its standstill), it goes on as it did before the push; a part that was
             // rolling back to close a gap with nothing behind it stops, as a stranded reversal does.
             var head = GetHead();
-            bool wasReversing = _directionBeforePushing < 0 && !head.isBackwarding;
+            // Rolling back to close a gap when pushed, or sent back since (a delayed reversal starting meanwhile).
+            bool wasReversing = (_directionBeforePushing < 0 || head._direction < 0) && !head.isBackwarding;
             bool rearLeads = jf != null && jf.leader == null;
             float v;
             int dir;

@@ -38,7 +38,7 @@ public sealed partial class SphereController
             {
                 for (int i = listMultiColors.Count - 1; i >= 0; i--)
                 {
-                    if (i >= listMultiColors.Count) continue;
+                    if (i >= listMultiColors.Count || listMultiColors[i].type != Sphere.Type.MultiColor) continue;
                     OnListSpheresChanged(listMultiColors[i], 3);
                 }
             }
@@ -170,7 +170,9 @@ public sealed partial class SphereController
         Stop(t);
         Timer.Schedule(this, 0.3f, () =>
         {
-            if (t != null && t.status == Sphere.Status.Moving && t.follower == null) DoReverse(t);
+            // A shot sliding in behind it meanwhile fills the gap itself, and its join matches and arranges again.
+            if (t != null && t.status == Sphere.Status.Moving && t.follower == null && t.GetPrevious() is not { status: Sphere.Status.Joining })
+                DoReverse(t);
             else GameState.EndReversing();
         });
     }

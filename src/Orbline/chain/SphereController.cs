@@ -318,6 +318,9 @@ public sealed partial class SphereController : Component
     public static void ChangeSphereType(Sphere sphere, Sphere.Type newType)
     {
         RemoveFromListTypes(sphere.type == Sphere.Type.Hidden ? sphere.hiddenType : sphere.type);
+        // A wildcard painted over is a wildcard no more: left in the chain's list of wildcards, every match check
+        // would run again from it, and from it again, without end.
+        if (sphere.type == Sphere.Type.MultiColor && newType != Sphere.Type.MultiColor) sphere.controller?.listMultiColors.Remove(sphere);
         sphere.type = newType;
         if (sphere.IsPlain) Add2ListTypes(newType);
     }

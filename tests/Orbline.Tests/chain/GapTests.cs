@@ -181,4 +181,27 @@ public class GapTests
         Assert.All(f.Chain.spheres, b => Assert.Equal(0f, b.transform.position.Y, 4));
         Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
     }
+
+    [Fact]
+    public void A_reversal_due_while_a_shot_slides_in_behind_the_part_leaves_no_reversal_behind()
+    {
+        var f = new ChainFixture();
+        var front = f.Segment(2f, T.Sphere1, T.Sphere2);
+        f.Segment(0f, T.Sphere2, T.Sphere3, T.Pusher);
+        f.Frames(1);
+        f.Cruise(0f);
+        f.Chain.Reverse(front[1], true); // the part ahead waits for the explosion, then rolls back
+        f.Seconds(0.27f);
+        // Just before it starts rolling back, a shot lands behind it.
+        var shot = SphereController.Spawn(T.Sphere4);
+        shot.transform.position = front[1].transform.position + new System.Numerics.Vector3(-0.45f, -0.3f, 0);
+        shot.flyingDirection = System.Numerics.Vector3.UnitY;
+        shot.controller = f.Chain;
+        shot.InsertNextTo(front[1]);
+        Assert.Same(front[1], shot.jointLeader);
+        f.Seconds(3f);
+        Assert.Same(front[1], shot.leader);
+        Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
+        Assert.All(f.Chain.spheres, b => Assert.Equal(1, b.direction));
+    }
 }
