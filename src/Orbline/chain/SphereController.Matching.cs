@@ -151,7 +151,9 @@ public sealed partial class SphereController
                     Stop(t);
                 }
             }
-            else if (DistanceToLast() >= NewHeadGap)
+            // The last part, with nothing behind it to push it, stops; but not while its wave is still coming out:
+            // the balls and the pusher yet to come would join a standing part and stand with it for good.
+            else if (!_waveComingOut && DistanceToLast() >= NewHeadGap)
             {
                 Stop(t);
             }

@@ -267,19 +267,20 @@ public sealed partial class SphereController : Component
     /// <summary>
     /// Cleared when nothing is left that the player has to clear: stones (indestructible, they roll into the hole
     /// at no cost) and pushers do not count, so a chain of stones alone is cleared too instead of standing there
-    /// for good. A coloured ball left does not win; but a black one left alone counts as cleared, because the
-    /// cannon never holds black and a lone black ball could only end the level by falling into the hole.
+    /// for good. A coloured ball left does not win; but one or two black balls left with nothing else count as
+    /// cleared, because the cannon never holds black: they could only end the level by falling into the hole,
+    /// or, stopped, never.
     /// </summary>
     internal bool IsCleared()
     {
-        Sphere? left = null;
+        int black = 0;
         foreach (var s in spheres)
         {
             if (s.type == Sphere.Type.Stone || s.type == Sphere.Type.Pusher) continue;
-            if (left != null) return false;
-            left = s;
+            if (s.type != Sphere.Type.Black || s.status != Sphere.Status.Moving) return false;
+            black++;
         }
-        return left == null || (left.type == Sphere.Type.Black && left.status == Sphere.Status.Moving);
+        return black < 3;
     }
 
     // ---- colour registry ----

@@ -139,7 +139,9 @@ public class SpawningTests
         { new[] { Sphere.Type.Stone, Sphere.Type.Sphere2, Sphere.Type.Stone }, false, "a coloured ball left does not win" },
         { new[] { Sphere.Type.Sphere2, Sphere.Type.Pusher }, false, "nor with its pusher" },
         { new[] { Sphere.Type.Stone, Sphere.Type.Black, Sphere.Type.Pusher }, true, "a lone black ball: the cannon never holds black" },
-        { new[] { Sphere.Type.Black, Sphere.Type.Black }, false, "two black balls and a third shot black would match" },
+        { new[] { Sphere.Type.Black, Sphere.Type.Black, Sphere.Type.Stone }, true, "two black balls: no third one will come" },
+        { new[] { Sphere.Type.Black, Sphere.Type.Black, Sphere.Type.Black }, false, "three black balls match" },
+        { new[] { Sphere.Type.Black, Sphere.Type.Sphere1 }, false, "a coloured ball beside a black one" },
     };
 
     [Theory]
@@ -166,5 +168,21 @@ public class SpawningTests
         Assert.Empty(f.Chain.spheres);
         Assert.True(f.Main.isWin);
         Assert.Equal(MainController.Status.Completed, f.Main.status);
+    }
+
+    [Fact]
+    public void A_wave_whose_end_is_blown_away_while_it_comes_out_keeps_rolling_and_takes_its_pusher()
+    {
+        var f = new ChainFixture(speed: 1f, waves: new List<Attack> { new() { ballFrom = 6, ballTo = 6 } });
+        for (int i = 0; i < 600 && f.Chain.numBalls != 1; i++) f.Frames(1);
+        Assert.Equal(1, f.Chain.numBalls); // only the pusher is still to come
+        // The wave's last two balls go (a hammer, a burn): the part left is the chain's last, far from the start.
+        f.Chain.spheres[^1].MyDestroy();
+        f.Chain.spheres[^1].MyDestroy();
+        f.Chain.ArrangeSpheres(true);
+        f.Seconds(2f);
+        Assert.Equal(Sphere.Type.Pusher, f.Chain.spheres[^1].type);
+        // Stopped for want of a part behind it, the pusher would join a standing part, and stand with it for good.
+        Assert.All(f.Chain.spheres, b => Assert.True(b.speed > 0f, b + " stands"));
     }
 }
