@@ -59,7 +59,7 @@ public sealed class TextureStore : IDisposable
     public Entry? Get(string name)
     {
         if (_byName.TryGetValue(name, out var e)) return e;
-        var pic = _source?.Get(name);
+        var pic = _source?.Get(name) ?? Downloaded(name);
         if (pic == null)
         {
             Debug.LogWarning("Renderer: no picture named '" + name + "'");
@@ -69,6 +69,12 @@ public sealed class TextureStore : IDisposable
         e = Upload(pic);
         _byName[name] = e;
         return e;
+    }
+
+    private static Picture? Downloaded(string name)
+    {
+        var image = RuntimePictures.Get(name);
+        return image == null ? null : new Picture(name, image.Width, image.Height, image.Rgba);
     }
 
     public Entry Get(Picture pic)

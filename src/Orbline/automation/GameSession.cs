@@ -57,6 +57,7 @@ public sealed class GameSession : IDisposable
             {
                 Seed = setup.Seed,
                 Headless = true,
+                NoSplash = !setup.Splash,
                 Level = setup.Level,
                 LevelFile = setup.LevelFile,
                 Scene = setup.Scene?.ToString(CultureInfo.InvariantCulture),

@@ -82,6 +82,7 @@ public sealed class ScenarioRunner
                 LevelFile = levelFile,
                 Scene = _script.Scene,
                 NamedSilence = true,
+                Splash = _script.Splash,
             }, recorder.HookAnalytics);
         }
         catch (ArgumentException e)

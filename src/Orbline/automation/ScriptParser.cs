@@ -15,7 +15,7 @@ namespace Orbline.Automation;
 public static class ScriptParser
 {
     private static readonly string[] TopFields =
-        { "seed", "dataDir", "prefs", "remote", "ads", "level", "levelAsset", "pathsAsset", "scene", "bot", "maxSeconds", "steps", "comment" };
+        { "seed", "dataDir", "prefs", "remote", "ads", "level", "levelAsset", "pathsAsset", "scene", "bot", "splash", "maxSeconds", "steps", "comment" };
 
     /// <summary>The power balls a grant step may hand out, each through its own operation of the cannon.</summary>
     public static readonly Sphere.Type[] GrantTypes =
@@ -112,6 +112,7 @@ public static class ScriptParser
             LevelAssetLine = levelAsset?.Line ?? 0,
             Scene = scene != null ? Int(scene, "scene", 0, 1000) : null,
             Bot = root["bot"] is { } bot && Bool(bot, "bot"),
+            Splash = root["splash"] is { } splash && Bool(splash, "splash"),
             MaxSeconds = root["maxSeconds"] is { } max ? Number(max, "maxSeconds", 0.001, 1e6) : ScenarioScript.DefaultMaxSeconds,
             Steps = ordered,
         };
