@@ -38,6 +38,7 @@ public static class GameRunner
         PreferenceStore.OpenDefault();
         Orbline.Services.CrashlyticsInit.Settings = Orbline.Services.RemoteConfigSettings.FromEnvironment();
         if (!cl.Headless) Application.Services = new DesktopApplicationServices();
+        PendingWork.SettleBeforeFrames = cl.Headless;
         GameBoot.Register(engine, options);
         if (!GameBoot.CheckLevel(options, out var levelError))
         {

@@ -83,6 +83,7 @@ public sealed class ScenarioRunner
                 Scene = _script.Scene,
                 NamedSilence = true,
                 Splash = _script.Splash,
+                RemoteUrl = _script.RemoteUrl,
             }, recorder.HookAnalytics);
         }
         catch (ArgumentException e)

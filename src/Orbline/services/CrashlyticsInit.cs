@@ -121,10 +121,10 @@ public sealed class CrashlyticsInit : Component
         else
         {
             var engine = Engine.Current;
-            _pending.ContinueWith(t => engine.RunOnMainThread(() =>
+            PendingWork.Track(_pending.ContinueWith(t => engine.RunOnMainThread(() =>
             {
                 if (!IsDestroyed && Engine.HasCurrent && ReferenceEquals(Engine.Current, engine)) FetchComplete(t);
-            }), TaskScheduler.Default);
+            }), TaskScheduler.Default));
         }
     }
 

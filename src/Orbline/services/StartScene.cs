@@ -35,7 +35,11 @@ public static class StartScene
         name.shadow = true;
         logo.AddComponent<logox>().rectTransform = logo.GetComponent<RectTransform>();
 
-        var filler = DialogLayout.Widget(t, "Filler", new Vector2(0, -560), new Vector2(200, 200));
+        var filler = DialogLayout.Widget(t, "Filler", new Vector2(0, -560), new Vector2(240, 240));
+        var backing = filler.AddComponent<Image>();
+        backing.sprite = Sprite.Get("panel_dark");
+        backing.type = ImageType.Sliced;
+        backing.raycastTarget = false;
         var spinner = SceneWidgets.Picture(filler.transform, "Spinner", "splash_spinner", Vector2.Zero, new Vector2(180, 180));
         spinner.raycastTarget = false;
         spinner.gameObject.AddComponent<SpinLoad>();

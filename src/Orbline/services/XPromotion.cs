@@ -156,7 +156,7 @@ public sealed class XPromotion : Component
         Debug.Log("Xpromo LoadImage" + campaign);
         string url = campaign.promoImage_url;
         string? cache = CachePathOf(url);
-        var load = Task.Run(() => FetchPicture(url, cache));
+        var load = PendingWork.Track(Task.Run(() => FetchPicture(url, cache)));
         while (!load.IsCompleted) yield return null;
         if (serial != _loadSerial) yield break;
         var (picture, source, error) = load.Result;
@@ -263,7 +263,10 @@ public sealed class XPromotion : Component
     private void SetCross(bool usable)
     {
         cancross = usable;
-        if (crossButton != null) crossButton.interactable = usable;
+        if (crossButton == null) return;
+        crossButton.interactable = usable;
+        // Faded while it cannot be used, so the wait reads as intended.
+        if (crossButton.GetComponent<CanvasGroup>() is { } group) group.alpha = usable ? 1f : 0.35f;
     }
 
     /// <summary>Closes the panel and lets the win go on; before the close button is usable it does nothing.</summary>
@@ -326,6 +329,7 @@ public sealed class XPromotion : Component
 
         var cross = DialogLayout.ImageButton(panel.transform, "Cross", new Vector2(430, 800), new Vector2(130, 130), "btn_round_red", "icon_close", null,
             "OnClickCross", promo.OnClickCross);
+        cross.gameObject.AddComponent<CanvasGroup>();
 
         panel.SetActive(false);
         promo.PromoPanel = panel;
