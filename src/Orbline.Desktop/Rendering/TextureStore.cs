@@ -71,10 +71,26 @@ public sealed class TextureStore : IDisposable
         return e;
     }
 
-    private static Picture? Downloaded(string name)
+    private readonly List<string> _downloaded = new();
+
+    private Picture? Downloaded(string name)
     {
         var image = RuntimePictures.Get(name);
-        return image == null ? null : new Picture(name, image.Width, image.Height, image.Rgba);
+        if (image == null) return null;
+        _downloaded.Add(name);
+        return new Picture(name, image.Width, image.Height, image.Rgba);
+    }
+
+    /// <summary>Frees the textures of downloaded pictures the game has let go of.</summary>
+    public void DropReleasedDownloads()
+    {
+        for (int i = _downloaded.Count - 1; i >= 0; i--)
+        {
+            var name = _downloaded[i];
+            if (RuntimePictures.Get(name) != null) continue;
+            if (_byName.Remove(name, out var e)) e?.Texture.Dispose();
+            _downloaded.RemoveAt(i);
+        }
     }
 
     public Entry Get(Picture pic)

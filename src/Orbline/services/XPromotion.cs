@@ -168,13 +168,15 @@ public sealed class XPromotion : Component
             yield break;
         }
         Debug.Log("Xpromo LoadImage11");
+        pictureSource = source;
+        pictureError = error;
+        isInitiliezed = true;
+        // The map fetches the picture on every visit; the same picture keeps its sprite (and its texture).
+        if (newSprite != null && RuntimePictures.Get(newSprite.name) is { } shown && shown.Rgba.AsSpan().SequenceEqual(picture.Rgba)) yield break;
         if (newSprite != null) RuntimePictures.Remove(newSprite.name);
         // Sized so the picture fills the panel's picture area; its aspect is kept when drawn.
         newSprite = RuntimePictures.Add("xpromo:" + campaign.campaign_name, picture, picture.Width / 192f, picture.Height / 192f);
         if (image != null) image.sprite = newSprite;
-        pictureSource = source;
-        pictureError = error;
-        isInitiliezed = true;
     }
 
     /// <summary>Downloads and decodes the picture off the main thread, falling back on the copy kept on disk.</summary>

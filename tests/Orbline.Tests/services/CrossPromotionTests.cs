@@ -95,6 +95,7 @@ public class CrossPromotionTests
         var picture = RuntimePictures.Get(f.Promo.image!.sprite!.name);
         Assert.Equal((12, 9), (picture!.Width, picture.Height));
         Assert.True(File.Exists(XPromotion.CachePathOf(url)));
+        string shown = f.Promo.image.sprite.name;
 
         server.Dispose();
         f.Promo.isInitiliezed = false;
@@ -102,6 +103,7 @@ public class CrossPromotionTests
         Assert.True(f.Until(() => f.Promo.isInitiliezed));
         Assert.Equal("cache", f.Promo.pictureSource);
         Assert.NotNull(f.Promo.pictureError);
+        Assert.Equal(shown, f.Promo.image.sprite!.name); // the same picture keeps its sprite and texture
     }
 
     private static (LevelControllerFixture f, LoopbackServer server) FirstWinOfLevel3(int unlocked, string store = "https://orbline.example/store/other-game-1")
