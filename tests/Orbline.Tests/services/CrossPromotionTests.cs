@@ -205,16 +205,18 @@ public class CrossPromotionTests
     }
 
     [Fact]
-    public void The_more_games_buttons_open_their_pages()
+    public void The_home_screens_more_games_buttons_open_their_pages()
     {
-        _ = new Engine();
+        var f = new Orbline.Tests.Platform.EngineFixture();
+        PersistentRoot.AudioInstaller = PersistentRoot.AddSilentPlayers;
+        GameBoot.Register(f.Engine, new LaunchOptions { Headless = true });
+        f.Engine.LoadSceneNow(HomeScene.BuildIndex);
+        f.Frames(2);
         var services = new RecordingApplicationServices();
         Application.Services = services;
         try
         {
-            new GameObject("a").AddComponent<ButtonMoreGames>().OnButtonClick();
-            new GameObject("b").AddComponent<ButtonMoreGames1>().OnButtonClick();
-            new GameObject("c").AddComponent<ButtonMoreGames2>().OnButtonClick();
+            foreach (var name in new[] { "ButtonMoreGames", "ButtonMoreGames1", "ButtonMoreGames2" }) GameObject.Find(name)!.GetComponent<Button>()!.Click();
             Assert.Equal(3, services.Opened.Distinct().Count());
             Assert.All(services.Opened, u => Assert.StartsWith("https://", u));
         }
