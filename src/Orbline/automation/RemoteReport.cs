@@ -21,7 +21,7 @@ public static class RemoteReport
                 ["started"] = CrashlyticsInit.is_initialized,
                 ["completed"] = CrashlyticsInit.FetchCompleted,
                 ["status"] = CrashlyticsInit.FetchStatus,
-                ["address"] = string.IsNullOrWhiteSpace(settings.Url) ? null : settings.Url,
+                ["address"] = string.IsNullOrWhiteSpace(settings.Url) ? null : Orbline.Platform.HttpFetch.ForLog(settings.Url),
             },
             ["xpromo"] = promo == null ? null : new JsonObject
             {

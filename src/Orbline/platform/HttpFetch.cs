@@ -41,9 +41,21 @@ public static class HttpFetch
         return true;
     }
 
+    /// <summary>
+    /// <paramref name="address"/> as it may be logged or reported: without a user name, password or query, which
+    /// can carry access keys.
+    /// </summary>
+    public static string ForLog(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address)) return "";
+        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) || uri.IsFile) return address.Trim();
+        var shown = uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+        return uri.Query.Length > 1 ? shown + "?..." : shown;
+    }
+
     public static async Task<HttpFetchResult> GetAsync(string address, TimeSpan timeout, long maxBytes, int attempts, CancellationToken cancel = default)
     {
-        if (!TryWebAddress(address, out var uri)) return new HttpFetchResult(null, "not an http or https address: " + address, 0);
+        if (!TryWebAddress(address, out var uri)) return new HttpFetchResult(null, "not an http or https address: " + ForLog(address), 0);
         attempts = Math.Max(1, attempts);
         string error = "";
         for (int attempt = 1; attempt <= attempts; attempt++)

@@ -138,7 +138,7 @@ public sealed class CrashlyticsInit : Component
         if (string.IsNullOrWhiteSpace(url)) return Task.FromResult(fetch);
         if (!HttpFetch.TryWebAddress(url, out _))
         {
-            Debug.LogWarning("Remote values: '" + url + "' is not an http or https address; it is not fetched");
+            Debug.LogWarning("Remote values: '" + HttpFetch.ForLog(url) + "' is not an http or https address; it is not fetched");
             return Task.FromResult(fetch);
         }
         var cancel = s_cancel.Token;
@@ -157,7 +157,7 @@ public sealed class CrashlyticsInit : Component
         if (r != null && r.Succeeded)
         {
             if (r.FileValues != null) RemoteValues.Apply(r.FileValues, RemoteSource.File, "the file");
-            if (r.AddressValues != null) WriteCache(RemoteValues.Apply(r.AddressValues, RemoteSource.Address, Settings.Url!.Trim()));
+            if (r.AddressValues != null) WriteCache(RemoteValues.Apply(r.AddressValues, RemoteSource.Address, HttpFetch.ForLog(Settings.Url)));
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", r.FetchTime.ToString("O", CultureInfo.InvariantCulture)));
             FetchStatus = r.AddressError == null ? "success" : "success (file only; the address failed)";
         }

@@ -46,7 +46,7 @@ public sealed class RemoteFetch
         r.FetchTime = DateTime.UtcNow;
         if (!result.Ok)
         {
-            r.AddressError = url + ": " + result.Error;
+            r.AddressError = HttpFetch.ForLog(url) + ": " + result.Error;
             return r;
         }
         string text;
@@ -56,11 +56,11 @@ public sealed class RemoteFetch
         }
         catch (ArgumentException)
         {
-            r.AddressError = url + ": the body is not UTF-8 text";
+            r.AddressError = HttpFetch.ForLog(url) + ": the body is not UTF-8 text";
             return r;
         }
         if (RemoteValues.TryParseDocument(text, out var values, out var error)) r.AddressValues = values;
-        else r.AddressError = url + ": " + error;
+        else r.AddressError = HttpFetch.ForLog(url) + ": " + error;
         return r;
     }
 }

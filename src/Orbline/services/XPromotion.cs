@@ -163,7 +163,7 @@ public sealed class XPromotion : Component
         if (picture == null)
         {
             pictureError = error;
-            Debug.LogWarning("Xpromo picture " + url + ": " + error);
+            Debug.LogWarning("Xpromo picture " + HttpFetch.ForLog(url) + ": " + error);
             Debug.Log("Xpromo LoadImage");
             yield break;
         }

@@ -80,7 +80,10 @@ public class RemoteConfigTests
         string url = kind switch { "slow" => server.Url("/slow"), "dead" => LoopbackServer.DeadUrl(), _ => server.Url("/fail") };
         var clock = Stopwatch.StartNew();
         using var f = new ServicesFixture(new RemoteConfigSettings { Url = url, Timeout = TimeSpan.FromMilliseconds(400), Attempts = 3 });
+        int applied = 0;
+        CrashlyticsInit.RemoteValuesApplied += () => applied++;
         Assert.True(f.Until(() => CrashlyticsInit.FetchCompleted, 4));
+        Assert.Equal(1, applied); // the app-open launch ad is still attempted
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), "three attempts of 0.4 s and two short pauses");
         Assert.Equal(1, CrashlyticsInit.CompleteInterstitialAD);
         Assert.False(CrashlyticsInit.interstitialAD);
@@ -151,6 +154,16 @@ public class RemoteConfigTests
         Assert.Equal("5", RemoteValues.Get(CrashlyticsInit.Completeintertial));
         Assert.Equal(RemoteSource.Script, RemoteValues.SourceOf(CrashlyticsInit.Completeintertial));
         Assert.Equal("true", RemoteValues.Get(CrashlyticsInit.pauseNative));
+    }
+
+    [Fact]
+    public void An_addresss_password_and_query_never_reach_the_log()
+    {
+        var url = LoopbackServer.DeadUrl().Replace("http://", "http://player:hunter2@") + "?key=s3cr3t";
+        using var f = new ServicesFixture(new RemoteConfigSettings { Url = url, Timeout = TimeSpan.FromMilliseconds(200), Attempts = 1 });
+        Assert.True(f.Until(() => CrashlyticsInit.FetchCompleted));
+        Assert.True(ServicesFixture.Logged("Remote values address http://127.0.0.1:"));
+        Assert.DoesNotContain(Debug.RecentLines(), l => l.Contains("hunter2", StringComparison.Ordinal) || l.Contains("s3cr3t", StringComparison.Ordinal));
     }
 
     [Fact]

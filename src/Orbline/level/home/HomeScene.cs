@@ -122,7 +122,7 @@ public static class HomeScene
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = SceneWidgets.RoundButton(row.transform, buttons[i].name, new Vector2(-160 + 160 * i, -30), 120, buttons[i].sprite, buttons[i].icon, null,
-                "OnButtonClick", () => { });
+                buttons[i].name, () => { });
             b.onClick.RemoveAllListeners();
             if (i == 0) b.gameObject.AddComponent<Services.ButtonMoreGames>();
             else if (i == 1) b.gameObject.AddComponent<Services.ButtonMoreGames1>();
