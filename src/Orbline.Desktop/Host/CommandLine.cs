@@ -27,6 +27,7 @@ public sealed class CommandLine
           --soak N              with --headless: the bot plays N levels through the level flow, checking
                                 the game's invariants after every frame; prints a summary, exits 1 on a failure
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
+          --no-splash           skip the splash screen's wait at start-up
           --fullscreen          start in full screen (F11 toggles)
           --log                 echo the game's log to the console
           -h, --help            show this help
@@ -49,6 +50,7 @@ public sealed class CommandLine
     public int? Soak { get; private set; }
     public string? AudioCheck { get; private set; }
     public bool FullScreen { get; private set; }
+    public bool NoSplash { get; private set; }
     public bool Log { get; private set; }
     public bool Help { get; private set; }
 
@@ -83,6 +85,7 @@ public sealed class CommandLine
                     c.Soak = soak;
                     break;
                 case "--fullscreen": c.FullScreen = true; break;
+                case "--no-splash": c.NoSplash = true; break;
                 case "--log": c.Log = true; break;
                 case "-h":
                 case "--help": c.Help = true; break;

@@ -8,6 +8,7 @@ public static class GameRunner
     public static int Run(CommandLine cl)
     {
         Debug.EchoToConsole = cl.Log;
+        ImageDecoding.Decoder = new Rendering.SkiaImageDecoder();
         if (cl.AudioCheck != null)
         {
             // Before anything else touches audio: OpenAL reads its file-backend settings once per process.
@@ -27,6 +28,7 @@ public static class GameRunner
             Scene = cl.Scene,
             Seed = cl.Seed,
             Headless = cl.Headless,
+            NoSplash = cl.NoSplash,
         };
         var engine = new Engine();
         // After the engine: a new engine puts back an in-memory store.
@@ -34,6 +36,9 @@ public static class GameRunner
         string dataFolder = DataPaths.DataFolder;
         Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
         PreferenceStore.OpenDefault();
+        Orbline.Services.CrashlyticsInit.Settings = Orbline.Services.RemoteConfigSettings.FromEnvironment();
+        if (!cl.Headless) Application.Services = new DesktopApplicationServices();
+        PendingWork.SettleBeforeFrames = cl.Headless;
         GameBoot.Register(engine, options);
         if (!GameBoot.CheckLevel(options, out var levelError))
         {
