@@ -34,6 +34,8 @@ public static class ReportSnapshot
             ["pauseGame"] = GameState.pauseGame,
             ["chains"] = Chains(main),
             ["slots"] = Slots(),
+            ["cannon"] = Cannon(),
+            ["map"] = MapView(),
             ["colors"] = new JsonArray(SphereController.currentTypes.Select(t => (JsonNode?)new JsonObject { ["type"] = t.type.ToString(), ["number"] = t.number }).ToArray()),
             ["dialogs"] = Dialogs(),
             ["buttons"] = Buttons(),
@@ -87,6 +89,28 @@ public static class ReportSnapshot
         foreach (var slot in shooter.slots)
             slots.Add(slot.sphere == null ? null : new JsonObject { ["type"] = slot.sphere.type.ToString(), ["status"] = slot.sphere.status.ToString() });
         return slots;
+    }
+
+    // The rule's aim and the figure's look can differ: the figure follows a hovering mouse or a gamepad's aim.
+    private static JsonObject? Cannon()
+    {
+        var shooter = BallShooter.instance;
+        if (shooter == null) return null;
+        var d = shooter.currentDirection;
+        var look = shooter.LookDirection;
+        return new JsonObject
+        {
+            ["direction"] = new JsonArray(Math.Round(d.X, 4), Math.Round(d.Y, 4)),
+            ["look"] = new JsonArray(Math.Round(look.X, 4), Math.Round(look.Y, 4)),
+            ["padAiming"] = shooter.PadAiming,
+        };
+    }
+
+    private static JsonObject? MapView()
+    {
+        var content = MapController.insatnce?.scrollRect?.content;
+        if (content == null) return null;
+        return new JsonObject { ["scroll"] = Math.Round(content.localPosition.Y, 2) };
     }
 
     private static JsonArray Dialogs()

@@ -185,10 +185,17 @@ public sealed class MainController : BaseController
 
     protected internal override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || status != Status.Playing) return;
+        // A gamepad's Start pauses as the back key does, and resumes from the pause dialog.
+        bool start = Input.pausePressed;
+        if (!(Input.GetKeyDown(KeyCode.Escape) || start) || status != Status.Playing) return;
         // The back key closes a dialog in front; only with none does it pause.
         var dialogs = DialogController.instance;
-        if (dialogs == null || dialogs.IsDialogShowing() || Dialog.BackKeyHandledThisFrame) return;
+        if (dialogs == null || Dialog.BackKeyHandledThisFrame) return;
+        if (dialogs.IsDialogShowing())
+        {
+            if (start && dialogs.current is PauseDialog { isShowing: true } pause) pause.OnNoClick();
+            return;
+        }
         dialogs.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
     }
 
