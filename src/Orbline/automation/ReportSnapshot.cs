@@ -36,6 +36,9 @@ public static class ReportSnapshot
             ["slots"] = Slots(),
             ["cannon"] = Cannon(),
             ["map"] = MapView(),
+            ["danger"] = Danger(),
+            ["popups"] = Popups(),
+            ["hint"] = Hint(),
             ["colors"] = new JsonArray(SphereController.currentTypes.Select(t => (JsonNode?)new JsonObject { ["type"] = t.type.ToString(), ["number"] = t.number }).ToArray()),
             ["dialogs"] = Dialogs(),
             ["buttons"] = Buttons(),
@@ -104,6 +107,52 @@ public static class ReportSnapshot
             ["look"] = new JsonArray(Math.Round(look.X, 4), Math.Round(look.Y, 4)),
             ["padAiming"] = shooter.PadAiming,
         };
+    }
+
+    private static JsonArray Danger()
+    {
+        var list = new JsonArray();
+        var cue = DangerCue.instance;
+        if (cue == null) return list;
+        var chains = cue.Chains;
+        for (int i = 0; i < chains.Length; i++)
+        {
+            var d = chains[i];
+            list.Add(new JsonObject
+            {
+                ["chain"] = i,
+                ["near"] = d.near,
+                ["distance"] = float.IsFinite(d.distance) ? Math.Round(d.distance, 3) : null,
+                ["closeness"] = Math.Round(d.closeness, 3),
+                ["glow"] = Math.Round(d.glow, 3),
+            });
+        }
+        return list;
+    }
+
+    private static JsonArray Popups()
+    {
+        var list = new JsonArray();
+        foreach (var t in EngineObject.FindObjectsOfType<BonusText>())
+        {
+            if (t.IsDestroyed) continue;
+            var p = t.transform.position;
+            list.Add(new JsonObject
+            {
+                ["text"] = t.label?.text,
+                ["points"] = t.Points,
+                ["position"] = new JsonArray(Math.Round(p.X, 3), Math.Round(p.Y, 3)),
+                ["alpha"] = Math.Round(t.Alpha, 3),
+            });
+        }
+        return list;
+    }
+
+    private static JsonObject? Hint()
+    {
+        var hint = FirstPlayHint.instance;
+        if (hint == null) return null;
+        return new JsonObject { ["showing"] = hint.IsShowing, ["alpha"] = Math.Round(hint.Alpha, 3) };
     }
 
     private static JsonObject? MapView()

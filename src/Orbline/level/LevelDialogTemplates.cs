@@ -143,7 +143,8 @@ public static class LevelDialogTemplates
 
     private static void BuildPause(GameObject go)
     {
-        var size = new Vector2(900, 1260);
+        // Taller than the other dialogs by the controls' summary along its foot.
+        var size = new Vector2(900, 1480);
         var dialog = go.AddComponent<PauseDialog>();
         var panel = DialogLayout.Frame(go, dialog, size, "Pause");
         DialogLayout.CloseButton(go.transform, size, dialog.CloseDialog);
@@ -157,9 +158,16 @@ public static class LevelDialogTemplates
         var menu = DialogLayout.ImageButton(panel, "Map", new Vector2(200, -440), ButtonSize, "btn_blue", null, "Map", "GotoMenu", dialog.GotoMenu);
         dialog.menuButton = menu.gameObject;
         if (!LevelNavigation.HasMap) panel.Find("Replay")!.localPosition = new Vector3(0, -440, 0);
+        var controls = DialogLayout.Paragraph(panel, "Controls", new Vector2(0, -625), new Vector2(800, 200), 32f, ControlsText,
+            new RgbaColor(0.45f, 0.35f, 0.25f));
+        controls.raycastTarget = false;
         // The language list is the window's last child, so it opens over the buttons.
         go.transform.Find("LanguageList")?.SetAsLastSibling();
     }
+
+    /// <summary>The desktop controls, as a text table key.</summary>
+    public const string ControlsText =
+        "Controls: mouse aims and fires; right-click or Space swaps; Esc pauses. Gamepad: stick aims, A fires, X swaps, Start pauses, B goes back.";
 
     private static Toggle SwitchRow(Transform panel, string key, float y, float labelX, out Image icon)
     {
