@@ -86,7 +86,7 @@ public sealed class FirstPlayHint : Component
         canvasObject.AddComponent<RectTransform>().sizeDelta = new Vector2(Screen.VirtualWidth, Screen.VirtualHeight);
         canvasObject.AddComponent<Canvas>().sortingOrder = LevelHud.SortingOrder - 1;
         var hint = canvasObject.AddComponent<FirstPlayHint>();
-        var card = DialogLayout.Widget(canvasObject.transform, "FirstPlayHint", new Vector2(0f, -486f), new Vector2(840f, 250f));
+        var card = DialogLayout.Widget(canvasObject.transform, "FirstPlayHint", new Vector2(0f, -490f), new Vector2(840f, 272f));
         var group = card.AddComponent<CanvasGroup>();
         // The card only informs: every press goes through to the field and the cannon.
         group.blocksRaycasts = false;
@@ -95,8 +95,8 @@ public sealed class FirstPlayHint : Component
         image.type = ImageType.Sliced;
         image.color = RgbaColor.white.WithAlpha(0.88f);
         image.raycastTarget = false;
-        Line(card.transform, "Aim", new Vector2(0f, 50f), AimKey, 124f);
-        Line(card.transform, "Swap", new Vector2(0f, -68f), SwapKey, 92f);
+        Line(card.transform, "Aim", new Vector2(0f, 48f), AimKey, 140f);
+        Line(card.transform, "Swap", new Vector2(0f, -80f), SwapKey, 92f);
         card.SetActive(false);
         hint.content = card;
         hint.group = group;
