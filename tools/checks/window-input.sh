@@ -1,11 +1,14 @@
 #!/usr/bin/env bash
 # Mouse and keys in a real window under Xvfb, driven by xdotool as a person would: a drag on the map scrolls
 # it, a held sweep in level 1 turns the cannon with the pointer, and an Escape shorter than a frame pauses.
-# Each run writes the game's state as the window closes (--report) and is read back here.
+# Each run writes the game's state as the window closes (--report), read back here with python3's JSON reader.
+# KEEP=DIR keeps the runs' data folders and reports in DIR.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 if [ -z "${ORBLINE_CHECK_DISPLAY:-}" ]; then
-  command -v xdotool >/dev/null 2>&1 || { echo "xdotool is not installed (tools/setup.sh installs it as root)"; exit 1; }
+  for tool in xdotool python3; do
+    command -v $tool >/dev/null 2>&1 || { echo "$tool is not installed (tools/setup.sh installs it as root)"; exit 1; }
+  done
   exec env ORBLINE_CHECK_DISPLAY=1 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"
 fi
 
@@ -42,8 +45,8 @@ finish() {
 
 value() { python3 -c "import json,sys; s=json.load(open(sys.argv[1]))['snapshots'][0]; print(eval(sys.argv[2]))" "$@"; }
 
-# Moves the pointer inside the window, in window pixels (fractions of its size).
-at() { xdotool mousemove --window "$win" "$(python3 -c "print(int($WIDTH*$1))")" "$(python3 -c "print(int($HEIGHT*$2))")"; }
+# Moves the pointer inside the window, to percentages of its width and height.
+at() { xdotool mousemove --window "$win" $((WIDTH * $1 / 100)) $((HEIGHT * $2 / 100)); }
 
 # The map at rest, then the map dragged downward by a third of the window while held.
 start "$work/rest" "Cross-promotion" --scene 2
@@ -51,8 +54,8 @@ finish "$work/rest"
 rest=$(value "$work/rest/report.json" "s['map']['scroll']")
 
 start "$work/drag" "Cross-promotion" --scene 2
-at 0.5 0.3; xdotool mousedown 1
-for f in 0.33 0.37 0.41 0.45 0.49 0.53 0.57 0.61 0.63; do at 0.5 "$f"; sleep 0.05; done
+at 50 30; xdotool mousedown 1
+for f in 33 37 41 45 49 53 57 61 63; do at 50 "$f"; sleep 0.05; done
 sleep 0.2; xdotool mouseup 1; sleep 0.3
 finish "$work/drag"
 dragged=$(value "$work/drag/report.json" "s['map']['scroll']")
@@ -61,11 +64,11 @@ echo "map drag: scroll $rest -> $dragged"
 
 # Level 1: press on the left of the field and sweep right while held; the shots follow the pointer.
 SETTLE=2 start "$work/level" "Level Started: 1" --level 1
-at 0.15 0.4; xdotool mousedown 1
-for f in 0.2 0.25 0.3 0.35 0.4 0.45 0.5 0.55 0.6 0.65 0.7 0.75 0.8 0.85; do at "$f" 0.4; sleep 0.1; done
+at 15 40; xdotool mousedown 1
+for f in 20 25 30 35 40 45 50 55 60 65 70 75 80 85; do at "$f" 40; sleep 0.1; done
 sleep 2.5; xdotool mouseup 1; sleep 0.3
 # A quick Escape: press and release with no time between them.
-xdotool keydown Escape keyup Escape
+xdotool key --delay 0 Escape
 sleep 0.8
 finish "$work/level"
 dx=$(value "$work/level/report.json" "s['cannon']['direction'][0]")

@@ -105,14 +105,16 @@ public sealed partial class BallShooter
     {
         if (type != Type.Rotate || !Input.pointerHover) return;
         var at = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
-        // The pad keeps its aim until the mouse moves.
-        if (_padAiming && at == _lastHover) return;
+        // Only a moving pointer turns the figure, so a shot's turn or the pad's aim stays until the mouse moves.
+        if (at == _lastHover) return;
         _lastHover = at;
         _padAiming = false;
-        if (!MayUseControls() || CUtils.IsPointerOverUIObject() || (uiEvent != null && uiEvent.IsPointerOver())) return;
+        if (!MayUseControls() || CUtils.IsPointerOverUIObject()) return;
         var d = TouchPoint() - CannonBody.position;
         d.Z = 0;
-        if (d.LengthSquared() > 1e-10f) TurnBody(Vector3.Normalize(d));
+        // Over the cannon itself a press swaps; the figure keeps its look.
+        if (d.LengthSquared() < CannonBuilder.TouchRadius * CannonBuilder.TouchRadius) return;
+        TurnBody(Vector3.Normalize(d));
     }
 
     private void TurnBody(Vector3 direction) =>
