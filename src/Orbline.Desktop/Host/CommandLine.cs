@@ -22,7 +22,8 @@ public sealed class CommandLine
           --benchmark           measure the game's speed (headless: simulation and busy-board frame costs;
                                 in the window: frames per second, start-up time, peak memory) and exit
           --script FILE         with --headless: run the scenario script FILE and write its JSON report
-          --report FILE         where --script writes its report (default: standard output)
+          --report FILE         where --script writes its report (default: standard output); in the window,
+                                a snapshot of the game as the window closes
           --bot                 let the game play itself (in the window, or headless with --frames/--seconds)
           --soak N              with --headless: the bot plays N levels through the level flow, checking
                                 the game's invariants after every frame; prints a summary, exits 1 on a failure
@@ -159,9 +160,9 @@ public sealed class CommandLine
             error = (c.Script != null ? "--script" : "--soak") + " sets up its own run: leave out --level, --level-file, --scene, --frames, --seconds and --benchmark";
             return null;
         }
-        if (c.Report != null && c.Script == null && c.Soak == null)
+        if (c.Report != null && c.Script == null && c.Soak == null && c.Headless)
         {
-            error = "--report goes with --script or --soak";
+            error = "--report goes with --script, --soak or a window run";
             return null;
         }
         if (c.Headless && c.Frames == null && c.Seconds == null && c.Script == null && c.Soak == null && !c.Benchmark)

@@ -65,6 +65,28 @@ public static class GameRunner
         return engine.ExceptionCount > 0 ? 1 : 0;
     }
 
+    // The state of the window run as it closes: one snapshot of the scenario report.
+    private static bool WriteWindowReport(string path, Orbline.Automation.RunRecorder recorder)
+    {
+        try
+        {
+            var report = new System.Text.Json.Nodes.JsonObject
+            {
+                ["snapshots"] = new System.Text.Json.Nodes.JsonArray(Orbline.Automation.ReportSnapshot.Take("end", recorder)),
+            };
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, report.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine);
+            Console.WriteLine("report: " + path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orbline: cannot write the report " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
     private static TextShaping.ShapedTextSource? LoadText()
     {
         try
@@ -102,9 +124,18 @@ public static class GameRunner
             using var text = LoadText();
             using var pictures = painting.GetAwaiter().GetResult();
             using var game = new Window.DesktopGame(engine, options, pictures, text);
+            using var recorder = cl.Report != null ? new Orbline.Automation.RunRecorder() : null;
             game.Quitting += PlayerPrefs.Save;
+            bool reportFailed = false;
+            if (recorder != null) game.Quitting += () => reportFailed = !WriteWindowReport(cl.Report!, recorder);
+            // A termination signal closes the window as the player would, so progress is saved and the report written.
+            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+            {
+                ctx.Cancel = true;
+                game.RequestExit();
+            });
             game.Run();
-            return game.ExitCode;
+            return reportFailed ? 1 : game.ExitCode;
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException
                                       || e.GetType().Name.Contains("NoSuitableGraphicsDevice", StringComparison.Ordinal))
