@@ -48,6 +48,10 @@ public sealed class DesktopGame : Game
     private long _drawTicks;
     private long _updateTicks;
     private long _ticksAtStart;
+    private bool _focused = true;
+    private bool _minimized;
+    private bool _paused;
+    private bool _canReadWindowState = OperatingSystem.IsLinux();
 
     public DesktopGame(Engine engine, WindowRunOptions options, IPictureSource? pictures, ITextSource? text)
     {
@@ -112,8 +116,41 @@ public sealed class DesktopGame : Game
     private void SetFocus(bool focused)
     {
         Application.isFocused = focused;
-        _engine.SetApplicationPaused(!focused);
+        _focused = focused;
+        UpdatePaused();
     }
+
+    // Focus lost or the window minimised is the application's pause; the game saves on each change.
+    private void UpdatePaused()
+    {
+        bool paused = !_focused || _minimized;
+        if (paused == _paused) return;
+        _paused = paused;
+        _engine.SetApplicationPaused(paused);
+    }
+
+    // Not every window manager takes the focus away from a minimised window, so the window's state is read too.
+    private void PollMinimized()
+    {
+        if (!_canReadWindowState) return;
+        try
+        {
+            bool minimized = (SDL_GetWindowFlags(Window.Handle) & (WindowMinimized | WindowHidden)) != 0;
+            if (minimized == _minimized) return;
+            _minimized = minimized;
+            UpdatePaused();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _canReadWindowState = false;
+        }
+    }
+
+    private const uint WindowHidden = 0x8;
+    private const uint WindowMinimized = 0x40;
+
+    [System.Runtime.InteropServices.DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GetWindowFlags")]
+    private static extern uint SDL_GetWindowFlags(IntPtr window);
 
     private void OnQuit()
     {
@@ -123,6 +160,7 @@ public sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        PollMinimized();
         var keys = Keyboard.GetState();
         var mouse = Mouse.GetState();
         if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
@@ -250,7 +288,7 @@ public sealed class DesktopGame : Game
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("orbline: cannot write the screenshot " + path + ": " + e.Message);
+            Console.Error.WriteLine("orbline: " + Host.OutputFile.Message(path, e.Message));
             ExitCode = 1;
         }
     }
