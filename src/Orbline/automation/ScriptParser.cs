@@ -111,6 +111,7 @@ public static class ScriptParser
             LevelAssetJson = levelAsset != null ? InlineLevel(levelAsset, pathsAsset) : null,
             LevelAssetLine = levelAsset?.Line ?? 0,
             Scene = scene != null ? Int(scene, "scene", 0, 1000) : null,
+            SceneLine = scene?.Line ?? 0,
             Bot = root["bot"] is { } bot && Bool(bot, "bot"),
             MaxSeconds = root["maxSeconds"] is { } max ? Number(max, "maxSeconds", 0.001, 1e6) : ScenarioScript.DefaultMaxSeconds,
             Steps = ordered,
@@ -237,10 +238,14 @@ public static class ScriptParser
                 PrefType.Double when v.IsNumber => v.Number.ToString("R", CultureInfo.InvariantCulture),
                 _ => throw new ScriptException(v.Line, "preference '" + m.Key + "' holds " + TypeText(info.Type) + ", not " + v.Describe()),
             };
+            if (info.Type is PrefType.Int or PrefType.Double && (!double.IsFinite(v.Number) || !info.InRange(v.Number)))
+                throw new ScriptException(v.Line, "preference '" + m.Key + "' must be between " + Text(info.Min) + " and " + Text(info.Max) + ", not " + v.Text);
             list.Add(new(m.Key, text));
         }
         return list;
     }
+
+    private static string Text(double d) => d.ToString(CultureInfo.InvariantCulture);
 
     private static string TypeText(PrefType t) => t switch
     {
@@ -318,9 +323,18 @@ public static class ScriptParser
 
     private static Vector2 Point(ScriptNode node, string field)
     {
-        if (node.NodeKind != ScriptNode.Kind.Array || node.Items.Count != 2 || !node.Items[0].IsNumber || !node.Items[1].IsNumber)
-            throw new ScriptException(node.Line, "'" + field + "' must be a point [x, y], not " + node.Describe());
-        return new Vector2((float)node.Items[0].Number, (float)node.Items[1].Number);
+        if (node.NodeKind != ScriptNode.Kind.Array || node.Items.Count != 2)
+            throw new ScriptException(node.Line, "'" + field + "' must be a point [x, y], not " + (node.NodeKind == ScriptNode.Kind.Array ? "a list of " + node.Items.Count : node.Describe()));
+        Span<float> v = stackalloc float[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var c = node.Items[i];
+            if (!c.IsNumber || !float.IsFinite((float)c.Number))
+                throw new ScriptException(c.Line, "'" + field + "' is a point [x, y] of numbers; its " + (i == 0 ? "x" : "y") + " is " +
+                                                  (c.IsNumber ? "too large" : "not a number") + ": " + c.Describe());
+            v[i] = (float)c.Number;
+        }
+        return new Vector2(v[0], v[1]);
     }
 
     private static int Int(ScriptNode node, string field, int min, int max)
