@@ -33,7 +33,7 @@ public static class GameRunner
         DataPaths.Override = cl.DataDir;
         string dataFolder = DataPaths.DataFolder;
         var kind = FileProbe.Inspect(dataFolder, out _);
-        if (kind is FileProbe.Kind.Regular or FileProbe.Kind.Special)
+        if (kind is FileProbe.Kind.Regular or FileProbe.Kind.Fifo or FileProbe.Kind.Special)
         {
             Console.Error.WriteLine("orbline: the data folder " + dataFolder + " is " + FileProbe.Describe(kind) + ", not a folder");
             return 2;

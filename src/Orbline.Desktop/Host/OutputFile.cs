@@ -32,11 +32,8 @@ public static class OutputFile
             error = Message(path, "it is a folder");
             return false;
         }
-        if (kind == FileProbe.Kind.Special)
-        {
-            error = Message(path, "it is " + FileProbe.Describe(kind) + ", not a regular file");
-            return false;
-        }
+        // A pipe or a device (/dev/stdout, /dev/null) is the caller's choice; opening one now could wait for a reader.
+        if (kind is FileProbe.Kind.Fifo or FileProbe.Kind.Special) return true;
         string? blocker = FileInTheWay(Path.GetDirectoryName(full));
         if (blocker != null)
         {

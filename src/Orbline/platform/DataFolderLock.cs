@@ -36,7 +36,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            if (FileProbe.Inspect(path, out _) == FileProbe.Kind.Special) File.Delete(path);
+            if (FileProbe.Inspect(path, out _) is FileProbe.Kind.Fifo or FileProbe.Kind.Special) File.Delete(path);
             // FileShare.None is an exclusive advisory lock (flock) on Unix, and a share-mode lock on Windows.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
             return new DataFolderLock(folder, stream);

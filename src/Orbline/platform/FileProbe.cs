@@ -13,13 +13,16 @@ public static class FileProbe
         Missing,
         Regular,
         Directory,
-        /// <summary>A FIFO, a device or a socket.</summary>
+        /// <summary>A named pipe: opening it waits for the other end.</summary>
+        Fifo,
+        /// <summary>A device or a socket.</summary>
         Special,
     }
 
     private const int TypeMask = 0xF000;
     private const int TypeRegular = 0x8000;
     private const int TypeDirectory = 0x4000;
+    private const int TypeFifo = 0x1000;
     private static bool s_nativeMissing;
 
     /// <summary>The kind of what is at <paramref name="path"/> (links followed) and its size in bytes.</summary>
@@ -40,6 +43,7 @@ public static class FileProbe
                 {
                     TypeRegular => Kind.Regular,
                     TypeDirectory => Kind.Directory,
+                    TypeFifo => Kind.Fifo,
                     _ => Kind.Special,
                 };
             }
@@ -55,11 +59,12 @@ public static class FileProbe
         return Kind.Regular;
     }
 
-    /// <summary>Words for a kind in a message: "a folder", "a FIFO or device".</summary>
+    /// <summary>Words for a kind in a message: "a folder", "a FIFO".</summary>
     public static string Describe(Kind kind) => kind switch
     {
         Kind.Directory => "a folder",
-        Kind.Special => "a FIFO, device or socket",
+        Kind.Fifo => "a FIFO",
+        Kind.Special => "a device or socket",
         Kind.Missing => "missing",
         _ => "a regular file",
     };

@@ -226,7 +226,7 @@ public sealed class PreferenceStore
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             // Opening a FIFO left where the temporary file goes would block until a reader came.
-            if (FileProbe.Inspect(tmp, out _) == FileProbe.Kind.Special) File.Delete(tmp);
+            if (FileProbe.Inspect(tmp, out _) is FileProbe.Kind.Fifo or FileProbe.Kind.Special) File.Delete(tmp);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes, 0, bytes.Length);

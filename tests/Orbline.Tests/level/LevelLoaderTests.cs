@@ -93,7 +93,7 @@ public class LevelLoaderTests
         using var dir = new Orbline.Tests.Platform.TempFolder();
         var fifo = dir.File("fifo.json");
         Assert.Equal(0, mkfifo(fifo, 0x1B6));
-        Assert.Contains("fifo.json: cannot read the level asset: it is a FIFO, device or socket", LevelLoader.LoadFile(fifo).Error);
+        Assert.Contains("fifo.json: cannot read the level asset: it is a FIFO, not a regular file", LevelLoader.LoadFile(fifo).Error);
         var big = dir.File("big.json");
         using (var fs = File.Create(big)) fs.SetLength(LevelLoader.MaxFileBytes + 1);
         Assert.Contains("more than the " + LevelLoader.MaxFileBytes, LevelLoader.LoadFile(big).Error);
