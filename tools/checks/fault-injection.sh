@@ -76,7 +76,7 @@ store_case() {
     [ "$kept" -eq "$good_count" ] && ok=1
   else
     # What the game read is in its log; the dropped key may be written again by the run.
-    echo "$out" | grep -qF "$((good_count - lost)) values kept, $lost dropped" && [ "$kept" -ge $((good_count - lost)) ] && ok=1
+    echo "$out" | grep -qF "$((good_count - lost)) values kept, $lost entries dropped" && [ "$kept" -ge $((good_count - lost)) ] && ok=1
   fi
   if [ "$rc" -eq 0 ] && echo "$out" | grep -qF -- "$text" && [ "$ok" -eq 1 ]; then
     pass "store, $name: exit 0, $([ "$lost" = all ] && echo "set aside, a fresh store saved" || echo "$kept of $good_count values kept")"
@@ -135,7 +135,7 @@ fi
 
 # ---- one game per data folder ----
 mkdir -p "$work/one"
-dotnet "$game" --headless --seconds 100000 --data-dir "$work/one" >/dev/null 2>&1 &
+dotnet "$game" --headless --soak 100000 --data-dir "$work/one" >/dev/null 2>&1 &
 first=$!; bg_pids+=("$first")
 # The lock is taken before the log opens.
 for _ in $(seq 100); do [ -e "$work/one/orbline.log" ] && break; sleep 0.1; done

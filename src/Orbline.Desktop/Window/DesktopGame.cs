@@ -126,6 +126,7 @@ public sealed class DesktopGame : Game
         bool paused = !_focused || _minimized;
         if (paused == _paused) return;
         _paused = paused;
+        Orbline.Platform.Debug.Log(paused ? "Application paused (" + (_minimized ? "window minimised" : "focus lost") + ")" : "Application resumed");
         _engine.SetApplicationPaused(paused);
     }
 
@@ -135,7 +136,7 @@ public sealed class DesktopGame : Game
         if (!_canReadWindowState) return;
         try
         {
-            bool minimized = (SDL_GetWindowFlags(Window.Handle) & (WindowMinimized | WindowHidden)) != 0;
+            bool minimized = (SDL_GetWindowFlags(Window.Handle) & WindowMinimized) != 0;
             if (minimized == _minimized) return;
             _minimized = minimized;
             UpdatePaused();
@@ -146,7 +147,6 @@ public sealed class DesktopGame : Game
         }
     }
 
-    private const uint WindowHidden = 0x8;
     private const uint WindowMinimized = 0x40;
 
     [System.Runtime.InteropServices.DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GetWindowFlags")]

@@ -366,7 +366,7 @@ public sealed class PreferenceStore
             return;
         }
         if (dropped.Count == 0) return;
-        foreach (var line in dropped) Debug.LogWarning("Preferences file " + path + ": " + line + "; that entry is dropped.");
+        foreach (var line in dropped) Debug.LogWarning("Preferences file " + path + ": " + line + ".");
         // The next save writes the good values back without the bad ones; the original stays beside it.
         IsDirty = true;
         string aside = AsideName(path);
@@ -374,11 +374,11 @@ public sealed class PreferenceStore
         {
             File.Copy(path, aside);
             SetAsidePath = aside;
-            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + " dropped; the file as it was is kept as " + aside + ".");
+            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + " entries dropped; the file as it was is kept as " + aside + ".");
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + " dropped; no copy of the file could be kept (" + e.Message + ").");
+            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + " entries dropped; no copy of the file could be kept (" + e.Message + ").");
         }
     }
 
@@ -446,12 +446,12 @@ public sealed class PreferenceStore
             }
             catch (InvalidOperationException)
             {
-                dropped.Add("the key of entry " + index + " is not valid UTF-8");
+                dropped.Add("the key of entry " + index + " is not valid UTF-8; that entry is dropped");
                 continue;
             }
-            if (!seen.Add(key)) dropped.Add("value \"" + key + "\" appears more than once, the last readable one is kept");
+            if (!seen.Add(key)) dropped.Add("value \"" + key + "\" appears more than once; only the last readable one is kept");
             string? fault = ReadEntry(prop.Value, out var entry);
-            if (fault != null) dropped.Add("value \"" + key + "\" " + fault);
+            if (fault != null) dropped.Add("value \"" + key + "\" " + fault + "; that entry is dropped");
             else result[key] = entry;
         }
         return bom;
