@@ -206,6 +206,9 @@ script() { printf '%s' "$2" > "$work/$1.json"; expect "script, $1" 2 "$3" --head
 script scene-missing $'{ "seed": 1,\n  "scene": 999 }' "line 2: no scene with build index 999"
 script point-nan $'{ "level": 1, "steps": [\n  { "at": 1, "do": "tap", "world": ["NaN", 4] } ] }' "line 2: 'world' is a point [x, y] of numbers; its x is not a number"
 script coins-negative $'{ "level": 1,\n  "prefs": { "coins": -5 } }' "line 2: preference 'coins' must be between 0 and"
+script data-dir-empty $'{ "level": 1,\n  "dataDir": "" }' "line 2: 'dataDir' must name a folder"
+mkfifo "$work/fifo-script.json"
+expect "script, a FIFO" 2 "cannot read the script $work/fifo-script.json: it is a FIFO" --headless --script "$work/fifo-script.json"
 
 echo "$cases cases, $failures failed"
 [ "$failures" -eq 0 ]

@@ -31,18 +31,25 @@ public static class ScriptParser
     /// <summary>Waves of an inline level that names none: one random wave of 30 balls.</summary>
     public const string DefaultWaves = """[{ "ballFrom": 30, "ballTo": 30 }]""";
 
+    /// <summary>Largest script file read.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     public static ScenarioScript ParseFile(string path)
     {
-        string text;
+        byte[]? bytes;
+        string? reason;
         try
         {
-            text = File.ReadAllText(path);
+            // Only a regular file: a FIFO would wait for a writer, a device might never end.
+            bytes = Platform.FileProbe.TryReadRegular(path, MaxFileBytes, out reason);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new ScriptException(0, "cannot read the script " + path + ": " + e.Message);
+            bytes = null;
+            reason = e.Message;
         }
-        return Parse(text);
+        if (bytes == null) throw new ScriptException(0, "cannot read the script " + path + ": " + reason);
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes));
     }
 
     public static ScenarioScript Parse(string json)
@@ -102,7 +109,7 @@ public static class ScriptParser
         return new ScenarioScript
         {
             Seed = root["seed"] is { } seed ? Int(seed, "seed", int.MinValue, int.MaxValue) : 1,
-            DataDir = root["dataDir"] is { } dir ? String(dir, "dataDir") : null,
+            DataDir = root["dataDir"] is { } dir ? DataDir(dir) : null,
             Prefs = Prefs(root["prefs"]),
             Remote = Remote(root["remote"]),
             AdsFill = fill,
@@ -217,6 +224,16 @@ public static class ScriptParser
             default:
                 return new ScenarioStep { Line = s.Line, At = at, Kind = kind };
         }
+    }
+
+    private static string DataDir(ScriptNode node)
+    {
+        string dir = String(node, "dataDir");
+        if (string.IsNullOrWhiteSpace(dir)) throw new ScriptException(node.Line, "'dataDir' must name a folder, not an empty text");
+        var kind = Platform.FileProbe.Inspect(dir, out _);
+        if (kind is not (Platform.FileProbe.Kind.Missing or Platform.FileProbe.Kind.Directory))
+            throw new ScriptException(node.Line, "'dataDir' " + node.Describe() + " is " + Platform.FileProbe.Describe(kind) + ", not a folder");
+        return dir;
     }
 
     private static List<KeyValuePair<string, string>> Prefs(ScriptNode? node)

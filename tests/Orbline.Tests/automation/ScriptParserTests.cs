@@ -36,6 +36,8 @@ public class ScriptParserTests
         { "{ \"level\": 1,\n  \"prefs\": { \"coins\": -5 } }", 2, "preference 'coins' must be between 0 and 2147483647, not -5" },
         { "{ \"level\": 1,\n  \"prefs\": {\n \"num_star_level_3\": 4 } }", 3, "between 0 and 3, not 4" },
         { "{ \"level\": 1,\n  \"prefs\": { \"ask_rate_time\": -1.5 } }", 2, "between 0 and" },
+        { "{ \"level\": 1,\n  \"dataDir\": \" \" }", 2, "'dataDir' must name a folder" },
+        { "{ \"level\": 1,\n  \"dataDir\": \"/dev/null\" }", 2, "is a device or socket, not a folder" },
     };
 
     [Fact]
