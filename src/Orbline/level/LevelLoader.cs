@@ -21,8 +21,11 @@ public static class LevelLoader
     public const float FieldWidth = 5.625f;
     public const float FieldHeight = 10f;
 
-    /// <summary>How far outside the field a point may lie (paths enter from off screen, a cannon may sit at the edge).</summary>
+    /// <summary>How far outside the field the cannon may sit.</summary>
     public const float FieldMargin = 2f;
+
+    /// <summary>How far from the field's centre a path may run: long chains queue out of sight before they roll in.</summary>
+    public const float MaxPathReach = 200f;
 
     /// <summary>Depth of a point either side of the field's plane.</summary>
     public const float MaxDepth = 10f;
@@ -289,7 +292,7 @@ public static class LevelLoader
             int k = 0;
             foreach (var n in nodes.EnumerateArray())
             {
-                points[k] = ReadVector(n, source, at + ".nodes[" + k + "]");
+                points[k] = ReadVector(n, source, at + ".nodes[" + k + "]", MaxPathReach, MaxPathReach);
                 k++;
             }
             float length = 0;
@@ -320,7 +323,7 @@ public static class LevelLoader
         return result;
     }
 
-    private static Vector3 ReadVector(JsonElement e, string source, string field)
+    private static Vector3 ReadVector(JsonElement e, string source, string field, float halfW, float halfH)
     {
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < 2 || e.GetArrayLength() > 3)
             throw Fault(source, field, e, "must be a point [x, y]");
@@ -332,7 +335,6 @@ public static class LevelLoader
                 throw Fault(source, field, e, "coordinates must be numbers");
             v[i++] = f;
         }
-        float halfW = FieldWidth / 2 + FieldMargin, halfH = FieldHeight / 2 + FieldMargin;
         if (Math.Abs(v[0]) > halfW || Math.Abs(v[1]) > halfH || Math.Abs(v[2]) > MaxDepth)
             throw Fault(source, field, e, "the point lies too far off the play field (x within " + Text(halfW) + ", y within " + Text(halfH) +
                                           ", z within " + Text(MaxDepth) + " of its centre)");
@@ -342,7 +344,7 @@ public static class LevelLoader
     private static Vector3? ReadPoint(JsonElement root, string field, string source)
     {
         if (!root.TryGetProperty(field, out var e) || e.ValueKind == JsonValueKind.Null) return null;
-        return ReadVector(e, source, field);
+        return ReadVector(e, source, field, FieldWidth / 2 + FieldMargin, FieldHeight / 2 + FieldMargin);
     }
 
     private static int Int(JsonElement obj, string field, int fallback, string source, int min, int max = int.MaxValue, string prefix = "")

@@ -65,7 +65,8 @@ public class LevelLoaderTests
         { "{ \"targetsPercent\": 0.5, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "one per star" },
         // Values that would run a frame away: far points, huge speeds and waves.
         { "{ \"cannonPosition\": [1e10, 0], \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'cannonPosition' = [1e10, 0]: the point lies too far off the play field" },
-        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], \"paths\": { \"paths\": [ { \"nodes\": [[0, 0], [0, -7.5]] } ] } }", "field 'paths.paths[0].nodes[1]' = [0, -7.5]: the point lies too far off" },
+        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], \"paths\": { \"paths\": [ { \"nodes\": [[0, 0], [0, -250]] } ] } }", "field 'paths.paths[0].nodes[1]' = [0, -250]: the point lies too far off" },
+        { "{ \"cannonPosition\": [0, -7.5], \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'cannonPosition' = [0, -7.5]: the point lies too far off" },
         { "{ \"speed\": 1e20, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'speed' = 1e20: must be at most 5" },
         { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 1000000000 } ], " + TwoNodePath + " }", "field 'attacks[0].ballTo' = 1000000000: must be at most 2000" },
         { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 1e12 } ], " + TwoNodePath + " }", "field 'attacks[0].ballTo' = 1e12: must be at most 2000" },
@@ -84,6 +85,13 @@ public class LevelLoaderTests
     public void Every_token_form_the_shipped_levels_use_is_accepted()
     {
         var r = LevelLoader.Parse("{ \"attacks\": [ { \"listBalls\": \" 1 2 3 4 5 6 h b g s n i1 i4 ni2 \" } ], " + TwoNodePath + " }", "ok.json");
+        Assert.True(r.Ok, r.Error);
+    }
+
+    [Fact]
+    public void The_benchmark_board_with_its_long_off_screen_paths_loads()
+    {
+        var r = LevelLoader.Parse(Orbline.Automation.BusyBoard.LevelJson(), "busy-board.json");
         Assert.True(r.Ok, r.Error);
     }
 
