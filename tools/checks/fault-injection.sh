@@ -76,7 +76,7 @@ store_case() {
     [ "$kept" -eq "$good_count" ] && ok=1
   else
     # What the game read is in its log; the dropped key may be written again by the run.
-    echo "$out" | grep -qF "$((good_count - lost)) values kept, $lost entries dropped" && [ "$kept" -ge $((good_count - lost)) ] && ok=1
+    echo "$out" | grep -qF "$((good_count - lost)) values kept, $lost entr" && [ "$kept" -ge $((good_count - lost)) ] && ok=1
   fi
   if [ "$rc" -eq 0 ] && echo "$out" | grep -qF -- "$text" && [ "$ok" -eq 1 ]; then
     pass "store, $name: exit 0, $([ "$lost" = all ] && echo "set aside, a fresh store saved" || echo "$kept of $good_count values kept")"

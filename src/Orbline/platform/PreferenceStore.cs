@@ -374,11 +374,11 @@ public sealed class PreferenceStore
         {
             File.Copy(path, aside);
             SetAsidePath = aside;
-            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + " entries dropped; the file as it was is kept as " + aside + ".");
+            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + (dropped.Count == 1 ? " entry" : " entries") + " dropped; the file as it was is kept as " + aside + ".");
         }
         catch (Exception e) when (IsFileError(e))
         {
-            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + " entries dropped; no copy of the file could be kept (" + e.Message + ").");
+            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + (dropped.Count == 1 ? " entry" : " entries") + " dropped; no copy of the file could be kept (" + e.Message + ").");
         }
     }
 
