@@ -68,17 +68,23 @@ public sealed class CommandLine
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
+            // A file or folder option given "" would quietly mean the current folder or the default.
+            string? PathValue()
+            {
+                string? v = Value();
+                return string.IsNullOrWhiteSpace(v) ? null : v;
+            }
             switch (a)
             {
                 case "--headless": c.Headless = true; break;
                 case "--benchmark": c.Benchmark = true; break;
                 case "--bot": c.Bot = true; break;
                 case "--script":
-                    c.Script = Value();
+                    c.Script = PathValue();
                     if (c.Script == null) return Fail(a, "a scenario script file", out error);
                     break;
                 case "--report":
-                    c.Report = Value();
+                    c.Report = PathValue();
                     if (c.Report == null) return Fail(a, "a file to write the report to", out error);
                     break;
                 case "--soak":
@@ -111,11 +117,11 @@ public sealed class CommandLine
                     c.Level = level;
                     break;
                 case "--data-dir":
-                    c.DataDir = Value();
-                    if (c.DataDir == null) return Fail(a, "a folder", out error);
+                    c.DataDir = PathValue();
+                    if (c.DataDir == null) return Fail(a, "a folder (a name that is not empty)", out error);
                     break;
                 case "--level-file":
-                    c.LevelFile = Value();
+                    c.LevelFile = PathValue();
                     if (c.LevelFile == null) return Fail(a, "a file", out error);
                     break;
                 case "--scene":
@@ -123,11 +129,11 @@ public sealed class CommandLine
                     if (c.Scene == null) return Fail(a, "a build index or a scene name", out error);
                     break;
                 case "--screenshot":
-                    c.Screenshot = Value();
+                    c.Screenshot = PathValue();
                     if (c.Screenshot == null) return Fail(a, "a PNG file to write", out error);
                     break;
                 case "--audio-check":
-                    c.AudioCheck = Value();
+                    c.AudioCheck = PathValue();
                     if (c.AudioCheck == null) return Fail(a, "a WAV file to write", out error);
                     break;
                 default:

@@ -63,6 +63,8 @@ public static class Debug
             s_file = null;
             try
             {
+                // Opening a FIFO for writing would wait for a reader.
+                if (FileProbe.Inspect(path, out _) == FileProbe.Kind.Fifo) throw new IOException("it is a FIFO");
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 s_file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
                 {

@@ -27,6 +27,18 @@ public class CommandLineTests
         Assert.Contains(reason, error);
     }
 
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--level-file", "")]
+    [InlineData("--audio-check", "")]
+    public void An_empty_file_or_folder_name_is_refused(string option, string value)
+    {
+        // "" would otherwise mean the default data folder or the current one.
+        Assert.Null(CommandLine.Parse(new[] { option, value }, out var error));
+        Assert.StartsWith(option + " expects", error);
+    }
+
     [Fact]
     public void Well_formed_command_line_is_read_exactly()
     {
