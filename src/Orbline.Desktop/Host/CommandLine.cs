@@ -28,7 +28,8 @@ public sealed class CommandLine
                                 the game's invariants after every frame; prints a summary, exits 1 on a failure
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
           --fullscreen          start in full screen (F11 toggles)
-          --log                 echo the game's log to the console
+          --log [debug]         echo the game's log to the console: information, warnings and errors,
+                                or with debug every line (the log file in the data folder keeps every line)
           -h, --help            show this help
         """;
 
@@ -50,6 +51,7 @@ public sealed class CommandLine
     public string? AudioCheck { get; private set; }
     public bool FullScreen { get; private set; }
     public bool Log { get; private set; }
+    public Orbline.Platform.LogLevel LogLevel { get; private set; } = Orbline.Platform.LogLevel.Info;
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
@@ -83,7 +85,16 @@ public sealed class CommandLine
                     c.Soak = soak;
                     break;
                 case "--fullscreen": c.FullScreen = true; break;
-                case "--log": c.Log = true; break;
+                case "--log":
+                    c.Log = true;
+                    // The level is optional, so only a word that is not another option is taken as one.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                    {
+                        if (args[i + 1] != "debug") return Fail(a, "nothing, or debug", out error);
+                        c.LogLevel = Orbline.Platform.LogLevel.Debug;
+                        i++;
+                    }
+                    break;
                 case "-h":
                 case "--help": c.Help = true; break;
                 case "--frames":

@@ -8,6 +8,7 @@ public static class GameRunner
     public static int Run(CommandLine cl)
     {
         Debug.EchoToConsole = cl.Log;
+        Debug.ConsoleLevel = cl.LogLevel;
         if (cl.AudioCheck != null)
         {
             // Before anything else touches audio: OpenAL reads its file-backend settings once per process.

@@ -52,7 +52,7 @@ public static class CrashlyticsInit
     public static string getRemoteValue(string key)
     {
         string value = s_active.TryGetValue(key, out var v) ? v : DefaultOf(key);
-        Debug.Log("Getting Remote Value for Key: " + key + " Value:" + value);
+        Debug.LogDebug("Getting Remote Value for Key: " + key + " Value:" + value);
         return value;
     }
 
@@ -61,7 +61,7 @@ public static class CrashlyticsInit
     {
         foreach (var (key, value) in values) s_active[key] = value;
         interstitialAD = ReadBool(intertial);
-        Debug.Log("getremoteintertial" + (interstitialAD ? "True" : "False"));
+        Debug.LogDebug("getremoteintertial" + (interstitialAD ? "True" : "False"));
         show_native = ReadBool(pauseNative);
         // Read as a double and truncated toward zero: 2.9 is every second dialog.
         CompleteInterstitialAD = double.TryParse(getRemoteValue(Completeintertial), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d)
