@@ -19,6 +19,11 @@ public static class GameRunner
         if (cl.Script != null) return Automation.AutomationCommands.RunScript(cl);
         if (cl.Soak != null) return Automation.AutomationCommands.RunSoak(cl);
         if (cl.Headless && cl.Benchmark) return Automation.HeadlessBenchmark.Run(cl);
+        if (!cl.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            return 1;
+        }
         // Synthesis takes a few hundred milliseconds; start it while the rest comes up.
         if (!cl.Headless) Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         var options = new LaunchOptions
