@@ -130,6 +130,7 @@ public sealed class LevelHud : Component
         labelObject.transform.SetParent(go.transform, false);
         var label = labelObject.AddComponent<TextMesh>();
         label.characterSize = 0.55f;
+        compliment.wordsSize = label.characterSize;
         label.bold = true;
         label.sortingLayerName = "Foreground";
         label.sortingOrder = 1;
