@@ -117,8 +117,8 @@ internal static class ShapeLibrary
             Trefoil()) { Crossings = true },
 
         // ---- two paths ----
-        new("twin_combs", "twin", "Two mirrored combs of three columns.",
-            TwinMirror(Columns(new[] { -2.2, -1.45, -0.7 }, new[] { 0, 3.9, 0 }, new[] { -2.4, 0, 0 }, 4.45, -0.9))),
+        new("twin_combs", "twin", "Two mirrored combs of three columns, their hairpins wide enough for two grooves.",
+            TwinMirror(Columns(new[] { -2.2, -1.35, -0.5 }, new[] { 0, 3.9, 0 }, new[] { -2.4, 0, 0 }, 4.45, -0.9))),
         new("twin_spirals", "twin", "Two mirrored spirals side by side.",
             TwinMirror(Spiral(-1.28, 1.3, 1.0, 2.95, 90, 1.1, 1.0, 0.3, roundCentre: true))),
         new("twin_serpentines", "twin", "Two mirrored short serpentines, one each side.",
