@@ -11,15 +11,12 @@ internal static class ShapeLibrary
     private static Vector2 V(double x, double y) => new((float)x, (float)y);
 
     /// <summary>An elliptical Archimedean spiral; <paramref name="turns"/> > 0 winds anticlockwise.</summary>
-    private static List<Vector2> Spiral(double cx, double cy, double rx, double ry, double startDeg, double turns, double f0, double f1,
-        bool roundCentre = false) =>
+    private static List<Vector2> Spiral(double cx, double cy, double rx, double ry, double startDeg, double turns, double f0, double f1) =>
         Pen.Sample(t =>
         {
             double a = (startDeg + 360 * turns * t) * Math.PI / 180;
             double f = f0 + (f1 - f0) * t;
-            // A tall spiral's inner turns get tight at top and bottom; rounding them toward a circle keeps the bend open.
-            double ryf = roundCentre ? rx * f + (ry - rx) * f * Math.Pow(Math.Clamp((f - f1) / (f0 - f1), 0, 1), 1.5) : ry * f;
-            return V(cx + rx * f * Math.Cos(a), cy + ryf * Math.Sin(a));
+            return V(cx + rx * f * Math.Cos(a), cy + ry * f * Math.Sin(a));
         }, 0, 1, 2400);
 
     /// <summary>Horizontal lanes joined by half turns, starting on the left of the top lane.</summary>
@@ -120,7 +117,8 @@ internal static class ShapeLibrary
         new("twin_combs", "twin", "Two mirrored combs of three columns, their hairpins wide enough for two grooves.",
             TwinMirror(Columns(new[] { -2.2, -1.35, -0.5 }, new[] { 0, 3.9, 0 }, new[] { -2.4, 0, 0 }, 4.45, -0.9))),
         new("twin_spirals", "twin", "Two mirrored spirals side by side.",
-            TwinMirror(Spiral(-1.28, 1.3, 1.0, 2.95, 90, 1.1, 1.0, 0.3, roundCentre: true))),
+            // A tall spiral's innermost turn is tight at its top and bottom: rounded there to a ball's bend.
+            TwinMirror(Pen.Soften(Spiral(-1.28, 1.3, 1.0, 2.95, 90, 1.2, 1.0, 0.28), 0.3))),
         new("twin_serpentines", "twin", "Two mirrored short serpentines, one each side.",
             TwinMirror(Serpentine(-1.75, -0.85, 4.35, 1.0, 6, -2.25, -1.2))),
         new("stacked", "twin", "One serpentine in the upper half and one in the lower half.",
