@@ -82,12 +82,14 @@ public sealed class ScenarioRunner
                 LevelFile = levelFile,
                 Scene = _script.Scene,
                 NamedSilence = true,
+                Splash = _script.Splash,
+                RemoteUrl = _script.RemoteUrl,
             }, recorder.HookAnalytics);
         }
         catch (ArgumentException e)
         {
             if (temporary) TryDelete(dataDir);
-            throw new ScriptException(_script.Scene != null ? 0 : _script.LevelAssetLine, e.Message);
+            throw new ScriptException(_script.Scene != null ? _script.SceneLine : _script.LevelAssetLine, e.Message);
         }
 
         string ended;
