@@ -202,6 +202,18 @@ public sealed partial class Sphere
             _direction = jf._direction;
             isBackwarding = jf.isBackwarding;
             speedBeforeBackwarding = jf.speedBeforeBackwarding;
+            // A head catching up after a pusher hands its catch-up to the ball now leading it; left on a follower,
+            // it would never be ended and would lock the cannon.
+            if (jf.replacingPusher)
+            {
+                replacingPusher = true;
+                jf.replacingPusher = false;
+            }
+            if (jf.pendingEndReplacingPusher)
+            {
+                pendingEndReplacingPusher = true;
+                jf.pendingEndReplacingPusher = false;
+            }
             SetSpeed(jf.speed);
             if (pendingReplacingPusher)
             {

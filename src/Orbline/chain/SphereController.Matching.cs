@@ -85,7 +85,8 @@ public sealed partial class SphereController
         {
             if (b.iceLayer > 0) continue;
             b.status = Sphere.Status.Exploding;
-            b.replacingPusher = head.replacingPusher;
+            // A ball's own catch-up stays its own, so that its removal ends it.
+            b.replacingPusher = b.replacingPusher || head.replacingPusher;
             b.pendingReplacingPusher = head.pendingReplacingPusher;
         }
         foreach (var b in group)

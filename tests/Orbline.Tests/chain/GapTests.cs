@@ -204,4 +204,27 @@ public class GapTests
         Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
         Assert.All(f.Chain.spheres, b => Assert.Equal(1, b.direction));
     }
+
+    [Fact]
+    public void A_shot_landing_in_front_of_a_head_catching_up_takes_over_its_catch_up()
+    {
+        var f = new ChainFixture();
+        f.Segment(4f, T.Sphere1, T.Sphere2);
+        var rear = f.Segment(0f, T.Sphere3, T.Sphere3, T.Sphere4, T.Pusher);
+        f.Frames(1);
+        f.Cruise(0f);
+        rear[0].BeginReplacingPusher(null);
+        // In front of the head catching up: the shot becomes the head, and the third of its colour there.
+        var shot = SphereController.Spawn(T.Sphere3);
+        shot.transform.position = rear[0].transform.position + new System.Numerics.Vector3(0.45f, -0.3f, 0);
+        shot.flyingDirection = System.Numerics.Vector3.UnitY;
+        shot.controller = f.Chain;
+        shot.InsertNextTo(rear[0]);
+        Assert.Null(shot.jointLeader);
+        f.Seconds(0.5f);
+        Assert.Equal(Sphere.Status.Destroyed, rear[0].status); // the three exploded
+        Assert.True(rear[2].isHeader);
+        Assert.Equal(0f, rear[2].speed, 4); // without the catch-up boost
+        Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
+    }
 }
