@@ -42,6 +42,7 @@ no_display_one_line() {
 check "without a display the window says so in one line and exits non-zero" no_display_one_line
 check "sound plays (OpenAL file backend writes a non-silent WAV)" orbline --audio-check out/test/audio.wav
 check "short soak: the bot plays 4 levels with every invariant holding" orbline --headless --soak 4 --seed 1
+check "later soak: the bot plays 4 levels from level 150 (sliding cannon, stones, black, ice, hidden)" orbline --headless --soak 4 --seed 3 --level 150
 for extra in tools/checks/*.sh; do
   [ -e "$extra" ] || continue
   check "$(basename "$extra" .sh)" bash "$extra"

@@ -22,11 +22,12 @@ public sealed class CommandLine
           --benchmark           measure the game's speed (headless: simulation and busy-board frame costs;
                                 in the window: frames per second, start-up time, peak memory) and exit
           --script FILE         with --headless: run the scenario script FILE and write its JSON report
-          --report FILE         where --script writes its report (default: standard output); in the window,
-                                a snapshot of the game as the window closes
+          --report FILE         where --script writes its report (default: standard output), or --soak its
+                                summary; in the window, a snapshot of the game as the window closes
           --bot                 let the game play itself (in the window, or headless with --frames/--seconds)
-          --soak N              with --headless: the bot plays N levels through the level flow, checking
-                                the game's invariants after every frame; prints a summary, exits 1 on a failure
+          --soak N              with --headless: the bot plays N levels from --level (default 1) through the
+                                level flow, checking the game's invariants after every frame; prints a summary
+                                (and writes it to --report FILE), exits 1 on a failure
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
           --no-splash           skip the splash screen's wait at start-up
           --fullscreen          start in full screen (F11 toggles)
@@ -172,9 +173,15 @@ public sealed class CommandLine
             error = "--script and --soak cannot be used together";
             return null;
         }
-        if ((c.Script != null || c.Soak != null) && (c.Level != null || c.LevelFile != null || c.Scene != null || c.Frames != null || c.Seconds != null || c.Benchmark))
+        if (c.Script != null && (c.Level != null || c.LevelFile != null || c.Scene != null || c.Frames != null || c.Seconds != null || c.Benchmark))
         {
-            error = (c.Script != null ? "--script" : "--soak") + " sets up its own run: leave out --level, --level-file, --scene, --frames, --seconds and --benchmark";
+            error = "--script sets up its own run: leave out --level, --level-file, --scene, --frames, --seconds and --benchmark";
+            return null;
+        }
+        // The soak starts at --level, played through the map like any other level.
+        if (c.Soak != null && (c.LevelFile != null || c.Scene != null || c.Frames != null || c.Seconds != null || c.Benchmark))
+        {
+            error = "--soak sets up its own run: leave out --level-file, --scene, --frames, --seconds and --benchmark (--level N starts it at level N)";
             return null;
         }
         if (c.Report != null && c.Script == null && c.Soak == null && c.Headless)

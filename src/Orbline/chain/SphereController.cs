@@ -79,6 +79,11 @@ public sealed partial class SphereController : Component
     {
         instance = this;
         currentTypes = new List<SphereType>();
+        // A new level's chains start without the last level's pause or backward push: the timers that would end
+        // them belonged to that level and went with it, and a pause left on would hold every head for good.
+        isPausing = false;
+        endPausedTime = 0f;
+        endBackwardingTime = 0f;
     }
 
     protected internal override void OnDestroy()
@@ -150,11 +155,18 @@ public sealed partial class SphereController : Component
         {
             increasedSpeed *= 1.15f;
             foreach (var s in spheres)
-                if (s.isHeader && s.status == Sphere.Status.Moving) s.speed = increasedSpeed;
+                if (RollsOnItsOwn(s)) s.speed = increasedSpeed;
         }
         Debug.LogDebug("InCreaseSpeed");
         Invoke(InCreaseSpeed, 180f);
     }
+
+    // A head rolling toward the hole at its chain's pace. Heads stopped at a gap, rolling back, pushed open for
+    // a shot, catching up after a pusher or still easing in keep what they do: setting their speed would start
+    // a stopped part, or end a push or a catch-up with the wrong speed.
+    internal static bool RollsOnItsOwn(Sphere s) =>
+        s.isHeader && s.status == Sphere.Status.Moving && s.direction > 0 && s.speed > 0f && !s.pushing &&
+        !s.replacingPusher && !s.isBackwarding && s.tweeningTo == null && s.type != Sphere.Type.Trace;
 
     /// <summary>Whether the chain's frame is the world's, so its balls may move in local coordinates.</summary>
     internal bool IsWorldFrame { get; private set; }
@@ -252,14 +264,23 @@ public sealed partial class SphereController : Component
         }
     }
 
-    // Cleared when nothing is left, or only stones and the pusher that pushes them.
-    private bool IsCleared()
+    /// <summary>
+    /// Cleared when nothing is left that the player has to clear: stones (indestructible, they roll into the hole
+    /// at no cost) and pushers do not count, so a chain of stones alone is cleared too instead of standing there
+    /// for good. A coloured ball left does not win; but one or two black balls left with nothing else count as
+    /// cleared, because the cannon never holds black: they could only end the level by falling into the hole,
+    /// or, stopped, never.
+    /// </summary>
+    internal bool IsCleared()
     {
-        if (spheres.Count == 0) return true;
-        if (spheres.Count - 1 != listStones.Count) return false;
+        int black = 0;
         foreach (var s in spheres)
-            if (s.type != Sphere.Type.Stone) return s.type == Sphere.Type.Pusher;
-        return false;
+        {
+            if (s.type == Sphere.Type.Stone || s.type == Sphere.Type.Pusher) continue;
+            if (s.type != Sphere.Type.Black || s.status != Sphere.Status.Moving) return false;
+            black++;
+        }
+        return black < 3;
     }
 
     // ---- colour registry ----
@@ -298,6 +319,9 @@ public sealed partial class SphereController : Component
     public static void ChangeSphereType(Sphere sphere, Sphere.Type newType)
     {
         RemoveFromListTypes(sphere.type == Sphere.Type.Hidden ? sphere.hiddenType : sphere.type);
+        // A wildcard painted over is a wildcard no more: left in the chain's list of wildcards, every match check
+        // would run again from it, and from it again, without end.
+        if (sphere.type == Sphere.Type.MultiColor && newType != Sphere.Type.MultiColor) sphere.controller?.listMultiColors.Remove(sphere);
         sphere.type = newType;
         if (sphere.IsPlain) Add2ListTypes(newType);
     }

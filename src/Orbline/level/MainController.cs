@@ -234,6 +234,9 @@ public sealed class MainController : BaseController
     public void IncreaseFallingHole()
     {
         numBallFallHoles += 1;
+        // Every path is cleared and the level is won: what rolls into a hole afterwards (stones, a last black
+        // ball) cannot turn it into a loss.
+        if (isWin && numCompletePaths >= numPaths) return;
         int n = numBallFallHoles;
         if ((n == 5 && !isWin) || overnomore <= 1)
         {

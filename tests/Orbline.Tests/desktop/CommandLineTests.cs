@@ -21,6 +21,7 @@ public class CommandLineTests
     [InlineData("--headless --script s.json --level 2", "sets up its own run")]
     [InlineData("--headless --frames 5 --report r.json", "goes with --script, --soak or a window run")]
     [InlineData("--log verbose", "--log expects nothing, or debug")]
+    [InlineData("--headless --soak 3 --level-file l.json", "sets up its own run")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string reason)
     {
         var cl = CommandLine.Parse(args.Split(' '), out var error);
@@ -56,6 +57,9 @@ public class CommandLineTests
         var soak = CommandLine.Parse("--headless --soak 40 --seed 9 --report s.txt".Split(' '), out error)!;
         Assert.Null(error);
         Assert.Equal((40, 9, "s.txt"), (soak.Soak, soak.Seed, soak.Report));
+        var later = CommandLine.Parse("--headless --soak 4 --level 150".Split(' '), out error)!;
+        Assert.Null(error);
+        Assert.Equal((4, 150), (later.Soak, later.Level));
         var script = CommandLine.Parse("--headless --script a.json --bot".Split(' '), out error)!;
         Assert.Equal(("a.json", true), (script.Script, script.Bot));
         Assert.True(CommandLine.Parse("--headless --benchmark".Split(' '), out _)!.Benchmark);
