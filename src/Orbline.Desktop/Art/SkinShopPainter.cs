@@ -5,7 +5,7 @@ namespace Orbline.Desktop.Art;
 /// <summary>
 /// The skin shop's pictures: the blue ruby that chests drop on skins ("ruby_blue", the <c>ruby</c> icon's cut in
 /// sapphire), the skin chest closed and open ("chest_skin", "chest_skin_open") and the rays behind an opening
-/// chest ("chest_rays").
+/// chest ("chest_rays"), and the blue fill of a skin's blue-ruby bar ("progress_bar_fill_blue").
 /// </summary>
 internal static class SkinShopPainter
 {
@@ -15,6 +15,7 @@ internal static class SkinShopPainter
         yield return PictureJob.Ui("chest_skin", 300, 260, c => Chest(c, open: false));
         yield return PictureJob.Ui("chest_skin_open", 300, 260, c => Chest(c, open: true));
         yield return PictureJob.Ui("chest_rays", 720, 720, Rays);
+        yield return PictureJob.Ui("progress_bar_fill_blue", 548, 44, c => InterfacePainter.Fill(c, 548, 44, Tone.Of(0xC8F0FF, 0x3AA8F0, 0x0A4AB8)));
     }
 
     private static void BlueRuby(SKCanvas c, float s)

@@ -74,7 +74,7 @@ public sealed class Timerr : Component, IRewardCallBack
         }
         if (now < lastClaimTime)
         {
-            if (Timer != null) Timer.text = " " + GetFormattedTime(GetTimeDifference());
+            ShowLeft();
             return;
         }
         Debug.Log("Timecheck");
@@ -122,7 +122,18 @@ public sealed class Timerr : Component, IRewardCallBack
         TimerBtn?.SetActive(true);
         ADTimer?.SetActive(true);
         claim?.SetActive(false);
-        if (Timer != null) Timer.text = " " + GetFormattedTime(GetTimeDifference());
+        ShowLeft();
+    }
+
+    private long _shownSeconds = -1;
+
+    // The label changes once a second; rebuilding its text every frame would only make garbage.
+    private void ShowLeft()
+    {
+        long left = (long)CalculateTime();
+        if (Timer == null || left == _shownSeconds) return;
+        _shownSeconds = left;
+        Timer.text = " " + GetFormattedTime(TimeSpan.FromSeconds(left));
     }
 
     public void ShowClaimUI()

@@ -151,6 +151,7 @@ public static class SkinsTabLook
 
     private static void BuyPanel(Transform tab, SkinHandler handler)
     {
+        var skinsNames = Skins.Names;
         var root = DialogLayout.Widget(tab, "BuySkinPanel", new Vector2(0, -10), new Vector2(ShopLook.Size.X - 90, 1150));
         var dim = root.AddComponent<Image>();
         dim.sprite = Sprite.Get("overlay");
@@ -164,6 +165,7 @@ public static class SkinsTabLook
         title.bold = true;
         handler.skinName = title.gameObject.AddComponent<UITextObserver>();
         handler.skinName.textHolder = title;
+        handler.skinName.SetKey(skinsNames[1]);
         var close = DialogLayout.ImageButton(p, "Close", new Vector2(350, 470), new Vector2(110, 110), "btn_round_red", "icon_close", null, "CloseBuyPanel", handler.CloseBuyPanel);
         close.transform.Find("Icon")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(64, 64);
 
@@ -181,10 +183,9 @@ public static class SkinsTabLook
         barImage.sprite = Sprite.Get("progress_bar_bg");
         barImage.type = ImageType.Sliced;
         barImage.raycastTarget = false;
-        var fill = SceneWidgets.Picture(bar.transform, "Fill", "progress_bar_fill", Vector2.Zero, new Vector2(548, 44), preserveAspect: false);
+        var fill = SceneWidgets.Picture(bar.transform, "Fill", "progress_bar_fill_blue", Vector2.Zero, new Vector2(548, 44), preserveAspect: false);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
-        fill.color = new RgbaColor(0.55f, 0.8f, 1f);
         var slider = bar.AddComponent<Slider>();
         slider.interactable = false;
         var follow = bar.AddComponent<SliderFill>();
