@@ -2,7 +2,7 @@
 # Skins and the chest timer through the real game, headless: a skin bought in the shop is equipped and worn by the
 # cannon in the level started next; the free chest is claimable for a new player, counts down 6 hours once opened,
 # is claimable again when the script moves the device clock 6 hours on, and a clock set back a day after the next
-# claim leaves at most 6 hours to wait.
+# claim leaves at most 6 hours to wait. With the local ad network filling, a video unlocks a skin and skips the wait.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 work=$(mktemp -d)
@@ -40,7 +40,22 @@ cat > "$work/chest.json" <<'JSON'
     { "at": 10.5, "do": "report", "name": "set back" },
     { "at": 11, "do": "quit" } ] }
 JSON
-for s in buy chest; do
+cat > "$work/video.json" <<'JSON'
+{ "scene": 1, "ads": { "fill": true, "loadDelay": 0.5 },
+  "steps": [
+    { "at": 2.0, "do": "click", "button": "OpenShopBoosters" },
+    { "at": 3.0, "do": "click", "button": "SelectTab", "nth": 3 },
+    { "at": 3.5, "do": "click", "button": "onClickSkin", "nth": 2 },
+    { "at": 4.0, "do": "click", "button": "UnlockWithVideo" },
+    { "at": 4.5, "do": "report", "name": "video" },
+    { "at": 5.0, "do": "click", "button": "Claim" },
+    { "at": 5.4, "do": "click", "button": "hidepanel" },
+    { "at": 8.0, "do": "report", "name": "opened" },
+    { "at": 10.0, "do": "click", "button": "OnClickVideoBtn" },
+    { "at": 10.5, "do": "report", "name": "skipped" },
+    { "at": 11, "do": "quit" } ] }
+JSON
+for s in buy chest video; do
   orbline --headless --script "$work/$s.json" --report "$work/$s.report.json" >/dev/null || { echo "the $s scenario exited $?"; exit 1; }
 done
 
@@ -66,5 +81,8 @@ assert sum(c["opened"]["skins"]["blueRubies"]) == 6, c["opened"]["skins"]
 assert chest(c["six hours on"])["state"] == "claimable", chest(c["six hours on"])
 assert sum(c["set back"]["skins"]["blueRubies"]) == 12, c["set back"]["skins"]
 assert chest(c["set back"])["state"] == "countdown" and chest(c["set back"])["secondsLeft"] <= 21600, chest(c["set back"])
-print(f"ok: skin 1 bought for {price} rubies and worn in the level; chest claimable, 6 h wait, clock moved on and set back")
+v = load("video")
+assert v["video"]["skins"]["owned"] == [0, 1] and v["video"]["skins"]["selected"] == 1, v["video"]["skins"]
+assert chest(v["opened"])["state"] == "countdown" and chest(v["skipped"])["state"] == "claimable", (chest(v["opened"]), chest(v["skipped"]))
+print(f"ok: skin 1 bought for {price} rubies and worn in the level; chest claimable, 6 h wait, clock moved on and set back; a video unlocks a skin and skips the wait")
 PY

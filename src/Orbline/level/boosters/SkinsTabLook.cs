@@ -109,14 +109,14 @@ public static class SkinsTabLook
         handler.SkinBtns.Add(image);
         var cannon = SceneWidgets.Picture(cell.transform, "Cannon", "skin_" + n, new Vector2(0, 40), new Vector2(210, 230));
         cannon.raycastTarget = false;
-        var name = DialogLayout.Label(cell.transform, "Name", new Vector2(0, -128), new Vector2(250, 52), 38f, skin.nameKey, DialogLayout.Ink);
+        var name = DialogLayout.Label(cell.transform, "Name", new Vector2(0, -120), new Vector2(250, 52), 38f, skin.nameKey, DialogLayout.Ink);
         name.bold = true;
         skin.buttonText = name;
 
         // Shown while the skin is locked: the padlock, the blue-ruby count and the ruby price.
         var locked = DialogLayout.Widget(cell.transform, "Locked", Vector2.Zero, new Vector2(285, 330));
         SceneWidgets.Picture(locked.transform, "Lock", "icon_lock", new Vector2(95, 122), new Vector2(70, 70));
-        var badge = DialogLayout.Widget(locked.transform, "BlueRubies", new Vector2(0, -70), new Vector2(210, 58));
+        var badge = DialogLayout.Widget(locked.transform, "BlueRubies", new Vector2(0, -66), new Vector2(210, 58));
         var badgeImage = badge.AddComponent<Image>();
         badgeImage.sprite = Sprite.Get("panel_dark");
         badgeImage.type = ImageType.Sliced;
