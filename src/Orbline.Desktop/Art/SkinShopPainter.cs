@@ -14,7 +14,8 @@ internal static class SkinShopPainter
         yield return PictureJob.Ui("ruby_blue", 110, 110, c => BlueRuby(c, 110));
         yield return PictureJob.Ui("chest_skin", 300, 260, c => Chest(c, open: false));
         yield return PictureJob.Ui("chest_skin_open", 300, 260, c => Chest(c, open: true));
-        yield return PictureJob.Ui("chest_rays", 720, 720, Rays);
+        // Soft enough to be drawn at twice its size, so it is painted small.
+        yield return PictureJob.Ui("chest_rays", 360, 360, Rays);
         yield return PictureJob.Ui("progress_bar_fill_blue", 548, 44, c => InterfacePainter.Fill(c, 548, 44, Tone.Of(0xC8F0FF, 0x3AA8F0, 0x0A4AB8)));
     }
 
@@ -137,13 +138,13 @@ internal static class SkinShopPainter
 
     private static void Rays(SKCanvas c)
     {
-        const float cx = 360, cy = 360;
-        Brush.Glow(c, cx, cy, 340, Ink.Alpha(Ink.Hex(0x8AD8FF), 0.5f), 0.15f);
+        const float cx = 180, cy = 180, r = 175;
+        Brush.Glow(c, cx, cy, 170, Ink.Alpha(Ink.Hex(0x8AD8FF), 0.5f), 0.15f);
         for (int i = 0; i < 16; i++)
         {
             float a0 = i * 22.5f - 5f, a1 = i * 22.5f + 5f;
-            using var ray = Shapes.Polygon(new[] { new SKPoint(cx, cy), Shapes.Polar(cx, cy, 350, a0), Shapes.Polar(cx, cy, 350, a1) });
-            Brush.Fill(c, ray, Brush.Radial(cx, cy, 350, new[] { Ink.Alpha(Ink.Hex(0xFFFFFF), 0.75f), Ink.Alpha(Ink.Hex(0xA8E4FF), 0.35f), Ink.Alpha(Ink.Hex(0xA8E4FF), 0f) }), 4);
+            using var ray = Shapes.Polygon(new[] { new SKPoint(cx, cy), Shapes.Polar(cx, cy, r, a0), Shapes.Polar(cx, cy, r, a1) });
+            Brush.Fill(c, ray, Brush.Radial(cx, cy, r, new[] { Ink.Alpha(Ink.Hex(0xFFFFFF), 0.75f), Ink.Alpha(Ink.Hex(0xA8E4FF), 0.35f), Ink.Alpha(Ink.Hex(0xA8E4FF), 0f) }), 2);
         }
     }
 }
