@@ -28,6 +28,9 @@ public sealed class SkinHandler : Component, IRewardCallBack
     /// <summary>Objects shown only on the equipped skin's button (the check mark and its label).</summary>
     public List<GameObject?> EquippedMarks = new();
 
+    /// <summary>Objects shown on the buttons of skins owned but not equipped.</summary>
+    public List<GameObject?> OwnedMarks = new();
+
     public Slider? sliderval;
     public Text? SliderCurrentRubies;
     public GameObject? buySkinPanel;
@@ -122,6 +125,7 @@ public sealed class SkinHandler : Component, IRewardCallBack
         }
         for (int n = 0; n < skins.skins.Length; n++) skins.skins[n].isEquiped = n == skinIndex1;
         for (int n = 0; n < EquippedMarks.Count; n++) EquippedMarks[n]?.SetActive(n == skinIndex1);
+        for (int n = 0; n < OwnedMarks.Count; n++) OwnedMarks[n]?.SetActive(n != skinIndex1 && IsOwned(n));
         if (At(SkinBtns, skinIndex1) is { } equipped) equipped.sprite = equiped_btn;
         if (At(CurrentRubies, skinIndex1) is { } text) text.enabled = false;
     }

@@ -152,7 +152,7 @@ public sealed class Skin_Handler : Component, IRewardCallBack
         WatchVidToUnlockText?.SetActive(!d.isUnlocked && video);
         LockedText?.SetActive(!d.isUnlocked);
         if (priceText != null) priceText.text = d.isUnlocked ? LanguageHandler.Translate("Purchased") : d.price.ToString(CultureInfo.InvariantCulture);
-        SelectButton?.SetActive(d.isUnlocked && currentSkin != selectedSkin);
+        SelectButton?.SetActive(d.isUnlocked);
         if (videosText != null) videosText.text = d.videoWatched.ToString(CultureInfo.InvariantCulture) + "/" + d.videosCount.ToString(CultureInfo.InvariantCulture);
         bool equipped = currentSkin == PlayerPrefs.GetInt(PrefKeys.SELECTED_SKIN, 0);
         SelectedText?.SetActive(equipped);

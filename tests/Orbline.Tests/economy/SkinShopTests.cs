@@ -91,6 +91,9 @@ public class SkinShopTests
         Assert.Same(Sprite.Get("shop_cell"), s.Skins.SkinBtns[0]!.sprite);
         Assert.True(s.Skins.EquippedMarks[2]!.activeSelf);
         Assert.False(s.Skins.EquippedMarks[0]!.activeSelf);
+        Assert.True(s.Skins.OwnedMarks[0]!.activeSelf);
+        Assert.False(s.Skins.OwnedMarks[2]!.activeSelf);
+        Assert.False(s.Skins.OwnedMarks[1]!.activeSelf);
         Assert.Equal("cannon_2", cannon.skeletonAnimation!.skeletonData!.Name);
     }
 

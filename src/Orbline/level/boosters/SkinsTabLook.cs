@@ -131,8 +131,24 @@ public static class SkinsTabLook
 
         var mark = DialogLayout.Widget(cell.transform, "Equipped", Vector2.Zero, new Vector2(285, 330));
         SceneWidgets.Picture(mark.transform, "Check", "icon_check", new Vector2(100, 125), new Vector2(76, 76));
+        StateLabel(mark.transform, "Equipped", "btn_green");
         mark.SetActive(false);
         handler.EquippedMarks.Add(mark);
+        var owned = DialogLayout.Widget(cell.transform, "Owned", Vector2.Zero, new Vector2(285, 330));
+        StateLabel(owned.transform, "Purchased", "panel_dark");
+        owned.SetActive(false);
+        handler.OwnedMarks.Add(owned);
+    }
+
+    // Where a locked skin shows its blue-ruby count, an owned one says so.
+    private static void StateLabel(Transform parent, string key, string sprite)
+    {
+        var back = DialogLayout.Widget(parent, "State", new Vector2(0, -66), new Vector2(210, 58));
+        var image = back.AddComponent<Image>();
+        image.sprite = Sprite.Get(sprite);
+        image.type = ImageType.Sliced;
+        image.raycastTarget = false;
+        SceneWidgets.Caption(back.transform, "Label", key, new Vector2(0, 2), new Vector2(190, 50), 34f);
     }
 
     private static GameObject Flight(Transform tab, string name, Vector2 from, Vector2 to, int amount)
