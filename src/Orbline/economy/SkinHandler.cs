@@ -78,6 +78,8 @@ public sealed class SkinHandler : Component, IRewardCallBack
     protected internal override void OnEnable()
     {
         foreach (var o in Images) o?.SetActive(true);
+        // A chest paid for while the tab was away stored its rubies; show them.
+        RefreshCounts();
     }
 
     protected internal override void OnDisable()
@@ -88,16 +90,20 @@ public sealed class SkinHandler : Component, IRewardCallBack
     protected internal override void Start()
     {
         skins.skins[0].isUnlocked = true;
-        for (int n = 0; n < skins.skins.Length; n++)
-        {
-            int c = StoredRubies(n);
-            SetText(At(CurrentRubies, n), Count(c, skins.skins[n].TotalRubies));
-            SetText(At(TotalRubies, n), skins.skins[n].TotalRubies.ToString(CultureInfo.InvariantCulture));
-            if (sliderval != null) sliderval.maxValue = skins.skins[n].TotalRubies;
-        }
+        RefreshCounts();
+        if (sliderval != null && skins.skins.Length > 0) sliderval.maxValue = skins.skins[^1].TotalRubies;
         PlayerPrefs.SetInt(PrefKeys.SkinUnlocked(0), 1);
         skinIndex1 = SelectedSkin();
         UpdateVisuals();
+    }
+
+    private void RefreshCounts()
+    {
+        for (int n = 0; n < skins.skins.Length; n++)
+        {
+            SetText(At(CurrentRubies, n), Count(StoredRubies(n), skins.skins[n].TotalRubies));
+            SetText(At(TotalRubies, n), skins.skins[n].TotalRubies.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     /// <summary>The equipped skin; a number outside the catalogue reads as skin 0, as the cannon wears it.</summary>

@@ -165,7 +165,7 @@ public class SkinShopTests
     }
 
     [Fact]
-    public void The_chest_costs_120_and_a_bought_chest_pays_even_when_the_shop_closes_before_it_opens()
+    public void The_chest_costs_120_and_a_bought_chest_pays_even_when_its_tab_or_the_shop_closes_before_it_opens()
     {
         var s = new Screen(119);
         s.Skins.BuySkinWithcoinss();
@@ -178,11 +178,20 @@ public class SkinShopTests
         s.Skins.BuySkinWithcoinss();
         Assert.Equal(0, CurrencyController.GetBalance());
         Assert.True(s.Skins.ChestpanelIAP.activeSelf);
-        s.Shop.Close();
-        s.F.Seconds(1f);
+        s.Shop.SelectTab(ShopDialog.RubiesTab);
         int sum = 0;
         for (int n = 1; n <= 5; n++) sum += Rub(n);
         Assert.Equal(10, sum);
+        s.Shop.SelectTab(ShopDialog.SkinsTab);
+        for (int n = 1; n <= 5; n++) Assert.Equal(SkinHandler.Count(Rub(n), s.Skin(n).TotalRubies), s.Skins.CurrentRubies[n]!.text);
+
+        CurrencyController.SetBalance(120);
+        s.Skins.BuySkinWithcoinss();
+        s.Shop.Close();
+        s.F.Seconds(1f);
+        sum = 0;
+        for (int n = 1; n <= 5; n++) sum += Rub(n);
+        Assert.Equal(20, sum);
     }
 
     [Fact]
