@@ -39,6 +39,9 @@ public static class GameStatics
         Economy.RubyIncrease.ResetStatics();
         Economy.CurrencyBallance.ResetStatics();
         Economy.Timecounter.ResetStatics();
+        Economy.Timerr.ResetStatics();
+        Economy.SkinHandler.ResetStatics();
+        Economy.Skin_Handler.ResetStatics();
         Services.RewardedButton.ResetStatics();
         Services.FileadsManager.ResetStatics();
         Services.XPromotion.ResetStatics();

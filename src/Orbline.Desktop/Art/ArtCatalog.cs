@@ -70,7 +70,8 @@ public sealed class ArtCatalog
             .Concat(BannerPainter.Jobs())
             .Concat(RubyCreaturePainter.Jobs())
             .Concat(HazardPainter.Jobs())
-            .Concat(MapPainter.Jobs());
+            .Concat(MapPainter.Jobs())
+            .Concat(SkinShopPainter.Jobs());
 
     internal static IEnumerable<ArtLook> Timelines() =>
         CannonTimelines.Looks()

@@ -248,7 +248,7 @@ internal static class InterfacePainter
         c.Restore();
     }
 
-    private static void Fill(SKCanvas c, float w, float h, Tone t)
+    internal static void Fill(SKCanvas c, float w, float h, Tone t)
     {
         using var body = Shapes.RoundRect(0, 0, w, h, h / 2);
         Brush.Fill(c, body, Brush.Linear(0, 0, 0, h, new[] { t.Light, t.Mid, Ink.Mix(t.Mid, t.Dark, 0.6f) }, new[] { 0f, 0.5f, 1f }));

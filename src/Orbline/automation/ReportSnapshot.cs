@@ -46,6 +46,8 @@ public static class ReportSnapshot
             ["sounds"] = Entries(recorder.TakeSounds(), withVolume: true),
             ["analytics"] = Analytics(recorder.TakeAnalytics()),
             ["remote"] = RemoteReport.Take(),
+            ["skins"] = EconomyReport.Skins(),
+            ["timers"] = EconomyReport.Timers(),
             ["log"] = new JsonArray(Debug.RecentLines(LogLines).Select(l => (JsonNode?)l).ToArray()),
             ["prefs"] = Prefs(),
         };

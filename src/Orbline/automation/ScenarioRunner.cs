@@ -304,6 +304,10 @@ public sealed class ScenarioRunner
                 Note(s, true, null);
                 return;
             }
+            case StepKind.Clock:
+                DeviceClock.Offset = TimeSpan.FromSeconds(s.ClockOffset);
+                Note(s, true, "device clock now " + DeviceClock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+                return;
             case StepKind.Report:
                 _snapshots.Add(ReportSnapshot.Take(s.Name ?? "line " + s.Line, _recorder!));
                 Note(s, true, null);

@@ -37,6 +37,9 @@ public sealed class ScenarioStep
 
     public Sphere.Type BallType { get; init; }
 
+    /// <summary>Seconds a clock step sets the device clock from its source (negative: set back).</summary>
+    public double ClockOffset { get; init; }
+
     /// <summary>Optional label of a report step.</summary>
     public string? Name { get; init; }
 
@@ -53,6 +56,7 @@ public sealed class ScenarioStep
             StepKind.Grant or StepKind.Load => kind + " " + BallType,
             StepKind.Until => kind + " " + (UntilEnd ? "end" : F(Until ?? 0)),
             StepKind.Key => kind + " back",
+            StepKind.Clock => kind + " offset " + F(ClockOffset),
             _ => kind,
         };
     }

@@ -155,6 +155,7 @@ public static class ScriptParser
             StepKind.Grant or StepKind.Load => new[] { "type" },
             StepKind.Report => new[] { "name" },
             StepKind.Until => new[] { "until" },
+            StepKind.Clock => new[] { "offset" },
             _ => Array.Empty<string>(),
         };
         foreach (var m in s.Members)
@@ -209,6 +210,9 @@ public static class ScriptParser
                     throw new ScriptException(typeNode.Line, "a '" + name + "' step takes one of " + string.Join(", ", allowedTypes) + ", not " + typeNode.Describe());
                 return new ScenarioStep { Line = s.Line, At = at, Kind = kind, BallType = type };
             }
+            case StepKind.Clock:
+                // Ten years either way: enough for any wait, and far from the calendar's ends.
+                return new ScenarioStep { Line = s.Line, At = at, Kind = kind, ClockOffset = Number(Need("offset"), "offset", -3.2e8, 3.2e8) };
             case StepKind.Report:
                 return new ScenarioStep { Line = s.Line, At = at, Kind = kind, Name = s["name"] is { } label ? String(label, "name") : null };
             case StepKind.Until:

@@ -111,6 +111,7 @@ public sealed class TimedUnlock : Component
         string stored = PlayerPrefs.GetString(timePrefString, "");
         // A stored moment that cannot be read ends the wait rather than keeping the boosters away for ever.
         dateTime = long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out long binary) ? DateTime.FromBinary(binary) : DeviceClock.Now;
+        PullIn();
         timeSpan = dateTime - DeviceClock.Now;
         ShowTime();
         StartCoroutine(Wait());
@@ -130,9 +131,30 @@ public sealed class TimedUnlock : Component
             }
             Debug.LogDebug("TIME SPAN " + timeSpan.Minutes.ToString(CultureInfo.InvariantCulture));
             yield return s_second;
+            PullIn();
             timeSpan = dateTime - DeviceClock.Now;
             ShowTime();
         }
+    }
+
+    /// <summary>Seconds left of a running wait, from the stored moment; null when no wait runs.</summary>
+    public static double? SecondsLeft(string timeKey = DefaultTimeKey, string runKey = DefaultRunKey, int minutes = 10)
+    {
+        if (PlayerPrefs.GetInt(runKey, 0) != Running) return null;
+        if (!long.TryParse(PlayerPrefs.GetString(timeKey, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long binary)) return 0;
+        var left = DateTime.FromBinary(binary) - DeviceClock.Now;
+        var most = TimeSpan.FromMinutes(minutes);
+        if (left > most) left = most;
+        return left > TimeSpan.Zero ? Math.Ceiling(left.TotalSeconds) : 0;
+    }
+
+    // A clock set back would push the unlock moment away by as much; the wait never runs longer than its length.
+    private void PullIn()
+    {
+        var latest = DeviceClock.Now.AddMinutes(minutesToUnlock);
+        if (dateTime <= latest) return;
+        dateTime = latest;
+        PlayerPrefs.SetString(timePrefString, dateTime.ToBinary().ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowTime()

@@ -38,7 +38,6 @@ public class TextFitCheckTests
     /// <summary>Keys of the table that no screen of the game shows yet, so no widget can hold them.</summary>
     private static readonly HashSet<string> NotShownByTheGame = new()
     {
-        "Not enough BLue rubies, please buy more.",
         "Touch and drag to aim the cannon.",
         "Release to fire the ball.",
         "Match 3 or more balls of the same color to clear them.",
@@ -130,7 +129,7 @@ public class TextFitCheckTests
         foreach (var toast in root.GetComponentsInChildren<Toast>(includeInactive: true))
         {
             var text = toast.messageTransform?.GetComponent<Text>();
-            if (text != null) yield return new Slot(text, new[] { VideoBack.NotEnoughRubies, MainController.CannotPlay, "Succesful" });
+            if (text != null) yield return new Slot(text, new[] { VideoBack.NotEnoughRubies, MainController.CannotPlay, "Succesful", "Not enough BLue rubies, please buy more." });
         }
     }
 
