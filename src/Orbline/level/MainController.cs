@@ -120,7 +120,7 @@ public sealed class MainController : BaseController
                 Debug.LogError("Level cannot start: " + result.Error);
                 Toast.ShowMessage(LanguageHandler.Translate(CannotPlay), 1.5f);
                 // Back to the map once the message has been read; the frame loop goes on meanwhile.
-                if (LevelNavigation.HasMap) Timer.ScheduleRealtime(this, CannotPlayDelay, () => CUtils.LoadScene(LevelNavigation.MapSceneIndex, true));
+                Timer.ScheduleRealtime(this, CannotPlayDelay, () => CUtils.LoadScene(LevelNavigation.MapSceneIndex, true));
                 return;
             }
             StartLevel(result.Attacks!);

@@ -22,9 +22,6 @@ public sealed class PauseDialog : YesNoDialog
     public Image? musicIcon;
     public Image? soundIcon;
 
-    /// <summary>The map button, hidden when the build has no map.</summary>
-    public GameObject? menuButton;
-
     static PauseDialog()
     {
         Engine.EngineReset += ResetStatics;
@@ -42,7 +39,6 @@ public sealed class PauseDialog : YesNoDialog
         music?.onValueChanged.AddListener(_ => OnToggleChanged());
         sound?.onValueChanged.AddListener(_ => OnToggleChanged());
         RefreshIcons();
-        if (menuButton != null) menuButton.SetActive(LevelNavigation.HasMap);
         if (Timecounter.IsFreeMode) Timecounter.Instance?.stopInvoke();
         adscount += 1;
         if (adscount == 2)
