@@ -40,6 +40,7 @@ public static class ReportSnapshot
             ["popups"] = Popups(),
             ["hint"] = Hint(),
             ["freeMode"] = FreeMode.IsOn,
+            ["background"] = GameObject.FindWithTag(BackgroundImageChanger.QuadTag)?.GetComponent<SpriteRenderer>()?.sprite?.name,
             ["items"] = Items(),
             ["colors"] = new JsonArray(SphereController.currentTypes.Select(t => (JsonNode?)new JsonObject { ["type"] = t.type.ToString(), ["number"] = t.number }).ToArray()),
             ["dialogs"] = Dialogs(),

@@ -162,6 +162,8 @@ public sealed class MainController : BaseController
         }
         GameState.Init();
         GameState.pauseGame = false;
+        if (config.RedSprite != null)
+            new GameObject(nameof(BackgroundImageChanger)).AddComponent(new BackgroundImageChanger { RedSprite = config.RedSprite });
     }
 
     // Everything after the chains: target, music, guide, counters, analytics and the camera fit.
