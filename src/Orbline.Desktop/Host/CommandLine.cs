@@ -30,7 +30,8 @@ public sealed class CommandLine
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
           --no-splash           skip the splash screen's wait at start-up
           --fullscreen          start in full screen (F11 toggles)
-          --log                 echo the game's log to the console
+          --log [debug]         echo the game's log to the console: information, warnings and errors,
+                                or with debug every line (the log file in the data folder keeps every line)
           -h, --help            show this help
         """;
 
@@ -53,6 +54,7 @@ public sealed class CommandLine
     public bool FullScreen { get; private set; }
     public bool NoSplash { get; private set; }
     public bool Log { get; private set; }
+    public Orbline.Platform.LogLevel LogLevel { get; private set; } = Orbline.Platform.LogLevel.Info;
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
@@ -93,7 +95,16 @@ public sealed class CommandLine
                     break;
                 case "--fullscreen": c.FullScreen = true; break;
                 case "--no-splash": c.NoSplash = true; break;
-                case "--log": c.Log = true; break;
+                case "--log":
+                    c.Log = true;
+                    // The level is optional, so only a word that is not another option is taken as one.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                    {
+                        if (args[i + 1] != "debug") return Fail(a, "nothing, or debug", out error);
+                        c.LogLevel = Orbline.Platform.LogLevel.Debug;
+                        i++;
+                    }
+                    break;
                 case "-h":
                 case "--help": c.Help = true; break;
                 case "--frames":

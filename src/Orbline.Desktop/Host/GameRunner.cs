@@ -8,6 +8,7 @@ public static class GameRunner
     public static int Run(CommandLine cl)
     {
         Debug.EchoToConsole = cl.Log;
+        Debug.ConsoleLevel = cl.LogLevel;
         ImageDecoding.Decoder = new Rendering.SkiaImageDecoder();
         if (cl.AudioCheck != null) return AudioCheck(cl.AudioCheck);
         foreach (var output in new[] { cl.Report, cl.Screenshot })
@@ -21,6 +22,11 @@ public static class GameRunner
         if (cl.Script != null) return Automation.AutomationCommands.RunScript(cl);
         if (cl.Soak != null) return Automation.AutomationCommands.RunSoak(cl);
         if (cl.Headless && cl.Benchmark) return Automation.HeadlessBenchmark.Run(cl);
+        if (!cl.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            return 1;
+        }
         // Synthesis takes a few hundred milliseconds; start it while the rest comes up.
         if (!cl.Headless) Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         var options = new LaunchOptions

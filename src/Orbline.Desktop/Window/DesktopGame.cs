@@ -121,7 +121,8 @@ public sealed class DesktopGame : Game
         _textures = new TextureStore(GraphicsDevice, _pictures);
         _texts = new TextTextureCache(GraphicsDevice, _textSource);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts);
-        if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
+        if (_textSource is TextShaping.ShapedTextSource shaped) shaped.InstallMeasurers();
+        else if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
     }
 
     private void SetFocus(bool focused)

@@ -108,7 +108,7 @@ public sealed class LevelButton : Component
         if (level < 1 || level > unlock) return;
         Sound.instance?.PlayButton();
         PlayerPrefs.SetInt(PrefKeys.LEVEL_SELECTED, level + 1);
-        Debug.Log("Player pref level selected next OnClick: " + (level + 1).ToString(CultureInfo.InvariantCulture));
+        Debug.LogDebug("Player pref level selected next OnClick: " + (level + 1).ToString(CultureInfo.InvariantCulture));
         MapController.Launch(level);
     }
 }
