@@ -50,8 +50,8 @@ public static class GameStatics
         Chain.BallLedger.ResetStatics();
         Services.MaxAdsManager.ResetStatics();
         Level.MapController.ResetStatics();
+        Level.FreeMode.ResetStatics();
         Level.LevelButton.ResetStatics();
-        Level.ButtonGotoScene.ResetStatics();
         Level.HomeController.ResetStatics();
         Level.booster_Handler.ResetStatics();
     }

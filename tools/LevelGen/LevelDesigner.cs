@@ -479,6 +479,8 @@ internal static class LevelDesigner
         sb.Append("  \"shooterType\": ").Append(l.ShooterType).Append(",\n");
         sb.Append("  \"paths\": ").Append(Json.Quote(l.Paths)).Append(",\n");
         sb.Append("  \"score\": ").Append(l.Score).Append(",\n");
+        // Midway through each island the background glows red.
+        if (l.Number % 100 == 50) sb.Append("  \"BackgroundImageChanger\": { \"RedSprite\": \"bg_5\" },\n");
         sb.Append("  \"targetsPercent\": [").Append(string.Join(", ", l.Targets.Select(t => Json.Num(t)))).Append("]\n");
         sb.Append("}\n");
         return sb.ToString();

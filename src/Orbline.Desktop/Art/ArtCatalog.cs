@@ -59,6 +59,7 @@ public sealed class ArtCatalog
 
     internal static IEnumerable<PictureJob> Jobs() =>
         BallPainter.Jobs()
+            .Concat(PusherPainter.Jobs())
             .Concat(CannonPainter.Jobs())
             .Concat(EffectPainter.Jobs())
             .Concat(IconPainter.Jobs())
@@ -75,6 +76,7 @@ public sealed class ArtCatalog
 
     internal static IEnumerable<ArtLook> Timelines() =>
         CannonTimelines.Looks()
+            .Append(PusherPainter.Look())
             .Concat(EffectTimelines.Looks())
             .Append(MeterPainter.Look())
             .Append(RubyCreaturePainter.Look());

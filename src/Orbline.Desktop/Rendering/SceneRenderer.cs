@@ -165,10 +165,17 @@ public sealed class SceneRenderer
             }
             case SkeletonAnimation sa when sa.skeletonData != null:
             {
-                var entry = CurrentTrack(sa);
-                var layers = _textures.Layers(sa.skeletonData.Name, entry?.Animation ?? "", entry?.Time ?? 0,
-                    entry == null || entry.Duration <= 0 ? 0 : Math.Min(1f, entry.Time / entry.Duration));
-                if (layers != null) DrawLayers(t, layers, sa.color, sa.ScaleX < 0);
+                // Every track that plays is drawn, the lowest first (the pusher rolls on one and pulses on the other).
+                var st = sa.AnimationState;
+                bool any = false;
+                for (int i = 0; i < st.TrackCount; i++)
+                {
+                    var entry = st.GetCurrent(i);
+                    if (entry == null) continue;
+                    any = true;
+                    DrawTrack(sa, t, entry);
+                }
+                if (!any) DrawTrack(sa, t, null);
                 break;
             }
             case TextMesh tm when tm.text.Length > 0:
@@ -216,15 +223,11 @@ public sealed class SceneRenderer
         }
     }
 
-    private static TrackEntry? CurrentTrack(SkeletonAnimation sa)
+    private void DrawTrack(SkeletonAnimation sa, Transform t, TrackEntry? entry)
     {
-        var st = sa.AnimationState;
-        for (int i = st.TrackCount - 1; i >= 0; i--)
-        {
-            var e = st.GetCurrent(i);
-            if (e != null) return e;
-        }
-        return null;
+        var layers = _textures.Layers(sa.skeletonData!.Name, entry?.Animation ?? "", entry?.Time ?? 0,
+            entry == null || entry.Duration <= 0 ? 0 : Math.Min(1f, entry.Time / entry.Duration));
+        if (layers != null) DrawLayers(t, layers, sa.color, sa.ScaleX < 0);
     }
 
     private void DrawTexture(TextureStore.Entry e, Transform t, Vector2 worldSize, Vector2 pivot, XnaColor color, SpriteEffects fx, bool upright = false)

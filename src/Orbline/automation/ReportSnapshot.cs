@@ -39,9 +39,13 @@ public static class ReportSnapshot
             ["danger"] = Danger(),
             ["popups"] = Popups(),
             ["hint"] = Hint(),
+            ["freeMode"] = FreeMode.IsOn,
+            ["background"] = GameObject.FindWithTag(BackgroundImageChanger.QuadTag)?.GetComponent<SpriteRenderer>()?.sprite?.name,
+            ["items"] = Items(),
             ["colors"] = new JsonArray(SphereController.currentTypes.Select(t => (JsonNode?)new JsonObject { ["type"] = t.type.ToString(), ["number"] = t.number }).ToArray()),
             ["dialogs"] = Dialogs(),
             ["buttons"] = Buttons(),
+            ["dropdowns"] = Dropdowns(),
             ["toasts"] = Entries(recorder.TakeToasts(), withVolume: false),
             ["sounds"] = Entries(recorder.TakeSounds(), withVolume: true),
             ["analytics"] = Analytics(recorder.TakeAnalytics()),
@@ -146,6 +150,45 @@ public static class ReportSnapshot
                 ["points"] = t.Points,
                 ["position"] = new JsonArray(Math.Round(p.X, 3), Math.Round(p.Y, 3)),
                 ["alpha"] = Math.Round(t.Alpha, 3),
+            });
+        }
+        return list;
+    }
+
+    // Field items on the board, with what is left of their time before they vanish.
+    private static JsonArray Items()
+    {
+        var list = new JsonArray();
+        foreach (var item in EngineObject.FindObjectsOfType<Item>())
+        {
+            if (item.IsDestroyed) continue;
+            var p = item.transform.position;
+            list.Add(new JsonObject
+            {
+                ["kind"] = item.Kind,
+                ["position"] = new JsonArray(Math.Round(p.X, 3), Math.Round(p.Y, 3)),
+                ["secondsLeft"] = Math.Round(item.SecondsLeft, 2),
+                ["collected"] = item.IsCollected,
+            });
+        }
+        return list;
+    }
+
+    private static JsonArray Dropdowns()
+    {
+        var list = new JsonArray();
+        foreach (var dd in Ui.AllWidgets<Dropdown>())
+        {
+            var options = new JsonArray();
+            foreach (var o in dd.options) options.Add(o.text);
+            list.Add(new JsonObject
+            {
+                ["name"] = dd.gameObject.name,
+                ["value"] = dd.value,
+                ["caption"] = dd.captionText?.text,
+                ["expanded"] = dd.IsExpanded,
+                ["interactable"] = dd.interactable,
+                ["options"] = options,
             });
         }
         return list;

@@ -151,7 +151,7 @@ public static class ScriptParser
             StepKind.TapBall => new[] { "chain", "index", "offset" },
             StepKind.Hold => new[] { "world", "until" },
             StepKind.Key => new[] { "key" },
-            StepKind.Click => new[] { "button", "nth" },
+            StepKind.Click => new[] { "button", "nth", "option" },
             StepKind.Grant or StepKind.Load => new[] { "type" },
             StepKind.Report => new[] { "name" },
             StepKind.Until => new[] { "until" },
@@ -198,7 +198,16 @@ public static class ScriptParser
                 var button = Need("button");
                 string b = String(button, "button");
                 if (b.Length == 0) throw new ScriptException(button.Line, "'button' must name a button or a handler");
-                return new ScenarioStep { Line = s.Line, At = at, Kind = kind, Button = b, Nth = s["nth"] is { } nth ? Int(nth, "nth", 1, 1000) : 1 };
+                string? option = null;
+                if (s["option"] is { } optionNode)
+                {
+                    option = String(optionNode, "option");
+                    if (option.Length == 0) throw new ScriptException(optionNode.Line, "'option' must be the text of one of the drop-down's options");
+                }
+                return new ScenarioStep
+                {
+                    Line = s.Line, At = at, Kind = kind, Button = b, Option = option, Nth = s["nth"] is { } nth ? Int(nth, "nth", 1, 1000) : 1,
+                };
             }
             case StepKind.Grant:
             case StepKind.Load:

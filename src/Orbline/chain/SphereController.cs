@@ -308,13 +308,6 @@ public sealed partial class SphereController : Component
         }
     }
 
-    public static bool HasType(Sphere.Type type)
-    {
-        foreach (var e in currentTypes)
-            if (e.type == type) return true;
-        return false;
-    }
-
     /// <summary>Changes a ball's type and moves its colour registry entry with it.</summary>
     public static void ChangeSphereType(Sphere sphere, Sphere.Type newType)
     {

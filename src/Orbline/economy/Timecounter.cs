@@ -40,8 +40,7 @@ public sealed class Timecounter : Component
         if (Instance == this) Instance = null;
     }
 
-    // The map is gone while a level plays; its last controller still says whether free mode was chosen.
-    public static bool IsFreeMode => MapController.insatnce is { Is_FreeMode: true };
+    public static bool IsFreeMode => FreeMode.IsOn;
 
     public void stopInvoke()
     {

@@ -52,6 +52,7 @@ public static class PrefKeyTable
         new(PrefKeys.SKIN_REWARD_COUNT + "<n>", Plain, Int, "0", "rewarded videos watched toward skin n", 0),
         new(PrefKeys.LANGUAGE, Plain, Int, "0", "index of the chosen language", 0),
         new(PrefKeys.PRIVACY_POLICY_ACCEPTED, Plain, Int, "0", "privacy notice accepted", 0, 1),
+        new(PrefKeys.AIM_GUIDE, Plain, Int, "0", "the aiming guide line is shown", 0, 1),
     };
 
     private static readonly Dictionary<string, PrefKeyInfo> s_exact = BuildExact();

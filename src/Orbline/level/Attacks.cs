@@ -26,6 +26,9 @@ public sealed class Attacks
     public int score = 2000;
     public Sprite? QuadSpriteImage;
 
+    /// <summary>The picture of the level's <see cref="BackgroundImageChanger"/>, when its scene carries one.</summary>
+    public Sprite? RedSprite;
+
     /// <summary>Star thresholds of the progress bar as fractions of <see cref="score"/>, one per star; null keeps the scene's.</summary>
     public float[]? targetsPercent;
 

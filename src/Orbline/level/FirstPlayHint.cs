@@ -56,7 +56,7 @@ public sealed class FirstPlayHint : Component
             // The level controller counts this attempt as it starts, on its first frame.
             if (main == null || main.attacks == null) return;
             _decided = true;
-            bool show = Applies(main.level, MapController.insatnce?.Is_FreeMode ?? false);
+            bool show = Applies(main.level, FreeMode.IsOn);
             if (content != null) content.SetActive(show);
             if (group != null) group.alpha = 1f;
             if (!show) return;

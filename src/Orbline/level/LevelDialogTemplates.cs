@@ -88,12 +88,9 @@ public static class LevelDialogTemplates
             DialogLayout.Ink);
         dialog.failedtext = ScoreLabel(failPopup.transform, out _);
         var failNext = DialogLayout.Widget(failPopup.transform, "FailNext", new Vector2(0, -390), new Vector2(size.X, 160));
-        var replay = DialogLayout.ImageButton(failNext.transform, "Replay", new Vector2(-200, 0), ButtonSize, "btn_green", null, "Replay", "OnReplayClick",
+        DialogLayout.ImageButton(failNext.transform, "Replay", new Vector2(-200, 0), ButtonSize, "btn_green", null, "Replay", "OnReplayClick",
             dialog.OnReplayClick);
-        var mapButton = DialogLayout.ImageButton(failNext.transform, "Map", new Vector2(200, 0), ButtonSize, "btn_blue", null, "Map", "OnMapClick",
-            dialog.OnMapClick);
-        mapButton.gameObject.AddComponent<MapOnly>();
-        if (!LevelNavigation.HasMap) replay.transform.localPosition = Vector3.Zero;
+        DialogLayout.ImageButton(failNext.transform, "Map", new Vector2(200, 0), ButtonSize, "btn_blue", null, "Map", "OnMapClick", dialog.OnMapClick);
         dialog.levelfailnext = failNext;
         var freeNext = DialogLayout.ImageButton(failPopup.transform, "FreeModeNext", new Vector2(0, -540), ButtonSize, "btn_blue", null, "Next",
             "OnMapClick", dialog.OnMapClick);
@@ -155,9 +152,7 @@ public static class LevelDialogTemplates
 
         DialogLayout.ImageButton(panel, "Resume", new Vector2(0, -140), WideButton, "btn_green", "icon_play", "Resume", "ContinueClick", dialog.OnNoClick);
         DialogLayout.ImageButton(panel, "Replay", new Vector2(-200, -350), ButtonSize, "btn_orange", null, "Replay", "ReplayClick", dialog.ReplayClick);
-        var menu = DialogLayout.ImageButton(panel, "Map", new Vector2(200, -350), ButtonSize, "btn_blue", null, "Map", "GotoMenu", dialog.GotoMenu);
-        dialog.menuButton = menu.gameObject;
-        if (!LevelNavigation.HasMap) panel.Find("Replay")!.localPosition = new Vector3(0, -350, 0);
+        DialogLayout.ImageButton(panel, "Map", new Vector2(200, -350), ButtonSize, "btn_blue", null, "Map", "GotoMenu", dialog.GotoMenu);
         var controls = DialogLayout.Paragraph(panel, "Controls", new Vector2(0, -530), new Vector2(740, 172), 30f, ControlsText,
             new RgbaColor(0.45f, 0.35f, 0.25f));
         controls.raycastTarget = false;

@@ -43,10 +43,13 @@ public static class LevelLoader
     /// <summary>Largest level or path file read; the shipped ones are a few kilobytes.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
+    /// <summary>The level's scene carries a background changer: { "RedSprite": picture name }.</summary>
+    public const string ChangerField = "BackgroundImageChanger";
+
     private static readonly HashSet<string> KnownFields = new(StringComparer.Ordinal)
     {
         "speed", "numPaths", "maxSameBalls", "sameBallCoef", "itemConfig", "ColorBall", "attacks", "shooterType",
-        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "targetsPercent", "comment",
+        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "targetsPercent", "comment", ChangerField,
     };
 
     /// <summary>Resource name of level <paramref name="level"/>.</summary>
@@ -149,6 +152,7 @@ public static class LevelLoader
             : null;
         if (image != null && image.Length > 0) a.QuadSpriteImage = Sprite.Get(image, FieldWidth, FieldHeight);
         a.quad = BackgroundTemplate(quadName);
+        a.RedSprite = ReadChanger(root, source);
 
         if (!root.TryGetProperty("paths", out var paths)) throw Missing(source, "paths");
         a.pathNodes = ReadPathsField(paths, source, baseDirectory, out a.pathsName);
@@ -157,6 +161,15 @@ public static class LevelLoader
                                        a.pathNodes.Count + " path" + (a.pathNodes.Count == 1 ? "" : "s"));
         a.paths = PathsTemplate(a.pathsName, a.pathNodes);
         return a;
+    }
+
+    private static Sprite? ReadChanger(JsonElement root, string source)
+    {
+        if (!root.TryGetProperty(ChangerField, out var e) || e.ValueKind == JsonValueKind.Null) return null;
+        if (e.ValueKind != JsonValueKind.Object) throw Fault(source, ChangerField, e, "must be an object with its \"RedSprite\"");
+        string name = String(e, "RedSprite", "", source, ChangerField + ".");
+        if (name.Length == 0) throw new ContentException(source + ": field '" + ChangerField + ".RedSprite' is required: the picture it shows");
+        return Sprite.Get(name, FieldWidth, FieldHeight);
     }
 
     private static ItemConfig ReadItemConfig(JsonElement e, string source)

@@ -120,7 +120,7 @@ public sealed class MainController : BaseController
                 Debug.LogError("Level cannot start: " + result.Error);
                 Toast.ShowMessage(LanguageHandler.Translate(CannotPlay), 1.5f);
                 // Back to the map once the message has been read; the frame loop goes on meanwhile.
-                if (LevelNavigation.HasMap) Timer.ScheduleRealtime(this, CannotPlayDelay, () => CUtils.LoadScene(LevelNavigation.MapSceneIndex, true));
+                Timer.ScheduleRealtime(this, CannotPlayDelay, () => CUtils.LoadScene(LevelNavigation.MapSceneIndex, true));
                 return;
             }
             StartLevel(result.Attacks!);
@@ -128,12 +128,17 @@ public sealed class MainController : BaseController
         BeginLevel();
     }
 
-    // The requested level, or in free mode a random one (the current level stays what it was).
+    // The requested level, or in free mode a random one (the current level stays what it was, and its file is not read).
     private LevelLoadResult Load()
     {
-        var result = LevelScene.LoadRequested(out level);
-        if (level > 0) LevelController.SetCurrentLevel(level);
-        if (!Timecounter.IsFreeMode) return result;
+        if (!Timecounter.IsFreeMode)
+        {
+            var result = LevelScene.LoadRequested(out level);
+            if (level > 0) LevelController.SetCurrentLevel(level);
+            return result;
+        }
+        level = LevelScene.RequestedLevel();
+        LevelController.SetCurrentLevel(level);
         int n = Rand.Range(1, FreeModeLevels + 1);
         // The shipped set may be smaller than the free-mode range: draw again among the levels that exist.
         if (!LevelNavigation.LevelExists(n)) n = Rand.Range(1, LevelNavigation.LastShippedLevel() + 1);
@@ -157,6 +162,8 @@ public sealed class MainController : BaseController
         }
         GameState.Init();
         GameState.pauseGame = false;
+        if (config.RedSprite != null)
+            new GameObject(nameof(BackgroundImageChanger)).AddComponent(new BackgroundImageChanger { RedSprite = config.RedSprite });
     }
 
     // Everything after the chains: target, music, guide, counters, analytics and the camera fit.

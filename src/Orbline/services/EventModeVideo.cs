@@ -17,8 +17,7 @@ public sealed class EventModeVideo : Component, IRewardCallBack
     public void GiveReward()
     {
         Debug.LogDebug("Video Play");
-        var map = MapController.insatnce;
-        if (map != null) map.Is_FreeMode = true;
+        FreeMode.IsOn = true;
         CUtils.LoadScene(MapController.FreeModeSceneIndex, false);
     }
 }

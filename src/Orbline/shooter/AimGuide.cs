@@ -10,7 +10,7 @@ namespace Orbline.Shooter;
 /// </summary>
 public sealed class AimGuide : Component
 {
-    public const string SettingKey = "aim_guide";
+    public const string SettingKey = PrefKeys.AIM_GUIDE;
     public const float DotSpacing = 0.35f;
     public const int MaxDots = 24;
 

@@ -49,7 +49,7 @@ public class ScenarioRunnerTests
 
         var before = Snapshot(report, "before");
         foreach (var field in new[] { "time", "frame", "scene", "level", "status", "isWin", "score", "states", "chains", "slots", "colors", "dialogs",
-                                      "buttons", "toasts", "sounds", "log", "analytics", "prefs" })
+                                      "buttons", "dropdowns", "items", "freeMode", "toasts", "sounds", "log", "analytics", "prefs" })
             Assert.True(before.ContainsKey(field), field);
         Assert.Equal("Level", (string?)before["scene"]);
         Assert.Equal(1, before["level"]!.GetValue<int>());
@@ -85,6 +85,50 @@ public class ScenarioRunnerTests
         Assert.NotEqual("50", raw);
         Assert.True(store.TryGetInt("Levelselected", out int selected));
         Assert.Equal(4, selected);
+    }
+
+    [Fact]
+    public void A_script_opens_the_language_list_and_picks_an_option_which_the_report_shows()
+    {
+        var (report, code) = Run("""
+            {
+              "level": 1,
+              "steps": [
+                { "at": 1.0, "do": "key", "key": "back" },
+                { "at": 1.5, "do": "click", "button": "LanguageDropdown" },
+                { "at": 1.6, "do": "report", "name": "open" },
+                { "at": 1.7, "do": "click", "button": "Option1" },
+                { "at": 1.8, "do": "report", "name": "picked" },
+                { "at": 1.9, "do": "click", "button": "LanguageDropdown", "option": "English" },
+                { "at": 2.0, "do": "click", "button": "LanguageDropdown", "option": "Klingon" },
+                { "at": 2.1, "do": "report", "name": "back" }
+              ]
+            }
+            """);
+        Assert.Equal(0, code);
+        var steps = report["steps"]!.AsArray().Select(s => s!.AsObject()).ToList();
+        Assert.Equal(new[] { true, true, true, true, true, true, false, true }, steps.Select(s => (bool)s["ok"]!));
+        Assert.Contains("no option 'Klingon'", (string?)steps[6]["note"]);
+
+        JsonObject Language(string snapshot) =>
+            Snapshot(report, snapshot)["dropdowns"]!.AsArray().Select(d => d!.AsObject()).Single(d => (string?)d["name"] == "LanguageDropdown");
+        var open = Language("open");
+        Assert.True((bool)open["expanded"]!);
+        Assert.Equal(0, open["value"]!.GetValue<int>());
+        var options = open["options"]!.AsArray().Select(o => (string?)o).ToList();
+        Assert.Equal("English", options[0]);
+        Assert.True(options.Count >= 6);
+        // The open list's rows are buttons a script can name.
+        Assert.Contains(Snapshot(report, "open")["buttons"]!.AsArray(), b => (string?)b!["name"] == "Option1" && (string?)b["handler"] == "OnChooseOption");
+
+        var picked = Language("picked");
+        Assert.False((bool)picked["expanded"]!);
+        Assert.Equal(1, picked["value"]!.GetValue<int>());
+        Assert.Equal(options[1], (string?)picked["caption"]);
+        Assert.Equal("1", (string?)Snapshot(report, "picked")["prefs"]!["language"]);
+
+        Assert.Equal(0, Language("back")["value"]!.GetValue<int>());
+        Assert.Equal("0", (string?)Snapshot(report, "back")["prefs"]!["language"]);
     }
 
     [Fact]
