@@ -157,6 +157,7 @@ public sealed class MainController : BaseController
         }
         GameState.Init();
         GameState.pauseGame = false;
+        if (config.boss != null) Boss.BossBuilder.Build(config.boss);
     }
 
     // Everything after the chains: target, music, guide, counters, analytics and the camera fit.
