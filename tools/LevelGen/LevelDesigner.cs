@@ -20,12 +20,12 @@ internal static class LevelDesigner
         BlackFrom = 88, SixColorsFrom = 180, QuadIceFrom = 300;
 
     /// <summary>Levels that will hold a boss: kept to one path and the rotating cannon.</summary>
-    public static readonly HashSet<int> BossLevels = new() { 15, 30, 45, 50, 105, 215, 230 };
+    public static readonly HashSet<int> BossLevels = new(BossDesigner.Levels);
 
     private static readonly string[] FirstPaths = { "serpentine_h", "s_bends", "wave_lanes", "hook", "mirror_s", "oval_spiral", "zigzag_wide", "clover", "stairs" };
     private static readonly double[] BlockShape = { 0.35, 0.5, 0.25, 0.6, 0.8, 0.45, 0.7, 0.9, 1.0, 0.0 };
 
-    private enum Feature { Hidden, Ice, Ghost, Stone, Black }
+    internal enum Feature { Hidden, Ice, Ghost, Stone, Black }
 
     public static IEnumerable<(string Name, string Text)> Build(IReadOnlyList<ShapeInfo> shapes, ulong seed)
     {
@@ -70,6 +70,7 @@ internal static class LevelDesigner
 
         // Features in play: shown alone where they arrive, then mixed.
         var features = ChooseFeatures(n, d, rng, recentFeatures);
+        if (boss && BossDesigner.NeededFeature(n) is { } need && Enum.Parse<Feature>(need) is var f && !features.Contains(f)) features.Add(f);
         bool intro = IsIntro(n);
 
         // Colours.
@@ -83,7 +84,7 @@ internal static class LevelDesigner
         if (n == SixColorsFrom) colors = 6;
 
         // Path.
-        var shape = ChooseShape(n, d, twoPaths, sliding, rng, shapes, byName, recentShapes);
+        var shape = boss ? BossDesigner.ChooseShape(n, shapes, recentShapes, rng) : ChooseShape(n, d, twoPaths, sliding, rng, shapes, byName, recentShapes);
         recentShapes.Add(shape.Name);
 
         // Speed: plateaus of twenty levels, a little swing inside the block, relief at its end.
@@ -120,6 +121,11 @@ internal static class LevelDesigner
         };
         Score(level, shape);
         level.Comment = Describe(level, features, intro, shape);
+        if (boss)
+        {
+            level.Boss = BossDesigner.Section(n, shape);
+            level.Comment += " With a " + BossDesigner.Describe(n) + ".";
+        }
         return level;
     }
 
@@ -478,6 +484,7 @@ internal static class LevelDesigner
         sb.Append("  ],\n");
         sb.Append("  \"shooterType\": ").Append(l.ShooterType).Append(",\n");
         sb.Append("  \"paths\": ").Append(Json.Quote(l.Paths)).Append(",\n");
+        if (l.Boss != null) sb.Append(l.Boss);
         sb.Append("  \"score\": ").Append(l.Score).Append(",\n");
         sb.Append("  \"targetsPercent\": [").Append(string.Join(", ", l.Targets.Select(t => Json.Num(t)))).Append("]\n");
         sb.Append("}\n");

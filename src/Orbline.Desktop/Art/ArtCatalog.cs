@@ -70,13 +70,15 @@ public sealed class ArtCatalog
             .Concat(BannerPainter.Jobs())
             .Concat(RubyCreaturePainter.Jobs())
             .Concat(HazardPainter.Jobs())
+            .Concat(BossPainter.Jobs())
             .Concat(MapPainter.Jobs());
 
     internal static IEnumerable<ArtLook> Timelines() =>
         CannonTimelines.Looks()
             .Concat(EffectTimelines.Looks())
             .Append(MeterPainter.Look())
-            .Append(RubyCreaturePainter.Look());
+            .Append(RubyCreaturePainter.Look())
+            .Concat(BossPainter.Looks());
 
     public ArtPicture Picture(string name) =>
         _pictures.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException("No picture named " + name);
