@@ -151,9 +151,12 @@ public sealed class CommandLine
             error = "--script and --soak cannot be used together";
             return null;
         }
-        if ((c.Script != null || c.Soak != null) && (c.Level != null || c.LevelFile != null || c.Scene != null || c.Frames != null || c.Seconds != null || c.Benchmark))
+        // A soak starts its run of levels at --level.
+        if ((c.Script != null || c.Soak != null) && ((c.Level != null && c.Soak == null) || c.LevelFile != null || c.Scene != null || c.Frames != null || c.Seconds != null || c.Benchmark))
         {
-            error = (c.Script != null ? "--script" : "--soak") + " sets up its own run: leave out --level, --level-file, --scene, --frames, --seconds and --benchmark";
+            error = c.Script != null
+                ? "--script sets up its own run: leave out --level, --level-file, --scene, --frames, --seconds and --benchmark"
+                : "--soak sets up its own run: leave out --level-file, --scene, --frames, --seconds and --benchmark";
             return null;
         }
         if (c.Report != null && c.Script == null && c.Soak == null)

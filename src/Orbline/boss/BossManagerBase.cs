@@ -70,7 +70,8 @@ public abstract class BossManagerBase : Component
         var main = MainController.instance;
         main?.GiveCompliment(at, DefeatBonus);
         ScoreNumber.instance?.AddScore(DefeatBonus);
-        if (main != null)
+        // A level already lost by the chain stays lost.
+        if (main != null && main.status == MainController.Status.Playing)
         {
             main.isWin = true;
             main.OnComplete();
@@ -87,7 +88,7 @@ public abstract class BossManagerBase : Component
         var main = MainController.instance;
         main?.GiveCompliment(at, DefeatBonus);
         ScoreNumber.instance?.AddScore(DefeatBonus);
-        if (main != null) main.isWin = true;
+        if (main != null && main.status == MainController.Status.Playing) main.isWin = true;
         BaConBosss.instance?.ChangeBoss();
         ScoreNumber.instance?.AddScore(-DefeatBonus);
     }
