@@ -79,11 +79,15 @@ internal static class BossDesigner
     public const float BossRadius = 0.55f;
     private static readonly Vector2 Cannon = new(0, -4f);
 
+    /// <summary>Lanes a shot from the cannon to a boss hurt by touches may cross: it goes through a gap in the chain.</summary>
+    public const int MostLanesCrossed = 1;
+
     /// <summary>The spot a boss of level <paramref name="n"/> can hold on <paramref name="shape"/>, or null when there is none.</summary>
     public static Vector2? Spot(ShapeInfo shape, int n)
     {
         var points = shape.Fit.Smoothed.SelectMany(p => p).ToList();
         bool corridor = HitDriven(n);
+        bool patrol = !IsSequence(n) && PlanFor(n).Patrol;
         Vector2? best = null;
         double bestScore = double.MinValue;
         for (float y = 3.6f; y >= 0.8f; y -= 0.1f)
@@ -92,9 +96,12 @@ internal static class BossDesigner
             var at = new Vector2(MathF.Round(x, 1), MathF.Round(y, 1));
             float clear = points.Min(p => Vector2.Distance(p, at));
             if (clear < BossRadius + Field.BallRadius + 0.15f) continue;
-            if (corridor && Corridor(points, at) < 2 * Field.BallRadius + 0.08f) continue;
-            // Higher and more central is better; room around the boss counts too.
-            double score = at.Y * 0.6 - MathF.Abs(at.X) * 0.4 + Math.Min(clear, 1.4f);
+            int crossed = corridor ? shape.Fit.Smoothed.Sum(p => LanesCrossed(p, at)) : 0;
+            if (crossed > MostLanesCrossed) continue;
+            // A boss that walks needs room to walk.
+            if (patrol && PatrolSpan(shape, at) < 0.2f) continue;
+            // Higher and more central is better; room around the boss counts too, and a clear line most.
+            double score = at.Y * 0.6 - MathF.Abs(at.X) * 0.4 + Math.Min(clear, 1.4f) - crossed * 2.0;
             if (score > bestScore)
             {
                 bestScore = score;
@@ -104,24 +111,50 @@ internal static class BossDesigner
         return best;
     }
 
-    // The least distance from a lane to the line a shot takes from the cannon to the boss.
-    private static float Corridor(List<Vector2> points, Vector2 at)
+    // How far the boss may walk either way along its walk (sideways if it can, else up and down) and keep clear
+    // of every lane; 0 when it may not.
+    private static float PatrolSpan(ShapeInfo shape, Vector2 at) => PatrolWalk(shape, at).Span;
+
+    private static (float Span, Vector2 Axis) PatrolWalk(ShapeInfo shape, Vector2 at)
+    {
+        var points = shape.Fit.Smoothed.SelectMany(p => p).ToList();
+        bool Clear(Vector2 q) => MathF.Abs(q.X) <= 1.8f && q.Y <= 3.8f && q.Y >= 0.6f && points.Min(p => Vector2.Distance(p, q)) >= BossRadius + Field.BallRadius + 0.15f;
+        (float, Vector2) best = (0, Vector2.UnitX);
+        foreach (var axis in new[] { Vector2.UnitX, Vector2.UnitY })
+        {
+            float span = 0;
+            for (float s = 0.1f; s <= 0.81f; s += 0.1f)
+            {
+                if (!Clear(at - axis * s) || !Clear(at + axis * s)) break;
+                span = MathF.Round(s, 1);
+            }
+            if (span >= 0.4f) return (span, axis);
+            if (span > best.Item1) best = (span, axis);
+        }
+        return best;
+    }
+
+    // How many times a path runs across the line a shot takes from the cannon to the boss.
+    private static int LanesCrossed(List<Vector2> path, Vector2 at)
     {
         var d = at - Cannon;
         float len2 = d.LengthSquared();
-        float least = float.MaxValue;
-        foreach (var p in points)
+        int lanes = 0;
+        bool inside = false;
+        foreach (var p in path)
         {
             float t = Math.Clamp(Vector2.Dot(p - Cannon, d) / len2, 0, 1);
-            least = MathF.Min(least, Vector2.Distance(p, Cannon + d * t));
+            bool near = Vector2.Distance(p, Cannon + d * t) < 2 * Field.BallRadius + 0.08f;
+            if (near && !inside) lanes++;
+            inside = near;
         }
-        return least;
+        return lanes;
     }
 
     /// <summary>A one-path shape with room for the boss, not used in the last few levels where possible.</summary>
     public static ShapeInfo ChooseShape(int n, IReadOnlyList<ShapeInfo> shapes, List<string> recent, Rng rng)
     {
-        var fits = shapes.Where(s => s.NumPaths == 1 && Spot(s, n) != null).ToList();
+        var fits = shapes.Where(s => s.NumPaths == 1 && s.Length >= 19 && Spot(s, n) != null).ToList();
         if (fits.Count == 0) throw new InvalidOperationException($"Level_{n}: no path shape leaves room for its boss");
         var fresh = fits.Where(s => !recent.Skip(Math.Max(0, recent.Count - 4)).Contains(s.Name)).ToList();
         if (fresh.Count == 0) fresh = fits;
@@ -163,15 +196,19 @@ internal static class BossDesigner
         if (p.Left != null) sb.Append($", \"left\": \"{p.Left}\", \"right\": \"{p.Right}\"");
         if (p.Laser != null) sb.Append($", \"laser\": \"{p.Laser}\", \"maxcount\": 2");
         sb.Append(" }");
-        if (p.Patrol)
+        var (span, axis) = p.Patrol ? PatrolWalk(shape, at) : (0f, Vector2.UnitX);
+        if (span >= 0.2f)
         {
-            float span = MathF.Min(0.8f, 1.6f - MathF.Abs(at.X));
-            sb.Append($",\n        \"patrol\": [[{Json.Num(at.X - span)}, {Json.Num(at.Y)}], [{Json.Num(at.X + span)}, {Json.Num(at.Y)}]], \"patrolSpeed\": 0.5");
+            var a = at - axis * span;
+            var b = at + axis * span;
+            sb.Append($",\n        \"patrol\": [[{Json.Num(a.X)}, {Json.Num(a.Y)}], [{Json.Num(b.X)}, {Json.Num(b.Y)}]], \"patrolSpeed\": 0.5");
         }
         sb.Append(" }\n    ]");
         sb.Append(",\n    \"show\": { ");
         if (p.Show != null) sb.Append($"\"helper\": \"{p.Show}\", \"after\": 1.5, ");
-        sb.Append("\"speed\": ").Append(Json.Num(1.6 + 0.8 * grow)).Append(" }");
+        // A curving shot's aim drifts 3 units a second, so it must fly well faster than that to arrive.
+        bool curving = (p.Left ?? p.Projectile ?? "").StartsWith("BallParabol", StringComparison.Ordinal);
+        sb.Append("\"speed\": ").Append(Json.Num(curving ? 6 + grow : 1.6 + 0.8 * grow)).Append(" }");
         if (n == 50) sb.Append(",\n    \"cannon\": { \"entrance\": true, \"relocate\": [[-1.2, -4], [1.2, -4]] }");
         sb.Append("\n  },\n");
         return sb.ToString();

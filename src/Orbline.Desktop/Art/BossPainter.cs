@@ -178,8 +178,8 @@ internal static class BossPainter
                 sy = 1 + 0.08f * wind;
                 sx = 1 - 0.05f * wind;
                 float flash = Ease.Hump(Ease.Span(p, 0.45f, 0.95f));
-                extra.Add(L("fx_glow").At(side * 0.45f, -0.45f).Scaled(0.9f * flash + 0.01f).Faded(flash).Tinted(C(f.Eye)));
-                extra.Add(L("fx_star").At(side * 0.45f, -0.45f).Scaled(0.6f * flash + 0.01f).Turned(p * 4).Faded(flash));
+                extra.Add(L("fx_glow").At(side * 0.45f, -0.45f).Scaled(1.5f * flash + 0.01f).Faded(flash).Tinted(C(f.Eye)));
+                extra.Add(L("fx_star").At(side * 0.45f, -0.45f).Scaled(1.2f * flash + 0.01f).Turned(p * 4).Faded(flash));
                 break;
             }
             case "caution":
@@ -384,7 +384,7 @@ internal static class BossPainter
             using var pupil = Shapes.Circle(x + s * 0.015f, -0.02f, mood == 1 ? 0.025f : 0.04f);
             Brush.Fill(c, pupil, ink);
             // An angry brow slanting down toward the nose.
-            using var brow = Shapes.Build(b => { b.MoveTo(x - s * 0.1f, -0.17f + (mood == 1 ? -0.02f : 0)); b.LineTo(x + s * 0.08f, -0.11f); });
+            using var brow = Shapes.Build(b => { b.MoveTo(x - s * 0.1f, -0.1f + (mood == 1 ? -0.03f : 0)); b.LineTo(x + s * 0.08f, -0.17f); });
             Brush.Line(c, brow, ink, 0.035f);
         }
         using var mouth = mood == 1
@@ -404,6 +404,7 @@ internal static class BossPainter
             nameof(BallSprite) => (0xE8FFD0u, 0x3AB84Au),
             nameof(BallThuong) => (0xFFF0B0u, 0xF05A1Au),
             nameof(BallSkullPhai1) or nameof(BallSkullTrai1) => (0xF4F0E8u, 0x6A5A4Au),
+            nameof(BallParabolPhaiBienHinh) or nameof(BallParabolTraiBienHinh) => (0xD8FFF4u, 0x1AB8A0u),
             _ => (0xFFD8EEu, 0xE83A9Au),
         };
         Brush.Glow(c, 0, 0, r * 1.2f, Ink.Alpha(Ink.Hex(rim), 0.6f), 0.3f);
@@ -421,7 +422,7 @@ internal static class BossPainter
                 using var socket = Shapes.Oval(s * r * 0.35f, 0, r * 0.22f, r * 0.26f);
                 Brush.Fill(c, socket, Ink.Hex(0x1A0A0A));
                 using var spark = Shapes.Circle(s * r * 0.35f, 0, r * 0.08f);
-                Brush.Fill(c, spark, Ink.Hex(0xFF4A2A));
+                Brush.Fill(c, spark, Ink.Hex(kind == nameof(BallSkullPhai1) ? 0xFF4A2Au : 0x4AFF6Au));
             }
             return;
         }
@@ -449,7 +450,11 @@ internal static class BossPainter
                 using (var star = Shapes.Star(0, 0, r * 0.7f, r * 0.3f)) Brush.Fill(c, star, Ink.Alpha(SKColors.White, 0.9f));
                 break;
             default:
+                // The curving shots point the way they bow first.
+                c.Save();
+                c.RotateDegrees(kind.Contains("Phai", StringComparison.Ordinal) ? 90 : -90);
                 using (var chevron = Shapes.Chevron(0, r * 0.1f, r * 0.5f, r * 0.2f)) Brush.Fill(c, chevron, Ink.Alpha(SKColors.White, 0.85f));
+                c.Restore();
                 break;
         }
     }

@@ -222,7 +222,7 @@ public static class BossBuilder
         var canvasObject = new GameObject("CannonMoveCanvas");
         canvasObject.AddComponent<RectTransform>().sizeDelta = new Vector2(Screen.VirtualWidth, Screen.VirtualHeight);
         canvasObject.AddComponent<Canvas>().sortingOrder = 9;
-        const float y = -Screen.VirtualHeight * 0.5f + 330f;
+        const float y = -Screen.VirtualHeight * 0.5f + 560f;
         var left = DialogLayout.ImageButton(canvasObject.transform, "MoveCannonLeft", new Vector2(-Screen.VirtualWidth * 0.5f + 110f, y), new Vector2(130, 130),
             "btn_round", "icon_arrow_left", null, nameof(MoveCannonLeft.MoveStart), () => { });
         var leftMove = left.gameObject.AddComponent<MoveCannonLeft>();
