@@ -68,38 +68,3 @@ public sealed class BossSection
     /// <summary>Three bosses fought in turn.</summary>
     public bool IsSequence => bosses.Count == 3;
 }
-
-/// <summary>One boss figure: its manager, lives, place, look and attack.</summary>
-public sealed class BossFigure
-{
-    public string manager = nameof(BossManager);
-    public int lives = 5;
-    public Vector3 at = new(0, 3f, 0);
-    public string look = "boss_slime";
-
-    /// <summary>Radius of the volume that balls touch.</summary>
-    public float radius = 0.6f;
-
-    public BossAttackPlan? attack;
-
-    /// <summary>Points the figure patrols (two or three), or none: it stands still.</summary>
-    public Vector3[] patrol = Array.Empty<Vector3>();
-
-    public float patrolSpeed = 0.6f;
-}
-
-/// <summary>A boss's attack script and its projectiles.</summary>
-public sealed class BossAttackPlan
-{
-    public string script = nameof(BanThuong);
-    public float distance = 4f;
-    public int maxcount = 2;
-
-    /// <summary>The one projectile of the single-template scripts.</summary>
-    public ProjectilePlan? projectile;
-
-    public ProjectilePlan? left, right, laser;
-}
-
-/// <summary>A projectile template: its kind and the tag it carries.</summary>
-public sealed record ProjectilePlan(string kind, string tag);

@@ -32,15 +32,3 @@ public abstract class CannonRelocation : Component
         cannon.position = new Vector3(target.X, target.Y, cannon.position.Z);
     }
 }
-
-/// <summary>Moves the cannon to the left spot.</summary>
-public sealed class MoveCannonLeft : CannonRelocation
-{
-    public void MoveStart() => Move();
-}
-
-/// <summary>Moves the cannon to the right spot.</summary>
-public sealed class MoveCannonRight : CannonRelocation
-{
-    public void MoveStart2() => Move();
-}
