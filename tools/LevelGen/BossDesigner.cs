@@ -17,20 +17,20 @@ internal static class BossDesigner
 
     private static readonly Dictionary<int, Plan> Fixed = new()
     {
-        [15] = new("BossManager", "boss_slime", "BanThuong", null, "BallThuong", "BallThuong", null, 3, 5.0, Show: "HienBoss2Tay"),
-        [30] = new("BossManager", "boss_slime", "BanThuong", null, "Ball1", "BallThuong", null, 4, 4.5, Show: "HienBoss2Tay"),
-        [45] = new("BossManager", "boss_slime", "BanThuong", null, "Ball1", "Ball1", null, 4, 4.0, Show: "HienBoss2Tay"),
-        [50] = new("BossManager", "boss_horned", "Ban", "Ball", null, null, null, 5, 4.5, Show: "HienBoss"),
+        [15] = new("BossManager", "boss_slime", "BanThuong", null, "BallThuong", "BallThuong", null, 6, 5.0, Show: "HienBoss2Tay"),
+        [30] = new("BossManager", "boss_slime", "BanThuong", null, "Ball1", "BallThuong", null, 7, 4.5, Show: "HienBoss2Tay"),
+        [45] = new("BossManager", "boss_slime", "BanThuong", null, "Ball1", "Ball1", null, 8, 4.0, Show: "HienBoss2Tay"),
+        [50] = new("BossManager", "boss_horned", "Ban", "Ball", null, null, null, 10, 4.5, Show: "HienBoss"),
         [75] = new("BossManager4", "boss_shade", "ConBossBanOGiua", "BallSprite", null, null, null, 3, 3.0),
-        [105] = new("BossManager", "boss_horned", "BanOTren2", null, "Ball1", "Ball1", "BallLaser", 6, 2.0, Patrol: true, Show: "HienBoss2Tay"),
+        [105] = new("BossManager", "boss_horned", "BanOTren2", null, "Ball1", "Ball1", "BallLaser", 12, 2.0, Patrol: true, Show: "HienBoss2Tay"),
         [135] = new("BossManager2", "boss_shade", "BanOGIua", "Ball", null, null, null, 2, 2.5),
         [165] = new("BossManagerDacBiet", "boss_storm", "BanOGIua1", "Ball1", null, null, null, 2, 2.5, Show: "HienBoss2Tay"),
         [215] = new("BossManager3", "boss_frost", "Ban1", "Ball1", null, null, null, 4, 4.0, Show: "HienBoss2Tay"),
         [230] = new("BossManager3", "boss_frost", "BanThuong", null, "Ball", "Ball", null, 5, 4.0, Show: "HienBoss2Tay"),
-        [350] = new("BossManager", "boss_slime", "BanThuong", null, "BallParabolTrai", "BallParabolPhai", null, 6, 3.5, Show: "HienBoss2Tay"),
+        [350] = new("BossManager", "boss_slime", "BanThuong", null, "BallParabolTrai", "BallParabolPhai", null, 12, 3.5, Show: "HienBoss2Tay"),
         [400] = new("BossManager4", "boss_shade", "BanOTren3", null, "Ball1", "Ball1", "BallLaser", 4, 2.0, Patrol: true, Show: "HienBoss2Tay"),
         [450] = new("BossManager3", "boss_frost", "SpriteBan", "BallSprite", null, null, null, 5, 4.0),
-        [500] = new("BossManager", "boss_horned", "BanOTren4", null, "BallSkullTrai1", "BallSkullPhai1", "BallLaser", 8, 2.0, Patrol: true, Show: "HienBoss2Tay"),
+        [500] = new("BossManager", "boss_horned", "BanOTren4", null, "BallSkullTrai1", "BallSkullPhai1", "BallLaser", 14, 2.0, Patrol: true, Show: "HienBoss2Tay"),
         [550] = new("BossManager2", "boss_shade", "BanThuong", null, "BallParabolTraiBienHinh", "BallParabolPhaiBienHinh", null, 3, 3.5, Show: "HienBoss2Tay"),
     };
 
@@ -60,6 +60,9 @@ internal static class BossDesigner
         if (Fixed.TryGetValue(n, out var p)) return p;
         return Fixed[CycleKeys[(n / 50) % CycleKeys.Length]];
     }
+
+    /// <summary>Boss levels roll their chains a little slower: the boss's attacks are the extra pressure.</summary>
+    public const double SpeedRelief = 0.9;
 
     /// <summary>The chain feature a counter-driven boss needs to be hurt at all.</summary>
     public static string? NeededFeature(int n)
@@ -170,7 +173,7 @@ internal static class BossDesigner
         sb.Append("  \"boss\": {\n    \"bosses\": [\n");
         if (IsSequence(n))
         {
-            int lives = 3 + (int)Math.Round(5 * grow);
+            int lives = 6 + (int)Math.Round(8 * grow);
             string[] managers = { "BaBossManager1", "BaBossManager2", "BaBossManager1" };
             string[] scripts = { "BanThuong", "Ban1", "BanOGIua1" };
             for (int i = 0; i < 3; i++)
@@ -188,7 +191,7 @@ internal static class BossDesigner
         }
         var p = PlanFor(n);
         bool counter = p.Manager is "BossManager2" or "BossManager3" or "BossManager4";
-        int livesOne = p.BaseLives + (int)Math.Round((counter ? 3 : 6) * Math.Max(0, grow - LevelDesigner.Progress(Math.Min(n, 15))));
+        int livesOne = p.BaseLives + (int)Math.Round((counter ? 3 : 12) * Math.Max(0, grow - LevelDesigner.Progress(Math.Min(n, 15))));
         double pause = Math.Round((p.BaseDistance + 2.5 * grow) * 2) / 2;
         sb.Append($"      {{ \"manager\": \"{p.Manager}\", \"lives\": {livesOne}, \"at\": [{Json.Num(at.X)}, {Json.Num(at.Y)}], \"look\": \"{p.Look}\", \"radius\": {Json.Num(BossRadius)},\n");
         sb.Append($"        \"attack\": {{ \"script\": \"{p.Script}\", \"distance\": {Json.Num(pause)}");
