@@ -24,8 +24,11 @@ public static class BossBuilder
         tay.speed = s.projectileSpeed;
         tay.timeL = 0f;
 
+        // A boss shown later is built inactive, so its manager wakes (takes the instance, seeds its counter)
+        // only when it appears.
+        bool hiddenFirst = s.show is nameof(HienBoss) or nameof(HienBoss2Tay);
         var figures = new List<GameObject>();
-        for (int i = 0; i < s.bosses.Count; i++) figures.Add(Figure(s.bosses[i], i, root));
+        for (int i = 0; i < s.bosses.Count; i++) figures.Add(Figure(s.bosses[i], i, root, active: i == 0 ? !hiddenFirst : !s.IsSequence));
 
         if (s.IsSequence)
         {
@@ -33,8 +36,6 @@ public static class BossBuilder
             trio.boss1 = figures[0];
             trio.boss2 = figures[1];
             trio.boss3 = figures[2];
-            figures[1].SetActive(false);
-            figures[2].SetActive(false);
         }
         else
         {
@@ -42,7 +43,6 @@ public static class BossBuilder
             switch (s.show)
             {
                 case nameof(HienBoss):
-                    figure.SetActive(false);
                     var show = root.AddComponent<HienBoss>();
                     show.boss = figure;
                     show.timeL = s.showAfter;
@@ -54,7 +54,6 @@ public static class BossBuilder
                     show2.timeHide = s.showFor;
                     break;
                 case nameof(HienBoss2Tay):
-                    figure.SetActive(false);
                     tay.boss = figure;
                     tay.timeL = s.showAfter;
                     break;
@@ -64,9 +63,10 @@ public static class BossBuilder
         return root;
     }
 
-    private static GameObject Figure(BossFigure f, int index, GameObject root)
+    private static GameObject Figure(BossFigure f, int index, GameObject root, bool active)
     {
         var go = new GameObject("Boss" + (index + 1)) { tag = BossTag };
+        go.SetActive(active);
         go.transform.SetParent(root.transform, false);
         go.transform.position = f.at;
         var skeleton = go.AddComponent<SkeletonAnimation>();

@@ -25,8 +25,8 @@ public abstract class BossHealthBar : Component
 
     private float _logged = float.NaN;
 
-    /// <summary>The fill shown now, 0 to 1.</summary>
-    public float Fill => Bar?.fillAmount ?? 0f;
+    /// <summary>The fill of this bar's own image, 0 to 1 (a waiting boss's bar keeps its full fill).</summary>
+    public float Fill => GetComponent<Image>()?.fillAmount ?? 0f;
 
     protected internal override void Start()
     {

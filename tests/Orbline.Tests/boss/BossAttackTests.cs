@@ -199,4 +199,49 @@ public class BossAttackTests
             return go.AddComponent<T>();
         }
     }
+
+    [Fact]
+    public void An_aimed_projectile_that_reaches_the_cannon_freezes_it_and_leaves_a_cry_at_the_cannon()
+    {
+        var f = new ShooterFixture();
+        new GameObject("Show").AddComponent(new HienBoss2Tay { speed = 6f });
+        var hit = new GameObject("CannonHit") { tag = BossBuilder.CannonTag };
+        hit.transform.SetParent(f.Shooter.CannonBody, false);
+        hit.AddComponent<CircleCollider2D>().radius = BossBuilder.CannonHitRadius;
+        var cannon = hit.AddComponent<Cannon>();
+        f.Seconds(3.1f);
+        var shot = EngineObject.Instantiate(BossTemplates.Projectile(new ProjectilePlan("Ball1", "Ball1")), new Vector3(1f, 2f, 0), Quaternion.Identity);
+        f.Seconds(1.5f);
+        Assert.True(shot.IsDestroyed);
+        Assert.Equal("freeze", cannon.reaction);
+        Assert.False(f.Shooter.canShoot);
+        var cry = Assert.Single(EngineObject.FindObjectsOfType<EffectRenderer>(), e => e.effect == BossLook.CryEffect);
+        Assert.True(Vector2.Distance(new Vector2(cry.transform.position.X, cry.transform.position.Y), new Vector2(0, -4)) < 0.01f);
+        f.Seconds(2.6f);
+        Assert.True(f.Shooter.canShoot);
+    }
+
+    [Fact]
+    public void The_cannon_enters_with_its_parts_hidden_and_the_relocation_buttons_move_the_whole_cannon()
+    {
+        var f = new ShooterFixture();
+        var touch = UIEvent.instance!.gameObject;
+        var guide = new GameObject("Guide");
+        f.Shooter.CannonBody.gameObject.AddComponent(new MoveCannon { a = touch, c = guide, skeletonAnimation = f.Shooter.skeletonAnimation });
+        f.Frames(2);
+        Assert.False(touch.activeSelf);
+        Assert.False(guide.activeSelf);
+        Assert.Equal("begin1", f.Shooter.skeletonAnimation!.AnimationState.GetCurrent(1)!.Animation);
+        f.Seconds(1.25f);
+        Assert.True(touch.activeSelf);
+        Assert.True(guide.activeSelf);
+
+        var left = new GameObject("Left").AddComponent(new MoveCannonLeft { spot = new Vector3(-1.2f, -4f, 0) });
+        var right = new GameObject("Right").AddComponent(new MoveCannonRight { spot = new Vector3(1.2f, -4f, 0) });
+        left.MoveStart();
+        Assert.Equal(-1.2f, f.Shooter.CannonBody.position.X, 4);
+        Assert.Equal(-1.2f, touch.transform.position.X, 4);
+        right.MoveStart2();
+        Assert.Equal(1.2f, f.Shooter.CannonBody.position.X, 4);
+    }
 }

@@ -177,4 +177,26 @@ public class BossFrameworkTests
             Assert.Same(sprites[shown!.Value], image.sprite);
         }
     }
+
+    [Fact]
+    public void A_built_sequence_wakes_each_boss_only_when_it_appears()
+    {
+        var f = new BossFixture();
+        var r = LevelLoader.Parse("""
+            { "attacks": [ { "ballFrom": 3, "ballTo": 5 } ], "paths": { "paths": [ { "nodes": [[-2, -2], [2, -2]] } ] },
+              "boss": { "bosses": [ { "manager": "BaBossManager1", "lives": 4 }, { "manager": "BaBossManager2", "lives": 2 }, { "manager": "BaBossManager1", "lives": 6 } ] } }
+            """, "trio.json");
+        Assert.True(r.Ok, r.Error);
+        var root = BossBuilder.Build(r.Attacks!.boss!);
+        f.Level.Frames(2);
+        var trio = root.GetComponent<BaConBosss>()!;
+        Assert.Same(trio.boss1, BaBossManager1.instance!.gameObject);
+        Assert.Equal(4, BaBossManager1.instance.maxlife);
+        Assert.Null(BaBossManager2.instance);
+        Assert.Equal(1f, BaHealthBoss1.HealthBar!.fillAmount);
+        for (int i = 0; i < 4; i++) f.Touch(at: new System.Numerics.Vector3(0, 3, 0));
+        f.Level.Seconds(4.2f);
+        Assert.Same(trio.boss2, BaBossManager2.instance!.gameObject);
+        Assert.Equal(2, SphereController.a);
+    }
 }
