@@ -64,6 +64,9 @@ internal static class BossDesigner
     /// <summary>Boss levels roll their chains a little slower: the boss's attacks are the extra pressure.</summary>
     public const double SpeedRelief = 0.9;
 
+    /// <summary>Boss levels bring fewer balls, for the same reason.</summary>
+    public const double BallShare = 0.75;
+
     /// <summary>The chain feature a counter-driven boss needs to be hurt at all.</summary>
     public static string? NeededFeature(int n)
     {
@@ -158,6 +161,8 @@ internal static class BossDesigner
     public static ShapeInfo ChooseShape(int n, IReadOnlyList<ShapeInfo> shapes, List<string> recent, Rng rng)
     {
         var fits = shapes.Where(s => s.NumPaths == 1 && s.Length >= 19 && Spot(s, n) != null).ToList();
+        // Past the first levels a wave rushes in fast: a longer path leaves time to fight the boss.
+        if (n >= 60 && fits.Any(s => s.Length >= 23)) fits = fits.Where(s => s.Length >= 23).ToList();
         if (fits.Count == 0) throw new InvalidOperationException($"Level_{n}: no path shape leaves room for its boss");
         var fresh = fits.Where(s => !recent.Skip(Math.Max(0, recent.Count - 4)).Contains(s.Name)).ToList();
         if (fresh.Count == 0) fresh = fits;
