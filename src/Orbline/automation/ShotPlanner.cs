@@ -107,15 +107,23 @@ public sealed class ShotPlanner
     /// <summary>Worth of shooting down a projectile on its way to the cannon (more the closer it is).</summary>
     public const float ProjectileScore = 70f;
 
+    /// <summary>How near the hole a chain may come before matches go before the boss.</summary>
+    public const float BossDanger = 0.6f;
+
     private void ConsiderBossTargets(Vector3 origin, Vector3 body, float speed, Sphere.Type loaded)
     {
         _targets.Clear();
+        // A chain near its hole is the first worry: then a match beats a touch on the boss.
+        float lead = 0;
+        foreach (var c in MainController.instance?.sphereControllers ?? Array.Empty<SphereController>())
+            if (c != null && c.spheres.Count > 0) lead = MathF.Max(lead, Danger(c.spheres[0]));
+        float bossScore = lead > BossDanger ? ShotPlan.MatchScore - 20f : BossScore;
         foreach (var m in EngineObject.FindObjectsOfType<Boss.HitBossManager>())
         {
             if (m.defeated || m.lives <= 0) continue;
             if (m is Boss.BossManagerDacBiet && loaded != Sphere.Type.Thunder) continue;
             float r = m.GetComponent<CircleCollider2D>()?.radius ?? 0.5f;
-            _targets.Add(new Target(m.transform.position with { Z = 0 }, r * 0.8f, BossScore));
+            _targets.Add(new Target(m.transform.position with { Z = 0 }, r * 0.8f, bossScore));
         }
         foreach (var p in EngineObject.FindObjectsOfType<Boss.BossProjectile>())
         {
