@@ -64,8 +64,8 @@ internal static class BossDesigner
     /// <summary>Boss levels roll their chains a little slower: the boss's attacks are the extra pressure.</summary>
     public const double SpeedRelief = 0.9;
 
-    /// <summary>Boss levels bring fewer balls, for the same reason.</summary>
-    public const double BallShare = 0.75;
+    /// <summary>Boss levels bring fewer balls, for the same reason; three bosses in a row fewer still.</summary>
+    public static double BallShareOf(int n) => IsSequence(n) ? 0.55 : 0.75;
 
     /// <summary>The chain feature a counter-driven boss needs to be hurt at all.</summary>
     public static string? NeededFeature(int n)
@@ -178,7 +178,8 @@ internal static class BossDesigner
         sb.Append("  \"boss\": {\n    \"bosses\": [\n");
         if (IsSequence(n))
         {
-            int lives = 6 + (int)Math.Round(8 * grow);
+            // Three bosses in a row: each takes fewer touches than a boss alone.
+            int lives = 4 + (int)Math.Round(6 * grow);
             string[] managers = { "BaBossManager1", "BaBossManager2", "BaBossManager1" };
             string[] scripts = { "BanThuong", "Ban1", "BanOGIua1" };
             for (int i = 0; i < 3; i++)
@@ -187,7 +188,7 @@ internal static class BossDesigner
                 string attack = scripts[i] == "BanThuong"
                     ? $"{{ \"script\": \"BanThuong\", \"distance\": {Json.Num(distance)}, \"left\": \"Ball1\", \"right\": \"BallThuong\" }}"
                     : $"{{ \"script\": \"{scripts[i]}\", \"distance\": {Json.Num(distance)}, \"projectile\": \"{(i == 1 ? "BallThuong" : "Ball1")}\" }}";
-                int l = managers[i] == "BaBossManager2" ? Math.Max(2, lives / 3) : lives + i;
+                int l = managers[i] == "BaBossManager2" ? 2 : lives + i;
                 sb.Append($"      {{ \"manager\": \"{managers[i]}\", \"lives\": {l}, \"at\": [{Json.Num(at.X)}, {Json.Num(at.Y)}], \"look\": \"boss_trio_{i + 1}\", \"radius\": {Json.Num(BossRadius)}, \"attack\": {attack} }}");
                 sb.Append(i < 2 ? ",\n" : "\n");
             }
@@ -223,5 +224,5 @@ internal static class BossDesigner
     }
 
     /// <summary>A line for the level's comment.</summary>
-    public static string Describe(int n) => IsSequence(n) ? "three bosses in turn" : PlanFor(n).Manager + " boss";
+    public static string Describe(int n) => IsSequence(n) ? "three bosses in turn" : "a " + PlanFor(n).Manager + " boss";
 }

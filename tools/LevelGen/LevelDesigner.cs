@@ -125,7 +125,7 @@ internal static class LevelDesigner
         if (boss)
         {
             level.Boss = BossDesigner.Section(n, shape);
-            level.Comment += " With a " + BossDesigner.Describe(n) + ".";
+            level.Comment += " With " + BossDesigner.Describe(n) + ".";
         }
         return level;
     }
@@ -269,7 +269,7 @@ internal static class LevelDesigner
         double total = 24 + 72 * Math.Pow(d, 1.1);
         if (twoPaths) total *= 0.6;
         if (intro) total *= 0.85;
-        if (BossDesigner.IsBoss(n)) total *= BossDesigner.BallShare;
+        if (BossDesigner.IsBoss(n)) total *= BossDesigner.BallShareOf(n);
         int count = Math.Clamp(1 + (int)Math.Round(d * 3) + (rng.Chance(0.3) ? 1 : 0), 1, 5);
         double[] shares = { 1.0, 0.8, 0.7, 0.6, 0.5 };
         double sum = shares.Take(count).Sum();
