@@ -100,12 +100,18 @@ public sealed class ShotPlanner
     private readonly record struct Target(Vector3 At, float Radius, float Score);
 
     private readonly List<Target> _targets = new(8);
+    private readonly List<Boss.HitBossManager> _bosses = new(4);
+    private readonly List<Boss.BossProjectile> _projectiles = new(16);
 
     /// <summary>Worth of a touch on a boss the loaded ball hurts: above a plain match, since it brings the win nearer.</summary>
     public const float BossScore = 120f;
 
     /// <summary>Worth of shooting down a projectile on its way to the cannon (more the closer it is).</summary>
     public const float ProjectileScore = 70f;
+
+    private const int MaxBossTargets = 3;
+
+    private static readonly Comparison<Target> s_targetByScore = (a, b) => b.Score.CompareTo(a.Score);
 
     /// <summary>How near the hole a chain may come before matches go before the boss.</summary>
     public const float BossDanger = 0.6f;
@@ -118,14 +124,17 @@ public sealed class ShotPlanner
         foreach (var c in MainController.instance?.sphereControllers ?? Array.Empty<SphereController>())
             if (c != null && c.spheres.Count > 0) lead = MathF.Max(lead, Danger(c.spheres[0]));
         float bossScore = lead > BossDanger ? ShotPlan.MatchScore - 20f : BossScore;
-        foreach (var m in EngineObject.FindObjectsOfType<Boss.HitBossManager>())
+        var engine = Engine.Current;
+        engine.CollectObjectsOfType(_bosses);
+        foreach (var m in _bosses)
         {
             if (m.defeated || m.lives <= 0) continue;
             if (m is Boss.BossManagerDacBiet && loaded != Sphere.Type.Thunder) continue;
             float r = m.GetComponent<CircleCollider2D>()?.radius ?? 0.5f;
             _targets.Add(new Target(m.transform.position with { Z = 0 }, r * 0.8f, bossScore));
         }
-        foreach (var p in EngineObject.FindObjectsOfType<Boss.BossProjectile>())
+        engine.CollectObjectsOfType(_projectiles);
+        foreach (var p in _projectiles)
         {
             string tag = p.gameObject.tag;
             if (tag != "Ball1" && tag != "BallThuong") continue;
@@ -138,6 +147,9 @@ public sealed class ShotPlanner
             float near = Math.Clamp(1f - (at.Y - body.Y) / 8f, 0f, 1f);
             _targets.Add(new Target(at, 0.2f, ProjectileScore + 40f * near));
         }
+        // The most urgent few only: each costs a trace through the whole board.
+        _targets.Sort(s_targetByScore);
+        if (_targets.Count > MaxBossTargets) _targets.RemoveRange(MaxBossTargets, _targets.Count - MaxBossTargets);
         foreach (var t in _targets)
         {
             var dir = t.At - origin;
