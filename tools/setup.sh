@@ -1,8 +1,11 @@
 # Installs what a fresh Debian machine lacks for building, testing and running Orbline (sourced by run.sh and test.sh).
-# Packages: xvfb and Mesa's software GL for a window without a display. Needs root for apt-get; skipped when present.
+# Packages: xvfb and Mesa's software GL for a window without a display, xdotool to drive it and python3 to read
+# its reports in the window checks. Needs root for apt-get; skipped when present.
 need=()
 command -v dotnet >/dev/null 2>&1 || { echo "orbline: the .NET 10 SDK is required (dotnet on PATH)" >&2; exit 1; }
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v python3 >/dev/null 2>&1 || need+=(python3)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri libgl1 libglx-mesa0)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" -eq 0 ]; then

@@ -34,6 +34,8 @@ public static class GameStatics
         Level.CompleteDialog.ResetStatics();
         Level.PauseDialog.ResetStatics();
         Level.VideoBack.ResetStatics();
+        Level.DangerCue.ResetStatics();
+        Level.FirstPlayHint.ResetStatics();
         Economy.RubyIncrease.ResetStatics();
         Economy.CurrencyBallance.ResetStatics();
         Economy.Timecounter.ResetStatics();

@@ -22,11 +22,13 @@ public sealed class CommandLine
           --benchmark           measure the game's speed (headless: simulation and busy-board frame costs;
                                 in the window: frames per second, start-up time, peak memory) and exit
           --script FILE         with --headless: run the scenario script FILE and write its JSON report
-          --report FILE         where --script writes its report (default: standard output)
+          --report FILE         where --script writes its report (default: standard output); in the window,
+                                a snapshot of the game as the window closes
           --bot                 let the game play itself (in the window, or headless with --frames/--seconds)
           --soak N              with --headless: the bot plays N levels through the level flow, checking
                                 the game's invariants after every frame; prints a summary, exits 1 on a failure
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
+          --no-splash           skip the splash screen's wait at start-up
           --fullscreen          start in full screen (F11 toggles)
           --log                 echo the game's log to the console
           -h, --help            show this help
@@ -49,6 +51,7 @@ public sealed class CommandLine
     public int? Soak { get; private set; }
     public string? AudioCheck { get; private set; }
     public bool FullScreen { get; private set; }
+    public bool NoSplash { get; private set; }
     public bool Log { get; private set; }
     public bool Help { get; private set; }
 
@@ -83,6 +86,7 @@ public sealed class CommandLine
                     c.Soak = soak;
                     break;
                 case "--fullscreen": c.FullScreen = true; break;
+                case "--no-splash": c.NoSplash = true; break;
                 case "--log": c.Log = true; break;
                 case "-h":
                 case "--help": c.Help = true; break;
@@ -159,9 +163,9 @@ public sealed class CommandLine
                 : "--soak sets up its own run: leave out --level-file, --scene, --frames, --seconds and --benchmark";
             return null;
         }
-        if (c.Report != null && c.Script == null && c.Soak == null)
+        if (c.Report != null && c.Script == null && c.Soak == null && c.Headless)
         {
-            error = "--report goes with --script or --soak";
+            error = "--report goes with --script, --soak or a window run";
             return null;
         }
         if (c.Headless && c.Frames == null && c.Seconds == null && c.Script == null && c.Soak == null && !c.Benchmark)

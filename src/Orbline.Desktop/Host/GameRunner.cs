@@ -8,6 +8,7 @@ public static class GameRunner
     public static int Run(CommandLine cl)
     {
         Debug.EchoToConsole = cl.Log;
+        ImageDecoding.Decoder = new Rendering.SkiaImageDecoder();
         if (cl.AudioCheck != null)
         {
             // Before anything else touches audio: OpenAL reads its file-backend settings once per process.
@@ -27,6 +28,7 @@ public static class GameRunner
             Scene = cl.Scene,
             Seed = cl.Seed,
             Headless = cl.Headless,
+            NoSplash = cl.NoSplash,
         };
         var engine = new Engine();
         // After the engine: a new engine puts back an in-memory store.
@@ -34,6 +36,9 @@ public static class GameRunner
         string dataFolder = DataPaths.DataFolder;
         Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
         PreferenceStore.OpenDefault();
+        Orbline.Services.CrashlyticsInit.Settings = Orbline.Services.RemoteConfigSettings.FromEnvironment();
+        if (!cl.Headless) Application.Services = new DesktopApplicationServices();
+        PendingWork.SettleBeforeFrames = cl.Headless;
         GameBoot.Register(engine, options);
         if (!GameBoot.CheckLevel(options, out var levelError))
         {
@@ -58,6 +63,28 @@ public static class GameRunner
         PlayerPrefs.Save();
         Debug.Log("Headless run ended after " + frames + " frames, " + Time.timeAsDouble.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
         return engine.ExceptionCount > 0 ? 1 : 0;
+    }
+
+    // The state of the window run as it closes: one snapshot of the scenario report.
+    private static bool WriteWindowReport(string path, Orbline.Automation.RunRecorder recorder)
+    {
+        try
+        {
+            var report = new System.Text.Json.Nodes.JsonObject
+            {
+                ["snapshots"] = new System.Text.Json.Nodes.JsonArray(Orbline.Automation.ReportSnapshot.Take("end", recorder)),
+            };
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, report.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine);
+            Console.WriteLine("report: " + path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orbline: cannot write the report " + path + ": " + e.Message);
+            return false;
+        }
     }
 
     private static TextShaping.ShapedTextSource? LoadText()
@@ -97,9 +124,18 @@ public static class GameRunner
             using var text = LoadText();
             using var pictures = painting.GetAwaiter().GetResult();
             using var game = new Window.DesktopGame(engine, options, pictures, text);
+            using var recorder = cl.Report != null ? new Orbline.Automation.RunRecorder() : null;
             game.Quitting += PlayerPrefs.Save;
+            bool reportFailed = false;
+            if (recorder != null) game.Quitting += () => reportFailed = !WriteWindowReport(cl.Report!, recorder);
+            // A termination signal closes the window as the player would, so progress is saved and the report written.
+            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+            {
+                ctx.Cancel = true;
+                game.RequestExit();
+            });
             game.Run();
-            return game.ExitCode;
+            return reportFailed ? 1 : game.ExitCode;
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException
                                       || e.GetType().Name.Contains("NoSuitableGraphicsDevice", StringComparison.Ordinal))

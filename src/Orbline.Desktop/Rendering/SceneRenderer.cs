@@ -298,10 +298,12 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>Forgets meshes of lines that are gone (called once a frame at the end of drawing).</summary>
+    /// <summary>Forgets meshes of lines that are gone and textures of released downloads (called once a frame at the end of drawing).</summary>
     private void DropStaleMeshes()
     {
-        if (_meshes.Count == 0 || (_frame & 63) != 0) return;
+        if ((_frame & 63) != 0) return;
+        _textures.DropReleasedDownloads();
+        if (_meshes.Count == 0) return;
         foreach (var lr in _meshes.Keys)
             if (lr.IsDestroyed) _staleMeshes.Add(lr);
         foreach (var lr in _staleMeshes) _meshes.Remove(lr);

@@ -73,19 +73,18 @@ public static class BossReport
         return list;
     }
 
-    public static JsonObject? CannonState()
+    /// <summary>Adds what boss hits do to the cannon (firing allowed, shot speed, the last reaction) to its report object.</summary>
+    public static JsonObject? AddCannonState(JsonObject? cannon)
     {
         var shooter = BallShooter.instance;
-        if (shooter == null) return null;
+        if (shooter == null || cannon == null) return cannon;
         var reactions = EngineObject.FindObjectOfType<Cannon>();
-        return new JsonObject
-        {
-            ["canShoot"] = shooter.canShoot,
-            ["tocBan"] = Math.Round(shooter.tocBan, 4),
-            ["reaction"] = reactions?.reaction,
-            ["reactionEnds"] = reactions != null ? Math.Round(reactions.reactionEnds, 4) : null,
-            ["hits"] = reactions?.hits,
-            ["animation"] = shooter.skeletonAnimation?.AnimationState.GetCurrent(1)?.Animation,
-        };
+        cannon["canShoot"] = shooter.canShoot;
+        cannon["tocBan"] = Math.Round(shooter.tocBan, 4);
+        cannon["reaction"] = reactions?.reaction;
+        cannon["reactionEnds"] = reactions != null ? Math.Round(reactions.reactionEnds, 4) : null;
+        cannon["hits"] = reactions?.hits;
+        cannon["animation"] = shooter.skeletonAnimation?.AnimationState.GetCurrent(1)?.Animation;
+        return cannon;
     }
 }

@@ -46,6 +46,9 @@ public sealed class GameSession : IDisposable
         try
         {
             StartClock(setup.ClockOffset);
+            PendingWork.SettleBeforeFrames = true;
+            // A script names its own address; the environment's is left out so a script replays anywhere.
+            CrashlyticsInit.Settings = new RemoteConfigSettings { Url = setup.RemoteUrl };
             WritePrefs(setup.Prefs);
             if (setup.Remote.Count > 0) CrashlyticsInit.ActivateRemoteValues(setup.Remote);
             FileadsManager.networkFills = setup.AdsFill;
@@ -57,6 +60,7 @@ public sealed class GameSession : IDisposable
             {
                 Seed = setup.Seed,
                 Headless = true,
+                NoSplash = !setup.Splash,
                 Level = setup.Level,
                 LevelFile = setup.LevelFile,
                 Scene = setup.Scene?.ToString(CultureInfo.InvariantCulture),
@@ -110,6 +114,7 @@ public sealed class GameSession : IDisposable
         _disposed = true;
         Engine.NotifyQuit();
         PlayerPrefs.Save();
+        PendingWork.SettleBeforeFrames = false;
         Debug.CloseLogFile();
         DataPaths.Override = _previousOverride;
         if (!_temporary) return;

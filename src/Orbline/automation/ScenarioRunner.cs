@@ -82,6 +82,8 @@ public sealed class ScenarioRunner
                 LevelFile = levelFile,
                 Scene = _script.Scene,
                 NamedSilence = true,
+                Splash = _script.Splash,
+                RemoteUrl = _script.RemoteUrl,
             }, recorder.HookAnalytics);
         }
         catch (ArgumentException e)

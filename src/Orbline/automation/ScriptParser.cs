@@ -15,7 +15,7 @@ namespace Orbline.Automation;
 public static class ScriptParser
 {
     private static readonly string[] TopFields =
-        { "seed", "dataDir", "prefs", "remote", "ads", "level", "levelAsset", "pathsAsset", "scene", "bot", "maxSeconds", "steps", "comment" };
+        { "seed", "dataDir", "prefs", "remote", "ads", "level", "levelAsset", "pathsAsset", "scene", "bot", "splash", "remoteUrl", "maxSeconds", "steps", "comment" };
 
     /// <summary>The power balls a grant step may hand out, each through its own operation of the cannon.</summary>
     public static readonly Sphere.Type[] GrantTypes =
@@ -112,6 +112,8 @@ public static class ScriptParser
             LevelAssetLine = levelAsset?.Line ?? 0,
             Scene = scene != null ? Int(scene, "scene", 0, 1000) : null,
             Bot = root["bot"] is { } bot && Bool(bot, "bot"),
+            Splash = root["splash"] is { } splash && Bool(splash, "splash"),
+            RemoteUrl = root["remoteUrl"] is { } url ? WebAddress(url) : null,
             MaxSeconds = root["maxSeconds"] is { } max ? Number(max, "maxSeconds", 0.001, 1e6) : ScenarioScript.DefaultMaxSeconds,
             Steps = ordered,
         };
@@ -351,5 +353,12 @@ public static class ScriptParser
     {
         if (node.NodeKind != ScriptNode.Kind.String) throw new ScriptException(node.Line, "'" + field + "' must be text, not " + node.Describe());
         return node.Text;
+    }
+
+    private static string WebAddress(ScriptNode node)
+    {
+        var text = String(node, "remoteUrl");
+        if (!Orbline.Platform.HttpFetch.TryWebAddress(text, out _)) throw new ScriptException(node.Line, "'remoteUrl' must be an http or https address, not '" + text + "'");
+        return text;
     }
 }

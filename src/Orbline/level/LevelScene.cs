@@ -113,6 +113,9 @@ public static class LevelScene
         main.progress = hud.progress;
         main.compliment = hud.compliment;
         hud.gameObject.AddComponent<LevelNumberLabel>().label = hud.levelText;
+        // Cues that only show: the hole's danger glow and the first-play hint.
+        new GameObject("DangerCue").AddComponent<DangerCue>();
+        FirstPlayHint.Build();
     }
 
     /// <summary>Star thresholds of the progress bar, as shares of the level's target score.</summary>

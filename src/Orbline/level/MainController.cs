@@ -186,10 +186,17 @@ public sealed class MainController : BaseController
 
     protected internal override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || status != Status.Playing) return;
+        // A gamepad's Start pauses as the back key does, and resumes from the pause dialog.
+        bool start = Input.pausePressed;
+        if (!(Input.GetKeyDown(KeyCode.Escape) || start) || status != Status.Playing) return;
         // The back key closes a dialog in front; only with none does it pause.
         var dialogs = DialogController.instance;
-        if (dialogs == null || dialogs.IsDialogShowing() || Dialog.BackKeyHandledThisFrame) return;
+        if (dialogs == null || Dialog.BackKeyHandledThisFrame) return;
+        if (dialogs.IsDialogShowing())
+        {
+            if (start && dialogs.current is PauseDialog { isShowing: true } pause) pause.OnNoClick();
+            return;
+        }
         dialogs.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
     }
 
@@ -330,6 +337,7 @@ public sealed class MainController : BaseController
         numContinuousExplode = k + 1;
         var (bonus, banner, sound) = ComboOf(k);
         Sound.instance?.Play(sound, 0.5f);
+        ShowExplosionPoints(explodedBalls);
         if (banner == null) return;
         compliment?.Show(banner.Value);
         if (k == 2) BallShooter.instance?.CreateFire();
@@ -361,6 +369,17 @@ public sealed class MainController : BaseController
     }
 
     // ---- flying rewards ----
+
+    // The group's points rise from the middle ball, just under where a combo bonus would start.
+    private static void ShowExplosionPoints(List<Sphere> explodedBalls)
+    {
+        if (explodedBalls.Count == 0) return;
+        var at = explodedBalls[explodedBalls.Count / 2].transform.position - new Vector3(0f, ExplosionPointsDrop, 0f);
+        var text = Instantiate(BonusText.PointsTemplate, at, Quaternion.Identity);
+        text.GetComponent<BonusText>()?.SetBonus(SphereController.GroupScore(explodedBalls.Count));
+    }
+
+    private const float ExplosionPointsDrop = 0.45f;
 
     /// <summary>Flies <paramref name="bonus"/> points from <paramref name="position"/> to the score, where they are added on arrival.</summary>
     public void GiveCompliment(Vector3 position, int bonus)

@@ -7,7 +7,7 @@ namespace Orbline.Level;
 
 /// <summary>
 /// The object that survives every scene change: sound and music players, the toast, the screen fade,
-/// the event hub, the text table and the language handler, the ad facade and the cross-promotion. The first scene controller
+/// the event hub, the text table and the language handler, the ad facade, the app services and the cross-promotion. The first scene controller
 /// of a process makes it from <see cref="Template"/>; later ones find it in place.
 /// </summary>
 public sealed class PersistentRoot : Component
@@ -71,7 +71,8 @@ public sealed class PersistentRoot : Component
         if (!PlayerPrefs.HasKey(PrefKeys.LANGUAGE)) language.AddComponent<LanguageCheckPlugin>();
         Child(root, "FileadsManager").AddComponent<FileadsManager>();
         Child(root, "MaxAdsManager").AddComponent<MaxAdsManager>();
-        Child(root, "XPromotion").AddComponent<XPromotion>();
+        Child(root, "CrashlyticsInit").AddComponent<CrashlyticsInit>();
+        XPromotion.AddTo(root);
         BuildToast(root);
         BuildFader(root);
     }

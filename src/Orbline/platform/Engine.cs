@@ -72,6 +72,7 @@ public sealed class Engine
     {
         Time.Advance(realDelta);
         Input.SetFrame(input);
+        if (PendingWork.SettleBeforeFrames) PendingWork.Settle();
         DrainMainThread();
         Scenes.ApplyPending();
         RunStarts();

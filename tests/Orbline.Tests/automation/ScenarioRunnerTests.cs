@@ -105,4 +105,31 @@ public class ScenarioRunnerTests
         var types = end["chains"]![0]!["balls"]!.AsArray().Select(b => (string?)b!["type"]).ToList();
         Assert.Equal(new[] { "Sphere1", "Sphere1", "Sphere2", "Sphere2", "Sphere3", "Sphere3", "Pusher" }, types);
     }
+
+    [Fact]
+    public void The_report_shows_the_level_1_hint_then_the_danger_at_the_hole_with_its_warning_once()
+    {
+        // Nobody shoots, so the chain rolls into the hole a little under a minute in.
+        var (report, code) = Run("""
+            { "seed": 1, "level": 1, "steps": [
+                { "at": 2, "do": "report", "name": "start" },
+                { "at": 20, "do": "report", "name": "calm" },
+                { "at": 47, "do": "report", "name": "near" },
+                { "at": 48, "do": "quit" } ] }
+            """);
+        Assert.Equal(0, code);
+        var start = Snapshot(report, "start");
+        Assert.True((bool)start["hint"]!["showing"]!);
+        Assert.False((bool)start["danger"]![0]!["near"]!);
+        var calm = Snapshot(report, "calm");
+        Assert.False((bool)calm["hint"]!["showing"]!);
+        var near = Snapshot(report, "near");
+        var danger = near["danger"]![0]!;
+        Assert.True((bool)danger["near"]!);
+        Assert.InRange((double)danger["distance"]!, 0, 3);
+        Assert.True((double)danger["glow"]! > 0.3);
+        var warnings = report["snapshots"]!.AsArray().SelectMany(s => s!["sounds"]!.AsArray()).Count(x => (string?)x!["name"] == "Warning");
+        Assert.Equal(1, warnings);
+        Assert.Equal(new[] { 0.0, 1.0 }, ((JsonArray)start["cannon"]!["direction"]!).Select(v => (double)v!));
+    }
 }

@@ -19,7 +19,7 @@ public class CommandLineTests
     [InlineData("--headless --soak 0", "--soak expects")]
     [InlineData("--headless --soak 3 --script s.json", "cannot be used together")]
     [InlineData("--headless --script s.json --level 2", "sets up its own run")]
-    [InlineData("--report r.json", "goes with --script or --soak")]
+    [InlineData("--headless --frames 5 --report r.json", "goes with --script, --soak or a window run")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string reason)
     {
         var cl = CommandLine.Parse(args.Split(' '), out var error);
