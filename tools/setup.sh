@@ -17,4 +17,6 @@ if [ ${#need[@]} -gt 0 ]; then
     echo "orbline: missing ${need[*]} (install them with apt-get as root for the window)" >&2
   fi
 fi
-dotnet build Orbline.slnx -c Release -nologo -v q -clp:ErrorsOnly || exit 1
+# Quiet unless the build fails: the game's own first line should be the first thing a player reads.
+build_log=$(dotnet build Orbline.slnx -c Release -nologo -v q -clp:ErrorsOnly 2>&1) || { printf '%s\n' "$build_log" >&2; exit 1; }
+unset build_log

@@ -134,6 +134,9 @@ internal static class InterfacePainter
             CannonPainter.Rivet(c, x, y, 7, Tone.Of(0xFFF3BC, 0xD8A23A, 0x624008));
     }
 
+    /// <summary>How far in from each end of the ribbon its face begins; the tails lie outside.</summary>
+    public const float HeaderFaceInset = 104;
+
     private static void Header(SKCanvas c)
     {
         const float w = 720;
@@ -157,7 +160,7 @@ internal static class InterfacePainter
         using var band = Shapes.RoundRect(100, 14, w - 200, 104, 18);
         Brush.Shadow(c, band, 0, 6, 5, Ink.Alpha(SKColors.Black, 0.45f));
         Brush.Fill(c, band, Ink.Dark(red.Dark, 0.4f));
-        using var face = Shapes.RoundRect(104, 18, w - 208, 96, 15);
+        using var face = Shapes.RoundRect(HeaderFaceInset, 18, w - 2 * HeaderFaceInset, 96, 15);
         Brush.Fill(c, face, Brush.Linear(0, 18, 0, 114, new[] { red.Light, red.Mid, Ink.Mix(red.Mid, red.Dark, 0.5f) }, new[] { 0f, 0.45f, 1f }));
         Brush.Sheen(c, face, new SKRect(116, 22, w - 116, 60), 0.45f);
         using var stitch = Shapes.RoundRect(116, 28, w - 232, 76, 10);

@@ -30,7 +30,8 @@ public sealed class CommandLine
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
           --no-splash           skip the splash screen's wait at start-up
           --fullscreen          start in full screen (F11 toggles)
-          --log                 echo the game's log to the console
+          --log [debug]         echo the game's log to the console: information, warnings and errors,
+                                or with debug every line (the log file in the data folder keeps every line)
           -h, --help            show this help
         """;
 
@@ -53,6 +54,7 @@ public sealed class CommandLine
     public bool FullScreen { get; private set; }
     public bool NoSplash { get; private set; }
     public bool Log { get; private set; }
+    public Orbline.Platform.LogLevel LogLevel { get; private set; } = Orbline.Platform.LogLevel.Info;
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
@@ -68,17 +70,23 @@ public sealed class CommandLine
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
+            // A file or folder option given "" would quietly mean the current folder or the default.
+            string? PathValue()
+            {
+                string? v = Value();
+                return string.IsNullOrWhiteSpace(v) ? null : v;
+            }
             switch (a)
             {
                 case "--headless": c.Headless = true; break;
                 case "--benchmark": c.Benchmark = true; break;
                 case "--bot": c.Bot = true; break;
                 case "--script":
-                    c.Script = Value();
+                    c.Script = PathValue();
                     if (c.Script == null) return Fail(a, "a scenario script file", out error);
                     break;
                 case "--report":
-                    c.Report = Value();
+                    c.Report = PathValue();
                     if (c.Report == null) return Fail(a, "a file to write the report to", out error);
                     break;
                 case "--soak":
@@ -87,7 +95,16 @@ public sealed class CommandLine
                     break;
                 case "--fullscreen": c.FullScreen = true; break;
                 case "--no-splash": c.NoSplash = true; break;
-                case "--log": c.Log = true; break;
+                case "--log":
+                    c.Log = true;
+                    // The level is optional, so only a word that is not another option is taken as one.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                    {
+                        if (args[i + 1] != "debug") return Fail(a, "nothing, or debug", out error);
+                        c.LogLevel = Orbline.Platform.LogLevel.Debug;
+                        i++;
+                    }
+                    break;
                 case "-h":
                 case "--help": c.Help = true; break;
                 case "--frames":
@@ -111,11 +128,11 @@ public sealed class CommandLine
                     c.Level = level;
                     break;
                 case "--data-dir":
-                    c.DataDir = Value();
-                    if (c.DataDir == null) return Fail(a, "a folder", out error);
+                    c.DataDir = PathValue();
+                    if (c.DataDir == null) return Fail(a, "a folder (a name that is not empty)", out error);
                     break;
                 case "--level-file":
-                    c.LevelFile = Value();
+                    c.LevelFile = PathValue();
                     if (c.LevelFile == null) return Fail(a, "a file", out error);
                     break;
                 case "--scene":
@@ -123,11 +140,11 @@ public sealed class CommandLine
                     if (c.Scene == null) return Fail(a, "a build index or a scene name", out error);
                     break;
                 case "--screenshot":
-                    c.Screenshot = Value();
+                    c.Screenshot = PathValue();
                     if (c.Screenshot == null) return Fail(a, "a PNG file to write", out error);
                     break;
                 case "--audio-check":
-                    c.AudioCheck = Value();
+                    c.AudioCheck = PathValue();
                     if (c.AudioCheck == null) return Fail(a, "a WAV file to write", out error);
                     break;
                 default:

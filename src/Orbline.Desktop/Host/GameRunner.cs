@@ -8,17 +8,25 @@ public static class GameRunner
     public static int Run(CommandLine cl)
     {
         Debug.EchoToConsole = cl.Log;
+        Debug.ConsoleLevel = cl.LogLevel;
         ImageDecoding.Decoder = new Rendering.SkiaImageDecoder();
-        if (cl.AudioCheck != null)
+        if (cl.AudioCheck != null) return AudioCheck(cl.AudioCheck);
+        foreach (var output in new[] { cl.Report, cl.Screenshot })
         {
-            // Before anything else touches audio: OpenAL reads its file-backend settings once per process.
-            var result = Audio.AudioSelfCheck.Check(cl.AudioCheck);
-            Console.WriteLine(result.Message);
-            return result.Ok ? 0 : 1;
+            if (output != null && !OutputFile.Prepare(output, out var unwritable))
+            {
+                Console.Error.WriteLine("orbline: " + unwritable);
+                return 1;
+            }
         }
         if (cl.Script != null) return Automation.AutomationCommands.RunScript(cl);
         if (cl.Soak != null) return Automation.AutomationCommands.RunSoak(cl);
         if (cl.Headless && cl.Benchmark) return Automation.HeadlessBenchmark.Run(cl);
+        if (!cl.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            return 1;
+        }
         // Synthesis takes a few hundred milliseconds; start it while the rest comes up.
         if (!cl.Headless) Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         var options = new LaunchOptions
@@ -30,10 +38,23 @@ public static class GameRunner
             Headless = cl.Headless,
             NoSplash = cl.NoSplash,
         };
-        var engine = new Engine();
-        // After the engine: a new engine puts back an in-memory store.
         DataPaths.Override = cl.DataDir;
         string dataFolder = DataPaths.DataFolder;
+        var kind = FileProbe.Inspect(dataFolder, out _);
+        if (kind is FileProbe.Kind.Regular or FileProbe.Kind.Fifo or FileProbe.Kind.Special)
+        {
+            Console.Error.WriteLine("orbline: the data folder " + dataFolder + " is " + FileProbe.Describe(kind) + ", not a folder");
+            return 2;
+        }
+        // Held until the process ends; before the log opens, which a second game would truncate.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var busy);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("orbline: " + busy);
+            return 1;
+        }
+        var engine = new Engine();
+        // After the engine: a new engine puts back an in-memory store.
         Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
         PreferenceStore.OpenDefault();
         Orbline.Services.CrashlyticsInit.Settings = Orbline.Services.RemoteConfigSettings.FromEnvironment();
@@ -84,6 +105,27 @@ public static class GameRunner
         {
             Console.Error.WriteLine("orbline: cannot write the report " + path + ": " + e.Message);
             return false;
+        }
+    }
+
+    private static int AudioCheck(string wav)
+    {
+        if (!OutputFile.Prepare(wav, out var error))
+        {
+            Console.Error.WriteLine("orbline: " + error);
+            return 1;
+        }
+        try
+        {
+            // Before anything else touches audio: OpenAL reads its file-backend settings once per process.
+            var result = Audio.AudioSelfCheck.Check(wav);
+            Console.WriteLine(result.Message);
+            return result.Ok ? 0 : 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orbline: " + OutputFile.Message(wav, e.Message));
+            return 1;
         }
     }
 

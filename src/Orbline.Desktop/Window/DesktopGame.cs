@@ -53,6 +53,10 @@ public sealed class DesktopGame : Game
     private long _drawTicks;
     private long _updateTicks;
     private long _ticksAtStart;
+    private bool _focused = true;
+    private bool _minimized;
+    private bool _paused;
+    private bool _canReadWindowState = OperatingSystem.IsLinux();
 
     public DesktopGame(Engine engine, WindowRunOptions options, IPictureSource? pictures, ITextSource? text)
     {
@@ -117,15 +121,49 @@ public sealed class DesktopGame : Game
         _textures = new TextureStore(GraphicsDevice, _pictures);
         _texts = new TextTextureCache(GraphicsDevice, _textSource);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts);
-        if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
+        if (_textSource is TextShaping.ShapedTextSource shaped) shaped.InstallMeasurers();
+        else if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
     }
 
     private void SetFocus(bool focused)
     {
         if (!focused) _keys.Clear();
         Application.isFocused = focused;
-        _engine.SetApplicationPaused(!focused);
+        _focused = focused;
+        UpdatePaused();
     }
+
+    // Focus lost or the window minimised is the application's pause; the game saves on each change.
+    private void UpdatePaused()
+    {
+        bool paused = !_focused || _minimized;
+        if (paused == _paused) return;
+        _paused = paused;
+        Orbline.Platform.Debug.Log(paused ? "Application paused (" + (_minimized ? "window minimised" : "focus lost") + ")" : "Application resumed");
+        _engine.SetApplicationPaused(paused);
+    }
+
+    // Not every window manager takes the focus away from a minimised window, so the window's state is read too.
+    private void PollMinimized()
+    {
+        if (!_canReadWindowState) return;
+        try
+        {
+            bool minimized = (SDL_GetWindowFlags(Window.Handle) & WindowMinimized) != 0;
+            if (minimized == _minimized) return;
+            _minimized = minimized;
+            UpdatePaused();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _canReadWindowState = false;
+        }
+    }
+
+    private const uint WindowMinimized = 0x40;
+
+    [System.Runtime.InteropServices.DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GetWindowFlags")]
+    private static extern uint SDL_GetWindowFlags(IntPtr window);
 
     private void OnQuit()
     {
@@ -136,6 +174,7 @@ public sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (_terminate) Exit();
+        PollMinimized();
         var mouse = Mouse.GetState();
         if (_keys.WasPressed(Keys.F11)) ToggleFullScreen();
 
@@ -275,7 +314,7 @@ public sealed class DesktopGame : Game
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("orbline: cannot write the screenshot " + path + ": " + e.Message);
+            Console.Error.WriteLine("orbline: " + Host.OutputFile.Message(path, e.Message));
             ExitCode = 1;
         }
     }

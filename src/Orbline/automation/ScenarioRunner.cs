@@ -89,7 +89,7 @@ public sealed class ScenarioRunner
         catch (ArgumentException e)
         {
             if (temporary) TryDelete(dataDir);
-            throw new ScriptException(_script.Scene != null ? 0 : _script.LevelAssetLine, e.Message);
+            throw new ScriptException(_script.Scene != null ? _script.SceneLine : _script.LevelAssetLine, e.Message);
         }
 
         string ended;

@@ -33,6 +33,8 @@ public sealed class ScenarioScript
     /// <summary>Build index of the scene to start in.</summary>
     public int? Scene { get; init; }
 
+    public int SceneLine { get; init; }
+
     /// <summary>The bot plays whenever no scripted pointer action is under way.</summary>
     public bool Bot { get; init; }
 

@@ -10,7 +10,7 @@ public sealed partial class SphereController
     /// <summary>Heads rolling at their chain's plain speed stand still for five seconds.</summary>
     public static void Pause()
     {
-        Debug.Log("******GAME IS PAUSE*********");
+        Debug.LogDebug("******GAME IS PAUSE*********");
         isPausing = true;
         endPausedTime = Time.time + Const.PAUSE_TIME;
         var owner = EffectOwner();
@@ -21,7 +21,7 @@ public sealed partial class SphereController
     /// <summary>Heads rolling at their chain's plain speed roll back for 1.3 seconds; a running pause ends.</summary>
     public static void Backward()
     {
-        Debug.Log("******GAME IS Resume *********");
+        Debug.LogDebug("******GAME IS Resume *********");
         isPausing = false;
         StartBackward(Const.BACKWARD_TIME);
     }

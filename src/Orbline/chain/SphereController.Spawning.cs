@@ -52,7 +52,7 @@ public sealed partial class SphereController
             if (IsFreeMode && i == waves.Count - 1)
             {
                 yield return new WaitForSeconds(5f);
-                Debug.Log("__==___++ decreasing i value");
+                Debug.LogDebug("__==___++ decreasing i value");
                 i = -1;
             }
         }
@@ -147,7 +147,7 @@ public sealed partial class SphereController
     {
         lastSphere = Rand.Range(0, Math.Max(1, MonoUtils.instance?.spheres.Length ?? 6));
         numBalls = Rand.Range(wave.ballFrom, wave.ballTo + 1);
-        Debug.Log("Levels mode is playing numBalls " + numBalls);
+        Debug.LogDebug("Levels mode is playing numBalls " + numBalls);
         var pool = new List<int>();
         for (int v = 2; v <= numBalls; v++) pool.Add(v);
         var hidden = GetRandomValues(pool, wave.numHidden);

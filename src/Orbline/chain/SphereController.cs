@@ -103,10 +103,10 @@ public sealed partial class SphereController : Component
     public void SetUp()
     {
         var cfg = attacks!;
-        Debug.Log(cfg.QuadSpriteImage != null ? "Change" : "Not Change");
+        Debug.LogDebug(cfg.QuadSpriteImage != null ? "Change" : "Not Change");
         if (cfg.QuadSpriteImage != null) BackgroundUI.instance?.SetSprite(cfg.QuadSpriteImage);
         defaultSpeed = cfg.speed - cfg.speed * speedReductionPercentage;
-        Debug.Log("Default speed is " + defaultSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.LogDebug("Default speed is " + defaultSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         foreach (var old in GameObject.FindGameObjectsWithTag("Quad")) EngineObject.DestroyImmediate(old);
         foreach (var old in GameObject.FindGameObjectsWithTag("Paths")) EngineObject.DestroyImmediate(old);
@@ -117,7 +117,7 @@ public sealed partial class SphereController : Component
 
         if (cfg.QuadSpriteImage != null && quad != null)
         {
-            Debug.Log("Change");
+            Debug.LogDebug("Change");
             var sr = quad.GetComponent<SpriteRenderer>();
             if (sr != null)
             {
@@ -152,7 +152,7 @@ public sealed partial class SphereController : Component
             foreach (var s in spheres)
                 if (s.isHeader && s.status == Sphere.Status.Moving) s.speed = increasedSpeed;
         }
-        Debug.Log("InCreaseSpeed");
+        Debug.LogDebug("InCreaseSpeed");
         Invoke(InCreaseSpeed, 180f);
     }
 
@@ -323,7 +323,7 @@ public sealed partial class SphereController : Component
     {
         if (spheres.Count == 0)
         {
-            Debug.Log("Error generated indexout of range");
+            Debug.LogDebug("Error generated indexout of range");
             return 0f;
         }
         return MathF.Round(spheres[0].GetDistanceToEnd(), 2);

@@ -45,13 +45,13 @@ public sealed class Timecounter : Component
 
     public void stopInvoke()
     {
-        Debug.Log("Invoke Cancel");
+        Debug.LogDebug("Invoke Cancel");
         CancelInvoke(nameof(_RewardCounter));
     }
 
     public void StartInvoke()
     {
-        Debug.Log("Start Invoke");
+        Debug.LogDebug("Start Invoke");
         CancelInvoke(nameof(_RewardCounter));
         InvokeRepeating(nameof(_RewardCounter), RestartDelay, Period);
     }
@@ -59,6 +59,6 @@ public sealed class Timecounter : Component
     private void _RewardCounter()
     {
         Counter++;
-        Debug.Log("Reward Counter Running" + Counter);
+        Debug.LogDebug("Reward Counter Running" + Counter);
     }
 }

@@ -46,7 +46,7 @@ public sealed class TimedUnlock : Component
     {
         if (PlayerPrefs.GetInt(PrefKeys.IS_FIRST_TIME, 0) != 1)
         {
-            Debug.Log("First Time");
+            Debug.LogDebug("First Time");
             PlayerPrefs.SetInt(PrefKeys.IS_FIRST_TIME, 1);
             EnableItemPaannel();
             ShowTime();
@@ -56,11 +56,11 @@ public sealed class TimedUnlock : Component
         if (PlayerPrefs.GetInt(RunTimmerBoolValue, 0) == Running)
         {
             RunTimmer = true;
-            Debug.Log(" Run timer is true");
+            Debug.LogDebug(" Run timer is true");
         }
         if (PlayerPrefs.GetInt(unlockPrefString, 0) == 1)
         {
-            Debug.Log("Value is 1");
+            Debug.LogDebug("Value is 1");
             EndTimer();
             return;
         }
@@ -69,11 +69,11 @@ public sealed class TimedUnlock : Component
             EndTimer();
             return;
         }
-        Debug.Log("Enter Run timer");
+        Debug.LogDebug("Enter Run timer");
         if (!PlayerPrefs.HasKey(timePrefString) || NewTimmer)
         {
             PlayerPrefs.SetInt(NewTimerBoolValue, 2);
-            Debug.Log("Enter if");
+            Debug.LogDebug("Enter if");
             StoreUnlockMoment();
         }
         BeginWait();
@@ -128,7 +128,7 @@ public sealed class TimedUnlock : Component
                 EndTimer();
                 yield break;
             }
-            Debug.Log("TIME SPAN " + timeSpan.Minutes.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug("TIME SPAN " + timeSpan.Minutes.ToString(CultureInfo.InvariantCulture));
             yield return s_second;
             timeSpan = dateTime - DeviceClock.Now;
             ShowTime();

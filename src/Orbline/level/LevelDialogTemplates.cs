@@ -205,7 +205,7 @@ public static class LevelDialogTemplates
         var options = face.AddComponent<DropdownOptionList>();
         options.dropdown = dropdown;
         options.listRoot = list.transform;
-        options.itemSize = new Vector2(faceSize.X, 96);
+        options.itemSize = new Vector2(faceSize.X, 72);
     }
 
     // ---- revive offer ----

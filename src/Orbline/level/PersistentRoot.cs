@@ -111,6 +111,10 @@ public sealed class PersistentRoot : Component
         text.color = RgbaColor.white;
         text.wrap = false;
         text.raycastTarget = false;
+        var fit = message.AddComponent<TextFit>();
+        fit.text = text;
+        fit.maxFontSize = 44f;
+        fit.minFontSize = 30f;
         background.SetActive(false);
         message.SetActive(false);
         var toast = toastObject.AddComponent<Toast>();

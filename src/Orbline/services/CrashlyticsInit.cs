@@ -185,7 +185,7 @@ public sealed class CrashlyticsInit : Component
     public static string getRemoteValue(string key)
     {
         string value = RemoteValues.Get(key);
-        Debug.Log("Getting Remote Value for Key: " + key + " Value:" + value);
+        Debug.LogDebug("Getting Remote Value for Key: " + key + " Value:" + value);
         return value;
     }
 
@@ -201,7 +201,7 @@ public sealed class CrashlyticsInit : Component
         openAppFlag = ReadBool(RMX508_openapp_flag);
         openAppBackgroundFlag = ReadBool(RMX508_openapp_background_flag);
         interstitialAD = ReadBool(intertial);
-        Debug.Log("getremoteintertial" + (interstitialAD ? "True" : "False"));
+        Debug.LogDebug("getremoteintertial" + (interstitialAD ? "True" : "False"));
         show_native = ReadBool(pauseNative);
         // Read as a double and truncated toward zero: 2.9 is every second dialog.
         CompleteInterstitialAD = double.TryParse(getRemoteValue(Completeintertial), NumberStyles.Float, CultureInfo.InvariantCulture, out double d)

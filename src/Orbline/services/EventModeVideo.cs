@@ -16,7 +16,7 @@ public sealed class EventModeVideo : Component, IRewardCallBack
 
     public void GiveReward()
     {
-        Debug.Log("Video Play");
+        Debug.LogDebug("Video Play");
         var map = MapController.insatnce;
         if (map != null) map.Is_FreeMode = true;
         CUtils.LoadScene(MapController.FreeModeSceneIndex, false);

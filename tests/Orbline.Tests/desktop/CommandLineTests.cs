@@ -20,11 +20,24 @@ public class CommandLineTests
     [InlineData("--headless --soak 3 --script s.json", "cannot be used together")]
     [InlineData("--headless --script s.json --level 2", "sets up its own run")]
     [InlineData("--headless --frames 5 --report r.json", "goes with --script, --soak or a window run")]
+    [InlineData("--log verbose", "--log expects nothing, or debug")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string reason)
     {
         var cl = CommandLine.Parse(args.Split(' '), out var error);
         Assert.Null(cl);
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--level-file", "")]
+    [InlineData("--audio-check", "")]
+    public void An_empty_file_or_folder_name_is_refused(string option, string value)
+    {
+        // "" would otherwise mean the default data folder or the current one.
+        Assert.Null(CommandLine.Parse(new[] { option, value }, out var error));
+        Assert.StartsWith(option + " expects", error);
     }
 
     [Fact]
@@ -46,5 +59,9 @@ public class CommandLineTests
         var script = CommandLine.Parse("--headless --script a.json --bot".Split(' '), out error)!;
         Assert.Equal(("a.json", true), (script.Script, script.Bot));
         Assert.True(CommandLine.Parse("--headless --benchmark".Split(' '), out _)!.Benchmark);
+        var plain = CommandLine.Parse("--log --headless --frames 3".Split(' '), out error)!;
+        Assert.Equal((true, Orbline.Platform.LogLevel.Info, true), (plain.Log, plain.LogLevel, plain.Headless));
+        var verbose = CommandLine.Parse("--log debug --headless --frames 3".Split(' '), out error)!;
+        Assert.Equal((true, Orbline.Platform.LogLevel.Debug, 3), (verbose.Log, verbose.LogLevel, verbose.Frames));
     }
 }

@@ -28,6 +28,13 @@ public class PrefKeyTableTests
     }
 
     [Fact]
+    public void Every_numeric_default_lies_in_its_key_range()
+    {
+        foreach (var row in PrefKeyTable.Entries.Where(r => r.Type is PrefType.Int or PrefType.Double))
+            Assert.True(row.InRange(double.Parse(row.DefaultText, System.Globalization.CultureInfo.InvariantCulture)), row.Key);
+    }
+
+    [Fact]
     public void No_key_appears_twice_in_the_table()
     {
         var keys = PrefKeyTable.Entries.Select(e => e.Key).ToList();
