@@ -17,7 +17,7 @@ for _ in $(seq 50); do grep -q "port" "$work/server.log" 2>/dev/null && break; s
 port=$(sed -nE 's/.*port ([0-9]+).*/\1/p' "$work/server.log" | head -1)
 [ -n "$port" ] || { echo "the loopback server did not start"; cat "$work/server.log"; exit 1; }
 
-out=$(ORBLINE_REMOTE_URL="http://127.0.0.1:$port/values.json" orbline --headless --no-splash --frames 120 --log 2>&1); rc=$?
+out=$(ORBLINE_REMOTE_URL="http://127.0.0.1:$port/values.json" orbline --headless --no-splash --frames 120 --log debug 2>&1); rc=$?
 [ "$rc" -eq 0 ] || { echo "the run exited $rc"; echo "$out" | tail -20; exit 1; }
 echo "$out" | grep -q "Remote data loaded and ready" || { echo "the remote values were not loaded"; echo "$out" | tail -30; exit 1; }
 echo "$out" | grep -q "Getting Remote Value for Key: RMX508_endlevel_interstitial Value:2.9" || { echo "the fetched value is not active"; exit 1; }
@@ -26,7 +26,7 @@ echo "$out" | grep -q "Splash done after 0" || { echo "--no-splash did not skip 
 grep -q '"RMX508_endlevel_interstitial":"2.9"' "$work/data/remote_cache.json" || { echo "the fetched values were not cached"; exit 1; }
 
 kill "$server"; wait "$server" 2>/dev/null; server=""
-out=$(ORBLINE_REMOTE_URL="http://127.0.0.1:$port/values.json" orbline --headless --frames 420 --log 2>&1); rc=$?
+out=$(ORBLINE_REMOTE_URL="http://127.0.0.1:$port/values.json" orbline --headless --frames 420 --log debug 2>&1); rc=$?
 [ "$rc" -eq 0 ] || { echo "the run without the server exited $rc"; echo "$out" | tail -20; exit 1; }
 echo "$out" | grep -q "the cached or default values stand" || { echo "the unreachable address was not reported"; echo "$out" | tail -30; exit 1; }
 echo "$out" | grep -q "Getting Remote Value for Key: RMX508_endlevel_interstitial Value:2.9" || { echo "the cached value is not active"; exit 1; }
