@@ -130,7 +130,7 @@ public sealed class ShotPlanner
         {
             if (m.defeated || m.lives <= 0) continue;
             if (m is Boss.BossManagerDacBiet && loaded != Sphere.Type.Thunder) continue;
-            float r = m.GetComponent<CircleCollider2D>()?.radius ?? 0.5f;
+            float r = m.GetComponent<CircleCollider2D>()?.WorldRadius ?? 0.5f;
             _targets.Add(new Target(m.transform.position with { Z = 0 }, r * 0.8f, bossScore));
         }
         engine.CollectObjectsOfType(_projectiles);

@@ -14,6 +14,9 @@ public static class BossBuilder
     public const string CannonTag = "Cannon", BossTag = "Boss";
     public const float CannonHitRadius = 0.5f;
 
+    /// <summary>Figures are drawn a little smaller than painted, so they sit inside the room the lanes leave.</summary>
+    public const float FigureScale = 0.85f;
+
     /// <summary>The bar sits under the top bar of the level's display, in canvas pixels.</summary>
     public static readonly Vector2 BarAt = new(0, 705), BarSize = new(560, 46);
 
@@ -69,6 +72,7 @@ public static class BossBuilder
         go.SetActive(active);
         go.transform.SetParent(root.transform, false);
         go.transform.position = f.at;
+        go.transform.localScale = new Vector3(FigureScale, FigureScale, 1f);
         var skeleton = go.AddComponent<SkeletonAnimation>();
         skeleton.skeletonData = BossLook.CreateSkeleton(f.look);
         skeleton.sortingLayerName = "Shot";
@@ -86,7 +90,8 @@ public static class BossBuilder
         };
         manager.skeletonAnimation = skeleton;
         manager.explosion = BossTemplates.Hit;
-        if (manager.HitDriven) go.AddComponent<CircleCollider2D>().radius = f.radius;
+        // The volume scales with the figure; the level's radius is in world units.
+        if (manager.HitDriven) go.AddComponent<CircleCollider2D>().radius = f.radius / FigureScale;
         var canvas = Bar(go, f.manager);
         if (f.patrol.Length >= 2) Patrol(go, f, root);
         if (f.attack != null) Attack(go, f.attack, canvas, root);
@@ -99,6 +104,7 @@ public static class BossBuilder
         canvasObject.transform.SetParent(figure.transform, false);
         // The canvas lies in canvas pixels; undo the figure's place so the bar stays where it is drawn.
         canvasObject.transform.position = Vector3.Zero;
+        canvasObject.transform.localScale = new Vector3(1f / FigureScale, 1f / FigureScale, 1f);
         canvasObject.AddComponent<RectTransform>().sizeDelta = new Vector2(Screen.VirtualWidth, Screen.VirtualHeight);
         canvasObject.AddComponent<Canvas>().sortingOrder = 8;
         var frame = Widget(canvasObject.transform, "BarFrame", BarAt, BarSize + new Vector2(24, 24)).AddComponent<Image>();
