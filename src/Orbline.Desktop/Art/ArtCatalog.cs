@@ -71,6 +71,7 @@ public sealed class ArtCatalog
             .Concat(BannerPainter.Jobs())
             .Concat(RubyCreaturePainter.Jobs())
             .Concat(HazardPainter.Jobs())
+            .Concat(BossPainter.Jobs())
             .Concat(MapPainter.Jobs())
             .Concat(SkinShopPainter.Jobs());
 
@@ -79,7 +80,8 @@ public sealed class ArtCatalog
             .Append(PusherPainter.Look())
             .Concat(EffectTimelines.Looks())
             .Append(MeterPainter.Look())
-            .Append(RubyCreaturePainter.Look());
+            .Append(RubyCreaturePainter.Look())
+            .Concat(BossPainter.Looks());
 
     public ArtPicture Picture(string name) =>
         _pictures.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException("No picture named " + name);

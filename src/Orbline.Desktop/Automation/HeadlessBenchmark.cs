@@ -33,10 +33,13 @@ public static class HeadlessBenchmark
         string scratch = Path.Combine(Path.GetTempPath(), "orbline-bench-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
-            var f = SimulationBenchmark.BusyBoardFrames(1800, cl.Seed, scratch);
-            Console.WriteLine(string.Create(inv,
-                $"benchmark: busy board ({f.BallsAtStart} balls at the start, {f.BallsAtEnd} at the end; {f.Shots} shots, {f.Explosions} balls exploded, {f.Reversals} reversals in {f.Frames} frames): " +
-                $"{f.MeanMs:0.000} ms/frame mean, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame"));
+            foreach (bool boss in new[] { false, true })
+            {
+                var f = SimulationBenchmark.BusyBoardFrames(1800, cl.Seed, scratch, boss);
+                Console.WriteLine(string.Create(inv,
+                    $"benchmark: busy board{(boss ? " with a boss firing" : "")} ({f.BallsAtStart} balls at the start, {f.BallsAtEnd} at the end; {f.Shots} shots, {f.Explosions} balls exploded, {f.Reversals} reversals in {f.Frames} frames): " +
+                    $"{f.MeanMs:0.000} ms/frame mean, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame"));
+            }
         }
         finally
         {

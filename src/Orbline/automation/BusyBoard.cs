@@ -15,8 +15,17 @@ public static class BusyBoard
 {
     public const int BallsPerChain = 200;
 
-    /// <summary>The level, as a level file.</summary>
-    public static string LevelJson()
+    /// <summary>
+    /// A boss for the board: it stands between the chains, walks, and fires paired shots and a laser every few
+    /// seconds; black-ending matches hurt it, and the board has no black balls, so it fights to the end.
+    /// </summary>
+    public const string BossSection =
+        "\"boss\": { \"bosses\": [ { \"manager\": \"BossManager2\", \"lives\": 50, \"at\": [0, 3.2], \"look\": \"boss_horned\", " +
+        "\"attack\": { \"script\": \"BanOTren2\", \"distance\": 0.5, \"maxcount\": 2, \"left\": \"Ball1\", \"right\": \"BallThuong\", \"laser\": \"BallLaser\" }, " +
+        "\"patrol\": [[-0.3, 3.2], [0.3, 3.2]], \"patrolSpeed\": 0.5 } ], \"show\": { \"speed\": 2.5 } }, ";
+
+    /// <summary>The level, as a level file; with <paramref name="boss"/> a boss fires at the cannon throughout.</summary>
+    public static string LevelJson(bool boss = false)
     {
         var sb = new StringBuilder();
         for (int k = 0; k < BallsPerChain / 2; k++)
@@ -25,7 +34,7 @@ public static class BusyBoard
             sb.Append(color.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(color.ToString(CultureInfo.InvariantCulture)).Append(' ');
         }
         string balls = sb.ToString().Trim();
-        return "{ \"speed\": 0.6, \"numPaths\": 2, \"ColorBall\": 4, \"score\": 100000000, " +
+        return "{ \"speed\": 0.6, \"numPaths\": 2, \"ColorBall\": 4, \"score\": 100000000, " + (boss ? BossSection : "") +
                "\"itemConfig\": { \"maxItems\": 0 }, " +
                "\"paths\": { \"paths\": [ " + PathJson(-1.1f) + ", " + PathJson(1.1f) + " ] }, " +
                "\"attacks\": [ { \"listBalls\": \"" + balls + "\" } ] }";
@@ -44,9 +53,9 @@ public static class BusyBoard
     private static string Point(float x, float y) => "[" + x.ToString("0.###", CultureInfo.InvariantCulture) + ", " + y.ToString("0.###", CultureInfo.InvariantCulture) + "]";
 
     /// <summary>Opens the board in a session and runs it until both chains hold all their balls.</summary>
-    public static GameSession Open(int seed, string levelFile)
+    public static GameSession Open(int seed, string levelFile, bool boss = false)
     {
-        File.WriteAllText(levelFile, LevelJson());
+        File.WriteAllText(levelFile, LevelJson(boss));
         var session = GameSession.Open(new SessionSetup { Seed = seed, LevelFile = levelFile });
         var engine = session.Engine;
         for (int frame = 0; frame < 60 * 600; frame++)

@@ -46,6 +46,7 @@ public sealed class InvariantChecker
     private List<Sphere> _spacingBefore = new(64);
     private List<Sphere> _spacingNow = new(64);
     private readonly HashSet<string> _brokenNow = new();
+    private readonly BossInvariants _bosses = new();
 
     /// <summary>Checks the current frame; calls <paramref name="fail"/> once for each rule that just broke.</summary>
     public void Check(Action<string, string> fail)
@@ -58,6 +59,7 @@ public sealed class InvariantChecker
         CheckStates(main, fail);
         CheckBalls(main, fail);
         CheckResult(main, fail);
+        _bosses.Check(main, (rule, key, detail) => Report(rule, key, fail, detail));
         // A rule that holds again may be reported again when it next breaks.
         _broken.IntersectWith(_brokenNow);
     }
@@ -72,6 +74,7 @@ public sealed class InvariantChecker
         Array.Clear(_surplusSince);
         _unaccountedSince = -1;
         _level = null;
+        _bosses.Reset();
     }
 
     private void Report(string rule, string key, Action<string, string> fail, Func<string> detail)

@@ -40,4 +40,7 @@ public sealed class Attacks
 
     /// <summary>The smoothed-before node lists of the level's paths, as loaded.</summary>
     public List<Vector3[]> pathNodes = new();
+
+    /// <summary>The level's boss, or null for a level without one.</summary>
+    public Boss.BossSection? boss;
 }

@@ -49,7 +49,7 @@ public static class LevelLoader
     private static readonly HashSet<string> KnownFields = new(StringComparer.Ordinal)
     {
         "speed", "numPaths", "maxSameBalls", "sameBallCoef", "itemConfig", "ColorBall", "attacks", "shooterType",
-        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "targetsPercent", "comment", ChangerField,
+        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "targetsPercent", "comment", ChangerField, BossSectionLoader.Field,
     };
 
     /// <summary>Resource name of level <paramref name="level"/>.</summary>
@@ -145,6 +145,8 @@ public static class LevelLoader
         a.attacks = ReadWaves(root, source);
         a.cannonPosition = ReadPoint(root, "cannonPosition", source);
         a.targetsPercent = ReadTargets(root, source);
+        a.boss = BossSectionLoader.Read(root, source, out var bossError);
+        if (bossError != null) throw new ContentException(bossError);
 
         string quadName = String(root, "quad", DefaultBackground, source);
         string? image = root.TryGetProperty("QuadSpriteImage", out var img) && img.ValueKind != JsonValueKind.Null

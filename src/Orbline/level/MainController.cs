@@ -164,6 +164,7 @@ public sealed class MainController : BaseController
         GameState.pauseGame = false;
         if (config.RedSprite != null)
             new GameObject(nameof(BackgroundImageChanger)).AddComponent(new BackgroundImageChanger { RedSprite = config.RedSprite });
+        if (config.boss != null) Boss.BossBuilder.Build(config.boss);
     }
 
     // Everything after the chains: target, music, guide, counters, analytics and the camera fit.
