@@ -51,13 +51,15 @@ public sealed class CommandLine
 
     private delegate bool TryRead<T>(string text, out T value);
 
-    // In this order: the table, the command built from it, then the help laid out from the command.
+    // In this order: the table, then the command built from it.
     private static readonly List<Row> Rows = new();
     private static readonly RootCommand Root = BuildRoot();
-    private static readonly RootCommand CompletionRoot = BuildCompletionRoot();
+    private static readonly Lazy<RootCommand> CompletionRoot = new(BuildCompletionRoot);
 
     /// <summary>The help text, laid out from the option table.</summary>
-    public static string Usage { get; } = BuildUsage();
+    public static string Usage => UsageText.Value;
+
+    private static readonly Lazy<string> UsageText = new(BuildUsage);
 
     // Nothing is read from files named with "@", and "-abc" is not read as "-a -b -c".
     private static readonly ParserConfiguration Config = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -212,8 +214,8 @@ public sealed class CommandLine
         // "[suggest:N] line": the shell asks what may follow at position N of the line (the words after the command).
         if (args.Count is 1 or 2 && args[0].StartsWith("[suggest", StringComparison.Ordinal))
         {
-            var ask = CompletionRoot.Parse(args, Config);
-            if (ask.GetResult(CompletionRoot.Directives.OfType<SuggestDirective>().Single()) is { } directive)
+            var ask = CompletionRoot.Value.Parse(args, Config);
+            if (ask.GetResult(CompletionRoot.Value.Directives.OfType<SuggestDirective>().Single()) is { } directive)
             {
                 string line = args.Count == 2 ? args[1] : "";
                 error = null;
@@ -240,7 +242,7 @@ public sealed class CommandLine
 
     /// <summary>What may stand at <paramref name="position"/> of <paramref name="line"/> (the arguments, without the command).</summary>
     public static IReadOnlyList<string> Completions(string line, int position) =>
-        CompletionRoot.Parse(line, Config).GetCompletions(position).Select(c => c.Label).Distinct().ToList();
+        CompletionRoot.Value.Parse(line, Config).GetCompletions(position).Select(c => c.Label).Distinct().ToList();
 
     /// <summary>The parse's first fault in the order of the arguments, as the game words it.</summary>
     private static string? FirstError(ParseResult result)
