@@ -14,6 +14,7 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (cl.CompletionRequest) return cl.WriteCompletions();
         if (cl.Help)
         {
             Console.WriteLine(CommandLine.Usage);

@@ -8,10 +8,10 @@ using Orbline.Services;
 namespace Orbline.Level;
 
 /// <summary>
-/// The level map: islands of 100 levels with the unlocked frontier, the reward bar that pays a random booster
-/// every 10 wins, the shop, free mode and the rating request. When it is created it reads the frontier, tints
-/// the locked islands, folds the completed ones into cards and fits the scroll content; on its first frame it
-/// may ask for a rating and scrolls to the frontier.
+/// The level map's flow: islands of 100 levels with the unlocked frontier, the reward bar that pays a random
+/// booster every 10 wins, the shop, free mode and the rating request. When it is created it reads the frontier
+/// and has its <see cref="view"/> tint the locked islands, fold the completed ones into cards and fit the scroll
+/// content; on its first frame it may ask for a rating and scrolls to the frontier.
 /// </summary>
 public sealed class MapController : BaseController
 {
@@ -30,20 +30,22 @@ public sealed class MapController : BaseController
     /// <summary>The shop made from the map, reused while it exists.</summary>
     public static ShopDialog? shopDialog;
 
-    public RectTransform? content;
+    /// <summary>Lays the map out; this controller says what is locked, completed and in view.</summary>
+    public MapView? view;
+
+    public RectTransform? content => view?.content;
     /// <summary>Free mode, kept by <see cref="FreeMode"/> so that it outlives the map.</summary>
     public bool Is_FreeMode
     {
         get => FreeMode.IsOn;
         set => FreeMode.IsOn = value;
     }
-
     public int unlockLevel;
     public Image? _blend;
-    public Transform? islandsContainer;
-    public Transform? islandsCompletedContainer;
+    public Transform? islandsContainer => view?.islandsContainer;
+    public Transform? islandsCompletedContainer => view?.islandsCompletedContainer;
     public Text? levelText;
-    public RgbaColor lockedColor = new(0.42f, 0.46f, 0.56f);
+    public RgbaColor lockedColor => view?.lockedColor ?? default;
     public Animator? unlockIslandAnimation;
     public Image? Filler;
     public Text? rewardText;
@@ -54,10 +56,7 @@ public sealed class MapController : BaseController
     public bool rewardAnimationOn;
 
     /// <summary>The map's scroll view (its content is <see cref="content"/>).</summary>
-    public ScrollRect? scrollRect;
-
-    /// <summary>Keeps only the islands in view active.</summary>
-    public MapCulling? Culling;
+    public ScrollRect? scrollRect => view?.scrollRect;
 
     /// <summary>The free-mode video offer of the map.</summary>
     public EventModeVideo? freeModeVideo;
@@ -65,7 +64,6 @@ public sealed class MapController : BaseController
     /// <summary>Whether the new-island animation was started on this entry.</summary>
     public bool playedNewIsland { get; private set; }
 
-    private readonly List<MapIsland> _islands = new();
     private Action<Dialog>? _onShopOpened;
     private Action<Dialog>? _onShopClosed;
 
@@ -81,7 +79,7 @@ public sealed class MapController : BaseController
     }
 
     /// <summary>The islands in level order, wherever they sit now.</summary>
-    public IReadOnlyList<MapIsland> Islands => _islands;
+    public IReadOnlyList<MapIsland> Islands => view?.Islands ?? Array.Empty<MapIsland>();
 
     protected internal override void Awake()
     {
@@ -102,10 +100,13 @@ public sealed class MapController : BaseController
             else levelText.text = LanguageHandler.Translate(LevelWord) + " " + unlockLevel.ToString(CultureInfo.InvariantCulture);
         }
         RefreshReward();
-        CollectIslands();
-        LockIslands();
-        FoldCompletedIslands();
-        Layout();
+        if (view != null)
+        {
+            view.CollectIslands();
+            view.TintLocked(MapLayout.FirstLockedIsland(unlockLevel));
+            view.FoldCompleted(MapLayout.CompletedIslands(unlockLevel));
+            view.Layout();
+        }
         NewIsland();
     }
 
@@ -120,7 +121,7 @@ public sealed class MapController : BaseController
         if (ShouldAskRating(unlockLevel, CUtils.IsGameRated(), CUtils.GetCurrentTime() - Velkor.Utils.GetAskRateTime()))
             DialogController.instance?.ShowDialog(DialogType.Rate, DialogShow.REPLACE_CURRENT);
         XPromotion.instance?.CallRoutine();
-        ScrollToLevel(unlockLevel);
+        view?.ScrollToLevel(unlockLevel);
     }
 
     protected internal override void Update()
@@ -146,51 +147,6 @@ public sealed class MapController : BaseController
         if (Filler != null) Filler.fillAmount = r / (float)RewardEvery;
     }
 
-    private void CollectIslands()
-    {
-        _islands.Clear();
-        if (islandsContainer == null) return;
-        for (int i = 0; i < islandsContainer.childCount; i++)
-        {
-            var island = islandsContainer.GetChild(i).GetComponent<MapIsland>();
-            if (island != null) _islands.Add(island);
-        }
-    }
-
-    private void LockIslands()
-    {
-        int first = MapLayout.FirstLockedIsland(unlockLevel);
-        for (int k = first; k < _islands.Count; k++)
-        {
-            var island = _islands[k].transform;
-            Tint(island.gameObject);
-            for (int i = 0; i < island.childCount; i++) Tint(island.GetChild(i).gameObject);
-        }
-    }
-
-    private void Tint(GameObject go)
-    {
-        var image = go.GetComponent<Image>();
-        if (image != null) image.color = lockedColor;
-    }
-
-    private void FoldCompletedIslands()
-    {
-        if (unlockLevel <= MapLayout.LevelsPerIsland) return;
-        int c = Math.Min(MapLayout.CompletedIslands(unlockLevel), _islands.Count);
-        for (int k = 0; k < c; k++)
-        {
-            var island = _islands[k];
-            if (islandsCompletedContainer != null) island.transform.SetParent(islandsCompletedContainer, false);
-            if (island.card != null)
-            {
-                if (islandsCompletedContainer != null) island.card.transform.SetParent(islandsCompletedContainer, false);
-                island.card.SetActive(true);
-            }
-            island.gameObject.SetActive(island.unfolded);
-        }
-    }
-
     private void NewIsland()
     {
         if (unlockLevel > MapLayout.LevelsPerIsland && unlockLevel % MapLayout.LevelsPerIsland == 1
@@ -203,95 +159,6 @@ public sealed class MapController : BaseController
         }
         if (unlockLevel % MapLayout.LevelsPerIsland != 1 || unlockLevel <= MapLayout.LevelsPerIsland)
             PlayerPrefs.SetInt(PrefKeys.UNLOCKED_ISLAND_ANIMATION_PLAYED, 0);
-    }
-
-    /// <summary>
-    /// Stacks the completed islands' cards (each with its island above it when opened) at the bottom of the
-    /// content, the remaining islands above them, and sizes the content and the island container.
-    /// </summary>
-    public void Layout()
-    {
-        float y = MapLayout.BottomMargin;
-        int completed = 0, unfolded = 0;
-        foreach (var island in _islands)
-        {
-            var card = island.card;
-            bool folded = card != null && card.activeSelf;
-            if (!folded) continue;
-            completed++;
-            card!.transform.localPosition = new Vector3(0, y + MapLayout.CardHeight / 2f, 0);
-            y += MapLayout.CardHeight;
-            if (island.unfolded)
-            {
-                unfolded++;
-                island.transform.localPosition = new Vector3(0, y + MapLayout.IslandHeight / 2f, 0);
-                y += MapLayout.IslandHeight;
-            }
-        }
-        float containerBottom = y;
-        float inContainer = 0;
-        foreach (var island in _islands)
-        {
-            if (island.card != null && island.card.activeSelf) continue;
-            island.transform.localPosition = new Vector3(0, inContainer + MapLayout.IslandHeight / 2f, 0);
-            inContainer += MapLayout.IslandHeight;
-        }
-        if (islandsContainer != null)
-        {
-            islandsContainer.localPosition = new Vector3(0, containerBottom, 0);
-            var rect = islandsContainer.GetComponent<RectTransform>();
-            if (rect != null) rect.sizeDelta = new Vector2(MapLayout.IslandWidth, inContainer);
-        }
-        float height = MapLayout.ContentHeight(_islands.Count, completed, unfolded);
-        if (content != null) content.sizeDelta = new Vector2(MapLayout.IslandWidth, height);
-        if (scrollRect != null)
-        {
-            var (min, max) = MapLayout.ScrollRange(height);
-            scrollRect.minOffset = min;
-            scrollRect.maxOffset = max;
-            if (scrollRect.content != null)
-            {
-                var p = scrollRect.content.localPosition;
-                scrollRect.content.localPosition = p with { Y = Math.Clamp(p.Y, min, max) };
-            }
-        }
-    }
-
-    /// <summary>Opens a completed island's folded card, or folds it again.</summary>
-    public void ToggleIsland(int index)
-    {
-        if (index < 0 || index >= _islands.Count) return;
-        var island = _islands[index];
-        if (island.card == null || !island.card.activeSelf) return;
-        Sound.instance?.PlayButton();
-        island.unfolded = !island.unfolded;
-        island.gameObject.SetActive(island.unfolded);
-        Layout();
-        Culling?.Refresh();
-        if (island.unfolded) ScrollToLevel(island.FirstLevel + MapLayout.Columns * 2);
-    }
-
-    /// <summary>Where <paramref name="level"/>'s button sits in the content (content-local y), or null when it is folded away.</summary>
-    public float? LevelY(int level)
-    {
-        int k = MapLayout.IslandOf(level);
-        if (k < 0 || k >= _islands.Count) return null;
-        var island = _islands[k];
-        if (!island.IsShown) return island.card != null ? island.card.transform.localPosition.Y : null;
-        float islandY = island.transform.localPosition.Y + (island.transform.parent?.localPosition.Y ?? 0f);
-        return islandY + MapLayout.ButtonPosition((level - 1) % MapLayout.LevelsPerIsland).Y;
-    }
-
-    /// <summary>Scrolls so that <paramref name="level"/> sits in the middle of the view band.</summary>
-    public void ScrollToLevel(int level)
-    {
-        if (scrollRect?.content == null) return;
-        var y = LevelY(level);
-        if (y == null) return;
-        float middle = (MapLayout.ViewTop + MapLayout.ViewBottom) / 2f;
-        var p = scrollRect.content.localPosition;
-        scrollRect.content.localPosition = p with { Y = Math.Clamp(middle - y.Value, scrollRect.minOffset, scrollRect.maxOffset) };
-        Culling?.Refresh();
     }
 
     // ---- playing ----

@@ -68,4 +68,59 @@ public class CommandLineTests
         var verbose = CommandLine.Parse("--log debug --headless --frames 3".Split(' '), out error)!;
         Assert.Equal((true, Orbline.Platform.LogLevel.Debug, 3), (verbose.Log, verbose.LogLevel, verbose.Frames));
     }
+
+    [Theory]
+    // A repeated option keeps its last value, but an occurrence without one is still refused.
+    [InlineData("--headless --frames 3 --frames 5", null)]
+    [InlineData("--headless --frames 3 --frames", "--frames expects")]
+    // The optional level of --log never swallows a word that looks like an option.
+    [InlineData("--log -x", "unknown argument '-x'")]
+    // "@file" is not read as a file of arguments, and there are no directives.
+    [InlineData("@args.txt", "unknown argument '@args.txt'")]
+    [InlineData("[diagram] --headless --frames 1", "unknown argument '[diagram]'")]
+    [InlineData("--version", "unknown argument '--version'")]
+    // The first fault in the order of the arguments is the one reported.
+    [InlineData("--wat --frames 0", "unknown argument '--wat'")]
+    [InlineData("--frames 0 --wat", "--frames expects")]
+    public void Repeats_and_lookalikes_are_read_as_before(string args, string? reason)
+    {
+        var cl = CommandLine.Parse(args.Split(' '), out var error);
+        if (reason == null)
+        {
+            Assert.Null(error);
+            Assert.Equal(5, cl!.Frames);
+        }
+        else
+        {
+            Assert.Null(cl);
+            Assert.Contains(reason, error);
+        }
+    }
+
+    [Theory]
+    [InlineData("--l", "--level --level-file --log")]
+    [InlineData("--headless --fr", "--frames")]
+    [InlineData("--seed 3 --sc", "--scene --screenshot --script")]
+    [InlineData("--log d", "debug")]
+    [InlineData("--log --he", "--headless --help")]
+    [InlineData("--frames ", "")]
+    public void Completions_offer_the_options_and_values_that_fit(string line, string expected)
+    {
+        var words = CommandLine.Completions(line, line.Length).Where(w => w.StartsWith(line.Split(' ')[^1], StringComparison.Ordinal));
+        Assert.Equal(expected, string.Join(' ', words));
+        var ask = CommandLine.Parse(new[] { "[suggest:" + line.Length + "]", line }, out var error);
+        Assert.True(ask!.CompletionRequest);
+        Assert.Null(error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_once_in_its_column()
+    {
+        var lines = CommandLine.Usage.Split('\n');
+        Assert.Equal("usage: orbline [options]", lines[0]);
+        Assert.Contains("  --log [debug]         echo the game's log to the console: information, warnings and errors,", lines);
+        Assert.Contains("  -h, --help            show this help", lines);
+        foreach (string name in CommandLine.Completions("", 0).Where(n => n.StartsWith("--", StringComparison.Ordinal)))
+            Assert.Single(lines, l => l.StartsWith("  " + name + " ", StringComparison.Ordinal) || l.StartsWith("  -h, " + name, StringComparison.Ordinal));
+    }
 }

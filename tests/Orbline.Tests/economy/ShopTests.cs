@@ -44,7 +44,8 @@ public class ShopTests
     public void A_pack_built_in_the_panel_is_what_the_shop_sells_once_then_the_table_pack()
     {
         var (_, shop, panel) = Open(100);
-        var (d, price, each) = ShopLook.Packs[2];
+        var pack = BoosterDetail.ForBooster(2);
+        var (d, price, each) = (pack.ByDefaultBoost, pack.PackPrice, pack.individualprice);
         panel.OpenBoosterPannel(2);
         Assert.Equal("x " + d, panel.boosterDetails[2].No_of_boost!.text);
         panel.Decrement(); // already the least pack
@@ -68,7 +69,8 @@ public class ShopTests
     public void Each_buy_in_an_open_panel_buys_the_pack_it_shows()
     {
         var (_, _, panel) = Open(100);
-        var (d, price, each) = ShopLook.Packs[4];
+        var pack = BoosterDetail.ForBooster(4);
+        var (d, price, each) = (pack.ByDefaultBoost, pack.PackPrice, pack.individualprice);
         panel.OpenBoosterPannel(4);
         panel.Increament();
         panel.Buy();

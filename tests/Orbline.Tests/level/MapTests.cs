@@ -65,7 +65,7 @@ public class MapTests
         Assert.Equal((MapLayout.IslandCount - completed) * MapLayout.IslandHeight, map.islandsContainer.GetComponent<RectTransform>()!.sizeDelta.Y);
         Assert.Equal(MapLayout.ViewTop - height, map.scrollRect!.minOffset);
         // The frontier's button is scrolled into the middle of the view and is on screen.
-        var y = map.LevelY(unlocked)!.Value + map.content.transform.localPosition.Y;
+        var y = map.view!.LevelY(unlocked)!.Value + map.content.transform.localPosition.Y;
         Assert.InRange(y, MapLayout.ViewBottom, MapLayout.ViewTop);
         Assert.True(map.Islands[MapLayout.IslandOf(unlocked)].gameObject.activeSelf);
     }

@@ -1,3 +1,4 @@
+using Orbline.Economy;
 using Orbline.Platform;
 
 namespace Orbline.Level;
@@ -20,4 +21,19 @@ public sealed class BoosterDetail
 
     /// <summary>Price of each booster added to the default pack.</summary>
     public int individualprice;
+
+    /// <summary>Price of each booster added to a default pack, by booster id.</summary>
+    public static readonly int[] AddedBoosterPrices = { 8, 3, 3, 2, 2, 5 };
+
+    /// <summary>
+    /// The pack builder of booster <paramref name="id"/> without its widgets: it starts from the shop's own pack
+    /// at the shop's price, so the panel and the shop's grid offer the same default pack.
+    /// </summary>
+    public static BoosterDetail ForBooster(int id) => new()
+    {
+        ID_NO = id,
+        PackPrice = ShopDialog.BOOSTER_PRICE,
+        ByDefaultBoost = ShopDialog.BOOSTER_NUMBERS[id],
+        individualprice = AddedBoosterPrices[id],
+    };
 }

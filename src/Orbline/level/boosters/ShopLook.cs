@@ -32,9 +32,6 @@ public static class ShopLook
         "A hammer smashes balls near the front of the chain.",
     };
 
-    /// <summary>Default pack, its price and the price of each booster added, by id.</summary>
-    public static readonly (int pack, int price, int each)[] Packs = { (1, 10, 8), (3, 10, 3), (4, 10, 3), (5, 10, 2), (5, 10, 2), (2, 10, 5) };
-
     public static void Build(GameObject go)
     {
         var dialog = go.AddComponent<ShopDialog>();
@@ -77,6 +74,7 @@ public static class ShopLook
         for (int id = 0; id < 6; id++)
         {
             int booster = id;
+            var detail = handler.boosterDetails[id] = BoosterDetail.ForBooster(id);
             var at = new Vector2(-222 + 444 * (id % 2), 370 - 360 * (id / 2));
             var cell = DialogLayout.Widget(tab, "Booster" + id, at, new Vector2(430, 340));
             var cellImage = cell.AddComponent<Image>();
@@ -88,18 +86,11 @@ public static class ShopLook
             SceneWidgets.Picture(cell.transform, "Icon", "booster_" + id, new Vector2(-90, 10), new Vector2(150, 150));
             StockBadge(cell.transform, new Vector2(-22, 70), id, 66f);
             var pack = SceneWidgets.Number(cell.transform, "Pack", new Vector2(100, 10), 64f, DialogLayout.Ink, 180f);
-            pack.text = "x " + Packs[id].pack.ToString(CultureInfo.InvariantCulture);
+            pack.text = "x " + detail.ByDefaultBoost.ToString(CultureInfo.InvariantCulture);
             var buy = DialogLayout.ImageButton(cell.transform, "Buy", new Vector2(0, -110), new Vector2(300, 104), "btn_green", "ruby", null, "OpenBoosterPannel",
                 () => handler.OpenBoosterPannel(booster));
             buy.transform.Find("Icon")!.localPosition = new Vector3(-60, 4, 0);
-            SceneWidgets.Number(buy.transform, "Price", new Vector2(40, 4), 52f, null, 150f).text = Packs[id].price.ToString(CultureInfo.InvariantCulture);
-            handler.boosterDetails[id] = new BoosterDetail
-            {
-                ID_NO = id,
-                PackPrice = Packs[id].price,
-                ByDefaultBoost = Packs[id].pack,
-                individualprice = Packs[id].each,
-            };
+            SceneWidgets.Number(buy.transform, "Price", new Vector2(40, 4), 52f, null, 150f).text = detail.PackPrice.ToString(CultureInfo.InvariantCulture);
         }
         var timerHost = DialogLayout.Widget(tab, "FreeBoosterTimer", Vector2.Zero, Vector2.Zero);
         var timer = timerHost.AddComponent<TimedUnlock>();

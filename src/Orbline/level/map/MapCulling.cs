@@ -11,17 +11,17 @@ public sealed class MapCulling : Component
     /// <summary>Extra canvas pixels above and below the screen kept alive, so a fast drag never shows a gap.</summary>
     public const float Margin = 600f;
 
-    public MapController? map;
+    public MapView? view;
     public Transform? content;
 
     protected internal override void LateUpdate() => Refresh();
 
     public void Refresh()
     {
-        if (map == null || content == null) return;
+        if (view == null || content == null) return;
         float offset = content.localPosition.Y;
         float top = Screen.VirtualHeight / 2f + Margin, bottom = -Screen.VirtualHeight / 2f - Margin;
-        foreach (var island in map.Islands)
+        foreach (var island in view.Islands)
         {
             if (island == null || island.IsDestroyed) continue;
             float y = offset + island.transform.localPosition.Y + (island.transform.parent?.localPosition.Y ?? 0f);

@@ -44,6 +44,7 @@ public static class MapScene
         root.AddComponent<RectTransform>().sizeDelta = new Vector2(Screen.VirtualWidth, Screen.VirtualHeight);
         root.AddComponent<Platform.Canvas>().sortingOrder = 0;
         var map = root.AddComponent<MapController>();
+        var view = map.view = root.AddComponent<MapView>();
         var t = root.transform;
 
         // The sea takes the pointer, so a drag anywhere on the map scrolls it.
@@ -54,15 +55,15 @@ public static class MapScene
         scroll.content = content.transform;
         var completed = DialogLayout.Widget(content.transform, "IslandsCompleted", Vector2.Zero, new Vector2(MapLayout.IslandWidth, 0));
         var islands = DialogLayout.Widget(content.transform, "Islands", Vector2.Zero, new Vector2(MapLayout.IslandWidth, 0));
-        for (int k = 0; k < MapLayout.IslandCount; k++) Island(islands.transform, completed.transform, map, k);
-        map.content = content.GetComponent<RectTransform>();
-        map.scrollRect = scroll;
-        map.islandsContainer = islands.transform;
-        map.islandsCompletedContainer = completed.transform;
+        for (int k = 0; k < MapLayout.IslandCount; k++) Island(islands.transform, completed.transform, view, k);
+        view.content = content.GetComponent<RectTransform>();
+        view.scrollRect = scroll;
+        view.islandsContainer = islands.transform;
+        view.islandsCompletedContainer = completed.transform;
         var culling = sea.AddComponent<MapCulling>();
-        culling.map = map;
+        culling.view = view;
         culling.content = content.transform;
-        map.Culling = culling;
+        view.Culling = culling;
 
         TopBar(t, map);
         RewardBar(t, map);
@@ -79,7 +80,7 @@ public static class MapScene
 
     // ---- islands ----
 
-    private static void Island(Transform islands, Transform completed, MapController map, int k)
+    private static void Island(Transform islands, Transform completed, MapView view, int k)
     {
         var go = DialogLayout.Widget(islands, "Island" + (k + 1).ToString(CultureInfo.InvariantCulture), Vector2.Zero,
             new Vector2(MapLayout.IslandWidth, MapLayout.IslandHeight));
@@ -103,12 +104,12 @@ public static class MapScene
             for (int d = 1; d <= 2; d++) SceneWidgets.Picture(trail.transform, "Dot", "trail_dot", Vector2.Lerp(a, b, d / 3f), new Vector2(26, 26));
         }
 
-        for (int i = 0; i < MapLayout.LevelsPerIsland; i++) Button(go.transform, map, i);
+        for (int i = 0; i < MapLayout.LevelsPerIsland; i++) Button(go.transform, i);
 
-        island.card = Card(completed, map, k);
+        island.card = Card(completed, view, k);
     }
 
-    private static void Button(Transform island, MapController map, int i)
+    private static void Button(Transform island, int i)
     {
         var go = DialogLayout.Widget(island, "Level", MapLayout.ButtonPosition(i), new Vector2(MapLayout.ButtonSize, MapLayout.ButtonSize));
         go.AddComponent<Image>().sprite = Sprite.Get(LevelButton.LockedSprite);
@@ -134,7 +135,7 @@ public static class MapScene
         level.starEffect = Marker;
     }
 
-    private static GameObject Card(Transform completed, MapController map, int k)
+    private static GameObject Card(Transform completed, MapView view, int k)
     {
         var card = DialogLayout.Widget(completed, "Card" + (k + 1).ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(940, 200));
         var image = card.AddComponent<Image>();
@@ -143,7 +144,7 @@ public static class MapScene
         var button = card.AddComponent<Button>();
         button.HandlerName = "ToggleIsland";
         int index = k;
-        button.onClick.AddListener(() => map.ToggleIsland(index));
+        button.onClick.AddListener(() => view.ToggleIsland(index));
         SceneWidgets.Picture(card.transform, "Thumb", "island_thumb_" + (k % IslandThemes).ToString(CultureInfo.InvariantCulture), new Vector2(-350, 0),
             new Vector2(170, 170));
         var name = SceneWidgets.Number(card.transform, "Name", new Vector2(-90, 28), 58f, null, 340f);
