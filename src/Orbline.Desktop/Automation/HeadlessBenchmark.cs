@@ -36,7 +36,11 @@ public static class HeadlessBenchmark
             var f = SimulationBenchmark.BusyBoardFrames(1800, cl.Seed, scratch);
             Console.WriteLine(string.Create(inv,
                 $"benchmark: busy board ({f.BallsAtStart} balls at the start, {f.BallsAtEnd} at the end; {f.Shots} shots, {f.Explosions} balls exploded, {f.Reversals} reversals in {f.Frames} frames): " +
-                $"{f.MeanMs:0.000} ms/frame mean, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame"));
+                $"{f.MeanMs:0.000} ms/frame mean (goal under 0.1), {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame (goal 0)"));
+            var l = SimulationBenchmark.BusyBoardFrames(600, cl.Seed, scratch, 2000);
+            Console.WriteLine(string.Create(inv,
+                $"benchmark: long chains ({l.BallsAtStart} balls at the start, {l.BallsAtEnd} at the end in {l.Frames} frames): " +
+                $"{l.MeanMs:0.000} ms/frame mean (goal under 4), {l.P99Ms:0.000} ms p99, {l.BytesPerFrame:0} bytes allocated/frame"));
         }
         finally
         {
