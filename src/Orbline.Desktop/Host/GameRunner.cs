@@ -60,6 +60,13 @@ public static class GameRunner
         return engine.ExceptionCount > 0 ? 1 : 0;
     }
 
+    /// <summary>Collects the copies painting and uploading left behind and gives their pages back to the system.</summary>
+    private static void ReturnFreedMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     private static TextShaping.ShapedTextSource? LoadText()
     {
         try
@@ -90,14 +97,18 @@ public static class GameRunner
             {
                 var started = System.Diagnostics.Stopwatch.StartNew();
                 var catalog = Art.ArtCatalog.Paint();
-                var source = new Art.ArtPictureSource(catalog);
+                var source = new Art.ArtPictureSource(catalog, releaseUploaded: true);
                 Debug.Log("Art painted in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures");
+                // Painting leaves its surfaces and scratch behind; give them back before the window's textures come.
+                ReturnFreedMemory();
                 return source;
             });
             using var text = LoadText();
             using var pictures = painting.GetAwaiter().GetResult();
             using var game = new Window.DesktopGame(engine, options, pictures, text);
             game.Quitting += PlayerPrefs.Save;
+            // The first frame uploaded the pictures it shows and released their CPU copies.
+            game.FirstFrameDrawn += ReturnFreedMemory;
             game.Run();
             return game.ExitCode;
         }
