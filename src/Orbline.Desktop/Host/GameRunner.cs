@@ -18,8 +18,14 @@ public static class GameRunner
         if (cl.Script != null) return Automation.AutomationCommands.RunScript(cl);
         if (cl.Soak != null) return Automation.AutomationCommands.RunSoak(cl);
         if (cl.Headless && cl.Benchmark) return Automation.HeadlessBenchmark.Run(cl);
-        // Synthesis takes a few hundred milliseconds; start it while the rest comes up.
-        if (!cl.Headless) Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
+        // Painting and synthesis take a few hundred milliseconds; start them while the rest comes up (the window
+        // opens meanwhile, and its first frame waits for the art).
+        Task<Art.ArtPictureSource>? painting = null;
+        if (!cl.Headless)
+        {
+            painting = Task.Run(PaintArt);
+            Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
+        }
         var options = new LaunchOptions
         {
             Level = cl.Level,
@@ -51,7 +57,7 @@ public static class GameRunner
         }
         if (!cl.Headless) Audio.DesktopAudio.Start();
         engine.LoadSceneNow(initial.BuildIndex);
-        if (!cl.Headless) return RunWindow(engine, cl);
+        if (painting != null) return RunWindow(engine, cl, painting);
         var bot = cl.Bot ? new Orbline.Automation.BotPlayer(cl.Seed) : null;
         int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step, bot == null ? null : bot.Decide);
         engine.NotifyQuit();
@@ -80,7 +86,18 @@ public static class GameRunner
         }
     }
 
-    private static int RunWindow(Engine engine, CommandLine cl)
+    private static Art.ArtPictureSource PaintArt()
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var catalog = Art.ArtCatalog.Paint();
+        var source = new Art.ArtPictureSource(catalog, releaseUploaded: true);
+        Debug.Log("Art painted in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures");
+        // Painting leaves its surfaces and scratch behind; give them back before the window's textures come.
+        ReturnFreedMemory();
+        return source;
+    }
+
+    private static int RunWindow(Engine engine, CommandLine cl, Task<Art.ArtPictureSource> painting)
     {
         var options = new Window.WindowRunOptions
         {
@@ -92,19 +109,8 @@ public static class GameRunner
         };
         try
         {
-            // The art is painted on other cores while the fonts load.
-            var painting = Task.Run(() =>
-            {
-                var started = System.Diagnostics.Stopwatch.StartNew();
-                var catalog = Art.ArtCatalog.Paint();
-                var source = new Art.ArtPictureSource(catalog, releaseUploaded: true);
-                Debug.Log("Art painted in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures");
-                // Painting leaves its surfaces and scratch behind; give them back before the window's textures come.
-                ReturnFreedMemory();
-                return source;
-            });
             using var text = LoadText();
-            using var pictures = painting.GetAwaiter().GetResult();
+            using var pictures = new Rendering.DeferredPictureSource(painting);
             using var game = new Window.DesktopGame(engine, options, pictures, text);
             game.Quitting += PlayerPrefs.Save;
             // The first frame uploaded the pictures it shows and released their CPU copies.

@@ -101,8 +101,10 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _screen = new RenderTarget2D(GraphicsDevice, Screen.VirtualWidth, Screen.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents);
+        // The full-size target is only for the screenshot; the window draws straight to its back buffer.
+        if (_options.ScreenshotPath != null)
+            _screen = new RenderTarget2D(GraphicsDevice, Screen.VirtualWidth, Screen.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
         _textures = new TextureStore(GraphicsDevice, _pictures);
         _texts = new TextTextureCache(GraphicsDevice, _textSource);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts);
@@ -233,7 +235,7 @@ public sealed class DesktopGame : Game
             long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart;
             double gameMs = (_updateTicks + _drawTicks - _ticksAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps; game thread {gameMs:0.000} ms/frame (update + draw calls); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame; drawn items {_renderer!.DrawnLastFrame}; startup {StartupSeconds:0.00} s; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {gameMs:0.000} ms/frame (update + draw calls); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame (goal 0); drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8); peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (goal under 200)"));
             Exit();
         }
     }
