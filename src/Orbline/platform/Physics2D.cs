@@ -59,8 +59,19 @@ public sealed class Physics2DSystem
 
     private List<Pair> _previous = new(256);
     private List<Pair> _current = new(256);
-    private HashSet<long> _previousKeys = new();
-    private HashSet<long> _currentKeys = new();
+    private HashSet<long> _previousKeys = new(PairKeyComparer.Instance);
+    private HashSet<long> _currentKeys = new(PairKeyComparer.Instance);
+
+    // A pair's key holds two instance ids that are mostly close together (neighbours in a chain), so the default
+    // hash of a long (its halves xored) puts thousands of pairs into a few buckets; this one mixes all bits.
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
+    }
     private bool _busy;
 
     internal int BodyVersion { get; private set; }
