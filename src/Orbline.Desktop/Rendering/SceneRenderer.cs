@@ -84,6 +84,7 @@ public sealed class SceneRenderer
         DrawnLastFrame = 0;
         _batches = 0;
         _switches = 0;
+        _texts.BeginFrame();
         _scale = scale;
         _frame++;
 
@@ -208,7 +209,8 @@ public sealed class SceneRenderer
                 {
                     var pos = ToScreen(t.position);
                     float ax = tm.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
-                    _batch.Draw(Tex(item.Texture), pos, null, XnaColor.White, 0, new XnaVec(item.Texture.Width * ax, item.Texture.Height * 0.5f),
+                    var src = item.Source;
+                    _batch.Draw(Tex(item.Texture), pos, src, XnaColor.White, 0, new XnaVec(src.Width * ax, src.Height * 0.5f),
                         t.lossyScale.X, 0, 0);
                 }
                 break;
@@ -467,10 +469,11 @@ public sealed class SceneRenderer
         var item = _texts.Get(txt.text, style);
         if (item?.Texture == null) return;
         var tex = item.Texture;
+        var src = item.Source;
         var pic = item.Picture!;
         var sc = txt.transform.lossyScale;
         float sx = MathF.Abs(sc.X), sy = MathF.Abs(sc.Y);
-        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : tex.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : tex.Height) * sy;
+        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : src.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : src.Height) * sy;
         float bx = align switch
         {
             TextAlignment.Left => rect.X,
@@ -485,10 +488,10 @@ public sealed class SceneRenderer
         };
         var centre = new XnaVec(bx + bw * 0.5f, by + bh * 0.5f);
         if (sx >= 0.999f && sx <= 1.001f && sy >= 0.999f && sy <= 1.001f)
-            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * tex.Width) + pic.Pivot.X * tex.Width, MathF.Round(centre.Y - pic.Pivot.Y * tex.Height) + pic.Pivot.Y * tex.Height);
+            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * src.Width) + pic.Pivot.X * src.Width, MathF.Round(centre.Y - pic.Pivot.Y * src.Height) + pic.Pivot.Y * src.Height);
         float k = Math.Clamp(alpha, 0f, 1f);
-        _batch.Draw(Tex(tex), centre, null, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
-            new XnaVec(pic.Pivot.X * tex.Width, pic.Pivot.Y * tex.Height), new XnaVec(sx, sy), 0, 0);
+        _batch.Draw(Tex(tex), centre, src, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
+            new XnaVec(pic.Pivot.X * src.Width, pic.Pivot.Y * src.Height), new XnaVec(sx, sy), 0, 0);
         DrawnLastFrame++;
     }
 }
