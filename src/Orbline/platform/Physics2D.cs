@@ -199,7 +199,7 @@ public sealed class Physics2DSystem
         for (int i = 0; i < n; i++)
         {
             ref readonly var a = ref _volumes[i];
-            if (a.Body == null) continue;
+            if (a.Body is null) continue;
             if (a.Wide)
             {
                 for (int j = 0; j < n; j++) Consider(i, j);
@@ -232,7 +232,7 @@ public sealed class Physics2DSystem
         if (i == j) return;
         ref readonly var a = ref _volumes[i];
         ref readonly var b = ref _volumes[j];
-        if (b.Body != null)
+        if (b.Body is not null)
         {
             // Two volumes on one body never touch each other; a pair of bodies is taken up by the earlier one.
             if (b.Body == (object)a.Body!) return;
