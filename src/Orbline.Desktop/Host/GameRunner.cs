@@ -24,8 +24,7 @@ public static class GameRunner
         if (!cl.Headless)
         {
             painting = Task.Run(PaintArt);
-            // The level tracks are made once the first frame is up (the home track at once).
-            Orbline.Foundation.Audio.SoundBank.WarmUpAsync(s_firstFrame.Task);
+            Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         }
         var options = new LaunchOptions
         {
@@ -87,8 +86,6 @@ public static class GameRunner
         }
     }
 
-    private static readonly TaskCompletionSource s_firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
     private static Art.ArtPictureSource PaintArt()
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
@@ -118,7 +115,6 @@ public static class GameRunner
             game.Quitting += PlayerPrefs.Save;
             // The first frame uploaded the pictures it shows and released their CPU copies.
             game.FirstFrameDrawn += ReturnFreedMemory;
-            game.FirstFrameDrawn += () => s_firstFrame.TrySetResult();
             game.Run();
             return game.ExitCode;
         }

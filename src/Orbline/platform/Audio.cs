@@ -6,7 +6,6 @@ public sealed class AudioClip
     private short[]? _samples;
     private readonly Task<short[]>? _pending;
     private readonly int _length;
-    private readonly Action? _wanted;
 
     public AudioClip(string name, short[] samples, int sampleRate, int channels)
     {
@@ -17,15 +16,11 @@ public sealed class AudioClip
         this.channels = channels;
     }
 
-    /// <summary>
-    /// A clip whose <paramref name="length"/> interleaved samples are still being made; <see cref="Samples"/> waits for
-    /// them, after calling <paramref name="wanted"/> (so the maker can put this clip first).
-    /// </summary>
-    public AudioClip(string name, int length, int sampleRate, int channels, Task<short[]> pending, Action? wanted = null)
+    /// <summary>A clip whose <paramref name="length"/> interleaved samples are still being made; <see cref="Samples"/> waits for them.</summary>
+    public AudioClip(string name, int length, int sampleRate, int channels, Task<short[]> pending)
     {
         this.name = name;
         _pending = pending;
-        _wanted = wanted;
         _length = length;
         frequency = sampleRate;
         this.channels = channels;
@@ -34,15 +29,7 @@ public sealed class AudioClip
     public string name { get; }
 
     /// <summary>Interleaved PCM; for a clip still being made, waits until it is done.</summary>
-    public short[] Samples
-    {
-        get
-        {
-            if (_samples != null) return _samples;
-            if (!_pending!.IsCompleted) _wanted?.Invoke();
-            return _samples = _pending.GetAwaiter().GetResult();
-        }
-    }
+    public short[] Samples => _samples ??= _pending!.GetAwaiter().GetResult();
 
     /// <summary>Whether <see cref="Samples"/> is available without waiting.</summary>
     public bool IsReady => _samples != null || _pending!.IsCompleted;

@@ -11,11 +11,7 @@ namespace Orbline.Foundation.Audio;
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly Lazy<SoundBank> s_shared = new(() => Build(s_laterTracks), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
-    private static Task? s_laterTracks;
-
-    /// <summary>Longest the tracks after the first wait for <see cref="WarmUpAsync"/>'s signal.</summary>
-    private const int LaterTracksMaxWaitMs = 3000;
+    private static readonly Lazy<SoundBank> s_shared = new(() => Build(), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
     private SoundBank(AudioClip[] effects, AudioClip[] buttons, AudioClip?[] music, TimeSpan buildTime)
     {
@@ -40,19 +36,11 @@ public sealed class SoundBank
     /// <summary>The process-wide bank, synthesized on first use (thread-safe).</summary>
     public static SoundBank Shared => s_shared.Value;
 
-    /// <summary>
-    /// Starts building <see cref="Shared"/> on the thread pool, so a host can open its window meanwhile. The tracks after
-    /// the first (the home track) wait for <paramref name="laterTracks"/> (at most a few seconds), so a host can keep
-    /// their buses out of its start-up.
-    /// </summary>
-    public static Task<SoundBank> WarmUpAsync(Task? laterTracks = null)
-    {
-        s_laterTracks = laterTracks;
-        return Task.Run(() => Shared);
-    }
+    /// <summary>Starts building <see cref="Shared"/> on the thread pool, so a host can open its window meanwhile.</summary>
+    public static Task<SoundBank> WarmUpAsync() => Task.Run(() => Shared);
 
     /// <summary>Synthesizes every clip, spreading the work over the cores.</summary>
-    public static SoundBank Build(Task? laterTracks = null)
+    public static SoundBank Build()
     {
         var clock = Stopwatch.StartNew();
         var others = Enum.GetValues<Sound.Others>();
@@ -66,23 +54,19 @@ public sealed class SoundBank
         // track first), on one set of mixing buses: a track's clip waits for its samples only if it is played
         // before they are done. The short effects are made meanwhile on the other cores.
         var plans = new List<(Music.Type Type, SongPlan Plan, TaskCompletionSource<short[]> Done)>();
-        // A later track played before the signal (a run that starts in a level) must not wait for it.
-        var wanted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         foreach (var type in musicTypes)
         {
             var plan = MusicLibrary.Plan(type);
             if (plan == null) continue;
             var done = new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously);
             plans.Add((type, plan, done));
-            music[(int)type] = new AudioClip(plan.Name, 2 * Dsp.Samples(plan.Seconds), Dsp.SampleRate, 2, done.Task, () => wanted.TrySetResult());
+            music[(int)type] = new AudioClip(plan.Name, 2 * Dsp.Samples(plan.Seconds), Dsp.SampleRate, 2, done.Task);
         }
         Task.Run(() =>
         {
             var buses = new MusicSynth.Buffers();
-            for (int i = 0; i < plans.Count; i++)
+            foreach (var (_, plan, done) in plans)
             {
-                var (_, plan, done) = plans[i];
-                if (i == 1 && laterTracks != null) Task.WhenAny(laterTracks, wanted.Task, Task.Delay(LaterTracksMaxWaitMs)).Wait();
                 try
                 {
                     done.SetResult(RenderMusic(plan, buses));
