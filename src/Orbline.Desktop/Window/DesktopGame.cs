@@ -47,7 +47,8 @@ public sealed class DesktopGame : Game
     private bool _firstFrameReported;
     private long _drawTicks;
     private long _updateTicks;
-    private long _ticksAtStart;
+    private long _updateAtStart;
+    private long _drawAtStart;
 
     public DesktopGame(Engine engine, WindowRunOptions options, IPictureSource? pictures, ITextSource? text)
     {
@@ -225,7 +226,8 @@ public sealed class DesktopGame : Game
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             _allocAtStart = GC.GetAllocatedBytesForCurrentThread();
             _framesAtStart = _drawn;
-            _ticksAtStart = _updateTicks + _drawTicks;
+            _updateAtStart = _updateTicks;
+            _drawAtStart = _drawTicks;
         }
         if (_drawn > 60 && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
         {
@@ -233,9 +235,10 @@ public sealed class DesktopGame : Game
             double secs = _clock.Elapsed.TotalSeconds;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart;
-            double gameMs = (_updateTicks + _drawTicks - _ticksAtStart) * 1000.0 / Stopwatch.Frequency / frames;
+            double updateMs = (_updateTicks - _updateAtStart) * 1000.0 / Stopwatch.Frequency / frames;
+            double drawMs = (_drawTicks - _drawAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {gameMs:0.000} ms/frame (update + draw calls); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame (goal 0); drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8); peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (goal under 200)"));
+                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {updateMs + drawMs:0.000} ms/frame (update {updateMs:0.000}, draw calls {drawMs:0.000}); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame (goal 0); drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8); peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (goal under 200)"));
             Exit();
         }
     }
