@@ -26,7 +26,7 @@ public sealed class TextTextureCache : IDisposable
     private readonly Dictionary<(string, TextStyle), LinkedListNode<Item>> _map = new();
     private readonly LinkedList<Item> _lru = new();
     private readonly List<Page> _pages = new();
-    private int _frame;
+    private readonly TextAtlasLayout _layout = new(PageSize, MaxPages);
     private byte[] _framed = Array.Empty<byte>();
 
     public sealed class Item
@@ -47,7 +47,7 @@ public sealed class TextTextureCache : IDisposable
     internal sealed class Page
     {
         public required Texture2D Texture;
-        public int X, Y, RowHeight, LastUsed;
+        public required int Index;
         public readonly List<Item> Items = new();
     }
 
@@ -66,7 +66,7 @@ public sealed class TextTextureCache : IDisposable
     public ITextSource? Source => _source;
 
     /// <summary>Marks the start of a frame's drawing.</summary>
-    public void BeginFrame() => _frame++;
+    public void BeginFrame() => _layout.BeginFrame();
 
     public Item? Get(string text, in TextStyle style)
     {
@@ -79,7 +79,7 @@ public sealed class TextTextureCache : IDisposable
                 _lru.Remove(node);
                 _lru.AddFirst(node);
             }
-            if (node.Value.Page != null) node.Value.Page.LastUsed = _frame;
+            if (node.Value.Page != null) _layout.Touch(node.Value.Page.Index);
             return node.Value;
         }
         var pic = _source.Render(text, style);
@@ -120,58 +120,16 @@ public sealed class TextTextureCache : IDisposable
         page.Items.Add(item);
     }
 
-    /// <summary>A slot of <paramref name="w"/> × <paramref name="h"/> (shelves left to right, top to bottom), or null.</summary>
     private Page? Place(int w, int h, out int x, out int y)
     {
-        Page? page = null;
-        foreach (var p in _pages)
-        {
-            if (TryShelf(p, w, h, out x, out y))
-            {
-                p.LastUsed = _frame;
-                return p;
-            }
-        }
-        if (_pages.Count < MaxPages)
-        {
-            page = new Page { Texture = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color) };
-            _pages.Add(page);
-        }
-        else
-        {
-            foreach (var p in _pages)
-                if (p.LastUsed < _frame && (page == null || p.LastUsed < page.LastUsed)) page = p;
-            if (page == null)
-            {
-                x = y = 0;
-                return null;
-            }
+        int index = _layout.Place(w, h, out x, out y, out int emptied);
+        if (index < 0) return null;
+        if (index == _pages.Count)
+            _pages.Add(new Page { Texture = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color), Index = index });
+        var page = _pages[index];
+        if (emptied == index)
             while (page.Items.Count > 0) Drop(page.Items[^1]);
-            page.X = page.Y = page.RowHeight = 0;
-        }
-        TryShelf(page, w, h, out x, out y);
-        page.LastUsed = _frame;
         return page;
-    }
-
-    private static bool TryShelf(Page p, int w, int h, out int x, out int y)
-    {
-        if (p.X + w > PageSize)
-        {
-            p.X = 0;
-            p.Y += p.RowHeight;
-            p.RowHeight = 0;
-        }
-        if (p.Y + h > PageSize)
-        {
-            x = y = 0;
-            return false;
-        }
-        x = p.X;
-        y = p.Y;
-        p.X += w;
-        p.RowHeight = Math.Max(p.RowHeight, h);
-        return true;
     }
 
     private void Drop(Item item)
