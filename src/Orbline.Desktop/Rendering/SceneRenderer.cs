@@ -89,8 +89,12 @@ public sealed class SceneRenderer
         _frame++;
 
         CollectWorld(engine);
+        // The background colour is written without blending: software GL then never reads the screen for it.
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone,
+            null, Microsoft.Xna.Framework.Matrix.CreateScale(_scale, _scale, 1f));
+        _batch.Draw(_textures.Pixel, new XnaRect(0, 0, width, height), new XnaColor(bg.r, bg.g, bg.b, 1f));
+        _batch.End();
         BeginBatch();
-        _batch.Draw(Tex(_textures.Pixel), new XnaRect(0, 0, width, height), new XnaColor(bg.r, bg.g, bg.b, 1f));
         for (int i = 0; i < _items.Count; i++) DrawWorld(_items[i].Renderer);
         DrawnLastFrame += _items.Count;
         var canvases = Ui.Canvases;
