@@ -32,8 +32,17 @@ check "headless start scene runs and exits 0" orbline --headless --frames 120 --
 exits_2() { orbline "$@" >/dev/null 2>&1; [ $? -eq 2 ]; }
 check "malformed argument is refused with exit code 2" exits_2 --frames x
 check "unknown argument is refused with exit code 2" exits_2 --no-such-option
+no_display_one_line() {
+  local out rc
+  out=$(env -u DISPLAY -u WAYLAND_DISPLAY -u SDL_VIDEODRIVER timeout 60 dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll --frames 5 --data-dir "$data" 2>&1)
+  rc=$?
+  echo "$out"
+  [ "$rc" -ne 0 ] && [ "$rc" -ne 124 ] && [ "$(printf '%s\n' "$out" | wc -l)" -eq 1 ] && [[ $out == *"no display"*"xvfb-run"* ]]
+}
+check "without a display the window says so in one line and exits non-zero" no_display_one_line
 check "sound plays (OpenAL file backend writes a non-silent WAV)" orbline --audio-check out/test/audio.wav
 check "short soak: the bot plays 4 levels with every invariant holding" orbline --headless --soak 4 --seed 1
+check "later soak: the bot plays 4 levels from level 150 (sliding cannon, stones, black, ice, hidden)" orbline --headless --soak 4 --seed 3 --level 150
 for extra in tools/checks/*.sh; do
   [ -e "$extra" ] || continue
   check "$(basename "$extra" .sh)" bash "$extra"

@@ -1,8 +1,11 @@
 # Installs what a fresh Debian machine lacks for building, testing and running Orbline (sourced by run.sh and test.sh).
-# Packages: xvfb and Mesa's software GL for a window without a display. Needs root for apt-get; skipped when present.
+# Packages: xvfb and Mesa's software GL for a window without a display, xdotool to drive it and python3 to read
+# its reports in the window checks. Needs root for apt-get; skipped when present.
 need=()
 command -v dotnet >/dev/null 2>&1 || { echo "orbline: the .NET 10 SDK is required (dotnet on PATH)" >&2; exit 1; }
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v python3 >/dev/null 2>&1 || need+=(python3)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri libgl1 libglx-mesa0)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" -eq 0 ]; then
@@ -14,4 +17,6 @@ if [ ${#need[@]} -gt 0 ]; then
     echo "orbline: missing ${need[*]} (install them with apt-get as root for the window)" >&2
   fi
 fi
-dotnet build Orbline.slnx -c Release -nologo -v q -clp:ErrorsOnly || exit 1
+# Quiet unless the build fails: the game's own first line should be the first thing a player reads.
+build_log=$(dotnet build Orbline.slnx -c Release -nologo -v q -clp:ErrorsOnly 2>&1) || { printf '%s\n' "$build_log" >&2; exit 1; }
+unset build_log

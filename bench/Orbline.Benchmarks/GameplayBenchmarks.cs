@@ -29,14 +29,19 @@ public class GameplayBenchmarks
     }
 
     [IterationSetup(Target = nameof(BusyBoardFrame))]
-    public void OpenBoard()
+    public void OpenBoard() => Open(boss: false);
+
+    [IterationSetup(Target = nameof(BusyBoardBossFrame))]
+    public void OpenBossBoard() => Open(boss: true);
+
+    private void Open(bool boss)
     {
         Directory.CreateDirectory(_scratch);
-        _board = BusyBoard.Open(1, Path.Combine(_scratch, "busy-board.json"));
+        _board = BusyBoard.Open(1, Path.Combine(_scratch, boss ? "busy-board-boss.json" : "busy-board.json"), boss);
         _bot = new BotPlayer(1);
     }
 
-    [IterationCleanup(Target = nameof(BusyBoardFrame))]
+    [IterationCleanup(Targets = new[] { nameof(BusyBoardFrame), nameof(BusyBoardBossFrame) })]
     public void CloseBoard()
     {
         _board?.Dispose();
@@ -46,7 +51,15 @@ public class GameplayBenchmarks
     [Benchmark(OperationsPerInvoke = BoardFrames)]
     [InvocationCount(1)]
     [IterationCount(10)]
-    public int BusyBoardFrame()
+    public int BusyBoardFrame() => Board();
+
+    /// <summary>The same with a walking boss firing paired shots and lasers at the cannon.</summary>
+    [Benchmark(OperationsPerInvoke = BoardFrames)]
+    [InvocationCount(1)]
+    [IterationCount(10)]
+    public int BusyBoardBossFrame() => Board();
+
+    private int Board()
     {
         var engine = _board!.Engine;
         for (int i = 0; i < BoardFrames; i++) engine.Frame(1f / 60f, _bot!.Decide());

@@ -16,7 +16,7 @@ public static class GameBoot
     {
         Options = options;
         Rand.SetSeed(options.Seed);
-        engine.Scenes.Register(new SceneDefinition(StartSceneIndex, StartSceneName, BuildStartScene));
+        engine.Scenes.Register(new SceneDefinition(StartSceneIndex, StartSceneName, Services.StartScene.Build));
         engine.Scenes.Register(HomeScene.Definition);
         engine.Scenes.Register(MapScene.Definition);
         engine.Scenes.Register(LevelScene.Definition);
@@ -44,14 +44,5 @@ public static class GameBoot
         var result = options.LevelFile != null ? LevelLoader.LoadFile(options.LevelFile) : LevelLoader.Load(options.Level!.Value);
         error = result.Error;
         return result.Ok;
-    }
-
-    // Until the splash start-up exists the start scene only brings up the persistent root and moves on to Home.
-    private static void BuildStartScene(Scene scene)
-    {
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.AddComponent<Camera>();
-        camera.transform.position = new System.Numerics.Vector3(0, 0, -10);
-        new GameObject("StartController").AddComponent<StartController>();
     }
 }

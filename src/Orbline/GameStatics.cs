@@ -34,9 +34,14 @@ public static class GameStatics
         Level.CompleteDialog.ResetStatics();
         Level.PauseDialog.ResetStatics();
         Level.VideoBack.ResetStatics();
+        Level.DangerCue.ResetStatics();
+        Level.FirstPlayHint.ResetStatics();
         Economy.RubyIncrease.ResetStatics();
         Economy.CurrencyBallance.ResetStatics();
         Economy.Timecounter.ResetStatics();
+        Economy.Timerr.ResetStatics();
+        Economy.SkinHandler.ResetStatics();
+        Economy.Skin_Handler.ResetStatics();
         Services.RewardedButton.ResetStatics();
         Services.FileadsManager.ResetStatics();
         Services.XPromotion.ResetStatics();
@@ -45,8 +50,8 @@ public static class GameStatics
         Chain.BallLedger.ResetStatics();
         Services.MaxAdsManager.ResetStatics();
         Level.MapController.ResetStatics();
+        Level.FreeMode.ResetStatics();
         Level.LevelButton.ResetStatics();
-        Level.ButtonGotoScene.ResetStatics();
         Level.HomeController.ResetStatics();
         Level.booster_Handler.ResetStatics();
     }

@@ -15,4 +15,7 @@ public sealed class LaunchOptions
     public int Seed { get; set; } = 1;
 
     public bool Headless { get; set; }
+
+    /// <summary>Skip the splash's wait and go straight on to the home screen.</summary>
+    public bool NoSplash { get; set; }
 }

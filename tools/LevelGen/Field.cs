@@ -15,7 +15,13 @@ internal static class Field
     public const float CannonClearance = 1.5f;
     /// <summary>Least distance between two parts of the path that do not cross on purpose (a ball diameter and a gap).</summary>
     public const float LaneClearance = 0.58f;
-    /// <summary>Parts of a path closer along the path than this are neighbours, not lanes.</summary>
-    public const float NeighbourArc = 1.6f;
+    /// <summary>
+    /// Two points of a path are on parts running alongside each other, not neighbours on one bend, when the path
+    /// between them is longer than this many times their distance (plus a ball radius): a half circle gives pi/2.
+    /// </summary>
+    public const float AlongsideArcRatio = 1.75f;
+    /// <summary>The ball line bends no tighter than this radius, about a ball's; measured over <see cref="BendProbe"/> of arc either side.</summary>
+    public const float MinBendRadius = 0.25f;
+    public const float BendProbe = 0.16f;
     public const float CrossingAngleDegrees = 35f;
 }

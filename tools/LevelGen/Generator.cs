@@ -22,7 +22,7 @@ internal static class Generator
             var fit = PathFit.Analyze(shape, nodes);
             fits.Add(fit);
             Console.WriteLine($"{shape.Name,-18} paths {shape.NumPaths} length {string.Join(" + ", fit.Lengths.Select(l => l.ToString("0.0")))}" +
-                              $"  nodes {string.Join("+", nodes.Select(n => n.Count))}  crossings {fit.Crossings}  reach rotate {fit.RotateReach:0.00} up {fit.UpReach:0.00}");
+                              $"  nodes {string.Join("+", nodes.Select(n => n.Count))}  crossings {fit.Crossings}  bend {fit.MinBend:0.00}  reach rotate {fit.RotateReach:0.00} up {fit.UpReach:0.00}");
             foreach (var f in fit.Faults)
             {
                 Console.WriteLine("    FAULT " + f);

@@ -20,12 +20,12 @@ internal static class LevelDesigner
         BlackFrom = 88, SixColorsFrom = 180, QuadIceFrom = 300;
 
     /// <summary>Levels that will hold a boss: kept to one path and the rotating cannon.</summary>
-    public static readonly HashSet<int> BossLevels = new() { 15, 30, 45, 50, 105, 215, 230 };
+    public static readonly HashSet<int> BossLevels = new(BossDesigner.Levels);
 
     private static readonly string[] FirstPaths = { "serpentine_h", "s_bends", "wave_lanes", "hook", "mirror_s", "oval_spiral", "zigzag_wide", "clover", "stairs" };
     private static readonly double[] BlockShape = { 0.35, 0.5, 0.25, 0.6, 0.8, 0.45, 0.7, 0.9, 1.0, 0.0 };
 
-    private enum Feature { Hidden, Ice, Ghost, Stone, Black }
+    internal enum Feature { Hidden, Ice, Ghost, Stone, Black }
 
     public static IEnumerable<(string Name, string Text)> Build(IReadOnlyList<ShapeInfo> shapes, ulong seed)
     {
@@ -70,6 +70,7 @@ internal static class LevelDesigner
 
         // Features in play: shown alone where they arrive, then mixed.
         var features = ChooseFeatures(n, d, rng, recentFeatures);
+        if (boss && BossDesigner.NeededFeature(n) is { } need && Enum.Parse<Feature>(need) is var f && !features.Contains(f)) features.Add(f);
         bool intro = IsIntro(n);
 
         // Colours.
@@ -83,7 +84,7 @@ internal static class LevelDesigner
         if (n == SixColorsFrom) colors = 6;
 
         // Path.
-        var shape = ChooseShape(n, d, twoPaths, sliding, rng, shapes, byName, recentShapes);
+        var shape = boss ? BossDesigner.ChooseShape(n, shapes, recentShapes, rng) : ChooseShape(n, d, twoPaths, sliding, rng, shapes, byName, recentShapes);
         recentShapes.Add(shape.Name);
 
         // Speed: plateaus of twenty levels, a little swing inside the block, relief at its end.
@@ -95,6 +96,7 @@ internal static class LevelDesigner
         if (twoPaths) speed *= 0.9;
         if (intro) speed *= 0.92;
         if (n <= 9) speed = 0.4 + 0.012 * n;
+        if (boss) speed *= BossDesigner.SpeedRelief;
         speed = Math.Round(Math.Max(speed, 0.38), 2);
 
         var waves = n <= FireLesson ? FirstWaves(n, colors, rng) : Waves(n, d, colors, twoPaths, features, intro, shape, rng);
@@ -120,6 +122,11 @@ internal static class LevelDesigner
         };
         Score(level, shape);
         level.Comment = Describe(level, features, intro, shape);
+        if (boss)
+        {
+            level.Boss = BossDesigner.Section(n, shape);
+            level.Comment += " With " + BossDesigner.Describe(n) + ".";
+        }
         return level;
     }
 
@@ -262,6 +269,7 @@ internal static class LevelDesigner
         double total = 24 + 72 * Math.Pow(d, 1.1);
         if (twoPaths) total *= 0.6;
         if (intro) total *= 0.85;
+        if (BossDesigner.IsBoss(n)) total *= BossDesigner.BallShareOf(n);
         int count = Math.Clamp(1 + (int)Math.Round(d * 3) + (rng.Chance(0.3) ? 1 : 0), 1, 5);
         double[] shares = { 1.0, 0.8, 0.7, 0.6, 0.5 };
         double sum = shares.Take(count).Sum();
@@ -478,7 +486,10 @@ internal static class LevelDesigner
         sb.Append("  ],\n");
         sb.Append("  \"shooterType\": ").Append(l.ShooterType).Append(",\n");
         sb.Append("  \"paths\": ").Append(Json.Quote(l.Paths)).Append(",\n");
+        if (l.Boss != null) sb.Append(l.Boss);
         sb.Append("  \"score\": ").Append(l.Score).Append(",\n");
+        // Midway through each island the background glows red.
+        if (l.Number % 100 == 50) sb.Append("  \"BackgroundImageChanger\": { \"RedSprite\": \"bg_5\" },\n");
         sb.Append("  \"targetsPercent\": [").Append(string.Join(", ", l.Targets.Select(t => Json.Num(t)))).Append("]\n");
         sb.Append("}\n");
         return sb.ToString();

@@ -18,5 +18,7 @@ internal sealed class LevelPlan
     public required int ShooterType { get; init; }
     public required string Paths { get; init; }
     public int Score { get; set; }
+    /// <summary>The level's "boss" section as written in the file, or null.</summary>
+    public string? Boss { get; set; }
     public double[] Targets { get; set; } = { 0.3, 0.65, 1.0 };
 }

@@ -59,8 +59,47 @@ internal sealed class PathFit
             float d = p.Min(q => Vector2.Distance(q, c));
             if (d < Field.CannonClearance) Faults.Add($"path {index} comes {d:0.00} from the cannon at ({c.X}, {c.Y})");
         }
+        CheckBends(p, index);
         var arc = Arc(p);
-        Crossings += Overlaps(p, p, (i, j) => arc[j] - arc[i] > Field.NeighbourArc && j > i, crossings, $"path {index} runs over itself");
+        // Two points of one path are parts running alongside (or across) each other when the path between them is much
+        // longer than the gap: it went away and came back. Within a bend no tighter than the least radius the path between
+        // two points is at most pi/2 times the gap, so neighbours along a bend or a straight are never compared.
+        Crossings += Overlaps(p, p, (i, j) => j > i && arc[j] - arc[i] > Field.AlongsideArcRatio * Vector2.Distance(p[i], p[j]) + Field.BallRadius,
+            crossings, $"path {index} runs over itself");
+    }
+
+    /// <summary>
+    /// The ball line must bend no tighter than a ball: the radius through three points a little way apart along the
+    /// smoothed line, everywhere, at least <see cref="Field.MinBendRadius"/>. A corner (two pieces meeting at an angle)
+    /// shows as a radius near zero.
+    /// </summary>
+    private void CheckBends(List<Vector2> p, int index)
+    {
+        var even = Pen.Resample(p, Field.BendProbe / 4);
+        const int k = 4;
+        float least = float.MaxValue;
+        Vector2 where = default;
+        for (int i = k; i + k < even.Count; i++)
+        {
+            float r = Circumradius(even[i - k], even[i], even[i + k]);
+            if (r < least)
+            {
+                least = r;
+                where = even[i];
+            }
+        }
+        if (least < Field.MinBendRadius) Faults.Add($"path {index} bends with a radius of {least:0.00} near ({where.X:0.00}, {where.Y:0.00})");
+        MinBend = Math.Min(MinBend, least);
+    }
+
+    /// <summary>The least bend radius over all paths of the shape.</summary>
+    public float MinBend { get; private set; } = float.MaxValue;
+
+    private static float Circumradius(Vector2 a, Vector2 b, Vector2 c)
+    {
+        float ab = Vector2.Distance(a, b), bc = Vector2.Distance(b, c), ca = Vector2.Distance(c, a);
+        float cross = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
+        return cross < 1e-9f ? float.MaxValue : ab * bc * ca / (2f * cross);
     }
 
     private void CheckPair(List<Vector2> a, List<Vector2> b, bool crossings) =>

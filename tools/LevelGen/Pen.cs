@@ -103,6 +103,62 @@ internal sealed class Pen
         return result;
     }
 
+    /// <summary>
+    /// A smooth piece from <paramref name="from"/> leaving along <paramref name="fromDirection"/> to <paramref name="to"/>
+    /// arriving along <paramref name="toDirection"/> (a cubic Hermite curve), so pieces meet without a corner.
+    /// </summary>
+    public static List<Vector2> Join(Vector2 from, Vector2 fromDirection, Vector2 to, Vector2 toDirection, int samples = 120, float stretch = 1f)
+    {
+        // Longer tangents (stretch > 1) swing wider, which a piece that turns back on itself needs.
+        float reach = Vector2.Distance(from, to) * stretch;
+        var m0 = Vector2.Normalize(fromDirection) * reach;
+        var m1 = Vector2.Normalize(toDirection) * reach;
+        return Sample(t =>
+        {
+            float u = (float)t, u2 = u * u, u3 = u2 * u;
+            return (2 * u3 - 3 * u2 + 1) * from + (u3 - 2 * u2 + u) * m0 + (-2 * u3 + 3 * u2) * to + (u3 - u2) * m1;
+        }, 0, 1, samples);
+    }
+
+    /// <summary>
+    /// Rounds every stretch of <paramref name="dense"/> that bends tighter than <paramref name="minRadius"/> (a cusp, a
+    /// corner) by smoothing it locally until it does not; the ends stay where they are.
+    /// </summary>
+    public static List<Vector2> Soften(IReadOnlyList<Vector2> dense, double minRadius)
+    {
+        const double step = 0.02;
+        const int k = 6, reach = 12;
+        var p = Resample(dense, step).ToArray();
+        for (int round = 0; round < 2000; round++)
+        {
+            var mark = new bool[p.Length];
+            bool any = false;
+            for (int i = k; i + k < p.Length; i++)
+            {
+                if (Circumradius(p[i - k], p[i], p[i + k]) >= minRadius) continue;
+                any = true;
+                for (int j = Math.Max(1, i - reach); j <= Math.Min(p.Length - 2, i + reach); j++) mark[j] = true;
+            }
+            if (!any) break;
+            var q = (Vector2[])p.Clone();
+            for (int i = 1; i < p.Length - 1; i++)
+                if (mark[i]) q[i] = 0.25f * p[i - 1] + 0.5f * p[i] + 0.25f * p[i + 1];
+            p = round % 10 == 9 ? Resample(q, step).ToArray() : q;
+        }
+        return p.ToList();
+    }
+
+    public static float Circumradius(Vector2 a, Vector2 b, Vector2 c)
+    {
+        float ab = Vector2.Distance(a, b), bc = Vector2.Distance(b, c), ca = Vector2.Distance(c, a);
+        float cross = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
+        return cross < 1e-9f ? float.MaxValue : ab * bc * ca / (2f * cross);
+    }
+
+    public static Vector2 StartDirection(IReadOnlyList<Vector2> p) => Vector2.Normalize(p[Math.Min(3, p.Count - 1)] - p[0]);
+
+    public static Vector2 EndDirection(IReadOnlyList<Vector2> p) => Vector2.Normalize(p[^1] - p[Math.Max(0, p.Count - 4)]);
+
     public static List<Vector2> Mirror(IEnumerable<Vector2> points) => points.Select(p => new Vector2(-p.X, p.Y)).ToList();
 
     public static List<Vector2> Reverse(IEnumerable<Vector2> points) => points.Reverse().ToList();

@@ -23,7 +23,7 @@ internal sealed class ShapeDef
     public IReadOnlyList<List<Vector2>> Dense { get; }
 
     /// <summary>Arc length between nodes before smoothing.</summary>
-    public double Spacing { get; init; } = 0.6;
+    public double Spacing { get; init; } = 0.3;
 
     /// <summary>Whether the path may cross itself or its twin on purpose.</summary>
     public bool Crossings { get; init; }

@@ -92,11 +92,11 @@ internal static class ShapeLibrary
         new("wave_lanes", "wave", "Five wavy lanes joined by half turns.",
             WaveLanes()),
         new("meander", "meander", "Square teeth along three rows, like a key pattern.",
-            Meander()),
+            Meander()) { Spacing = 0.2 },
         new("wave_columns", "wave", "Three wavy columns, down, up and down again.",
             WaveColumns()),
         new("stairs", "zigzag", "A staircase down to the right, then back up the other side.",
-            Fillet.Round(0.3, (-2.25, 4.4), (-1.2, 4.4), (-1.2, 3.3), (-0.1, 3.3), (-0.1, 2.2), (1.0, 2.2), (1.0, 1.1), (2.2, 1.1),
+            Fillet.Round(0.42, (-2.25, 4.4), (-1.2, 4.4), (-1.2, 3.3), (-0.1, 3.3), (-0.1, 2.2), (1.0, 2.2), (1.0, 1.1), (2.2, 1.1),
                               (2.2, -2.0), (1.2, -2.0), (1.2, -0.9), (0.1, -0.9), (0.1, 0.2), (-1.0, 0.2), (-1.0, 1.3), (-2.2, 1.3), (-2.2, -2.4))),
 
         // ---- arches and loops ----
@@ -107,17 +107,18 @@ internal static class ShapeLibrary
         new("heart", "loop", "A heart outline and a smaller heart inside it.",
             Heart()),
         new("curls", "crossing", "Three lanes that curl into a loop at every swing.",
-            Curls()) { Crossings = true },
+            Curls()) { Crossings = true, Spacing = 0.2 },
         new("figure_eight", "crossing", "A tall figure eight crossing itself in the middle.",
             Pen.Sample(t => V(2.2 * Math.Sin(2 * t), 1.05 + 3.3 * Math.Sin(t)), Math.PI / 2 + 0.4, 2.5 * Math.PI - 0.4, 2400)) { Crossings = true },
         new("trefoil", "crossing", "A three-lobed knot crossing itself three times.",
             Trefoil()) { Crossings = true },
 
         // ---- two paths ----
-        new("twin_combs", "twin", "Two mirrored combs of three columns.",
-            TwinMirror(Columns(new[] { -2.2, -1.45, -0.7 }, new[] { 0, 3.9, 0 }, new[] { -2.4, 0, 0 }, 4.45, -0.9))),
+        new("twin_combs", "twin", "Two mirrored combs of three columns, their hairpins wide enough for two grooves.",
+            TwinMirror(Columns(new[] { -2.2, -1.35, -0.5 }, new[] { 0, 3.9, 0 }, new[] { -2.4, 0, 0 }, 4.45, -0.9))),
         new("twin_spirals", "twin", "Two mirrored spirals side by side.",
-            TwinMirror(Spiral(-1.28, 1.3, 1.0, 2.95, 90, 1.2, 1.0, 0.28))),
+            // A tall spiral's innermost turn is tight at its top and bottom: rounded there to a ball's bend.
+            TwinMirror(Pen.Soften(Spiral(-1.28, 1.3, 1.0, 2.95, 90, 1.2, 1.0, 0.28), 0.3))),
         new("twin_serpentines", "twin", "Two mirrored short serpentines, one each side.",
             TwinMirror(Serpentine(-1.75, -0.85, 4.35, 1.0, 6, -2.25, -1.2))),
         new("stacked", "twin", "One serpentine in the upper half and one in the lower half.",
@@ -177,9 +178,10 @@ internal static class ShapeLibrary
             return V(1.8 * f * Math.Cos(a), 1.15 + 2.55 * f * Math.Sin(a));
         }
         var outline = Pen.Sample(t => Leaf(t), 296, 270 + 360 - 4, 1600);
-        var stem = Pen.Sample(t => Vector2.Lerp(V(2.05, -2.55), outline[0], (float)t), 0, 1, 40);
-        var heart = Pen.Sample(t => Vector2.Lerp(outline[^1], V(0.35, 0.8), (float)t), 0, 1, 60);
-        return Concat(stem, outline, heart);
+        var stem = Pen.Sample(t => Vector2.Lerp(V(2.2, -2.95), outline[0], (float)t), 0, 1, 40);
+        var heart = Pen.Sample(t => Vector2.Lerp(outline[^1], V(0.2, 1.45), (float)t), 0, 1, 60);
+        // The stem and the way in to the heart meet the outline at an angle: round those corners to a ball's bend.
+        return Pen.Soften(Concat(stem, outline, heart), 0.34);
     }
 
     private static List<Vector2> WaveLanes()
@@ -192,12 +194,9 @@ internal static class ShapeLibrary
             bool east = i % 2 == 0;
             double y = ys[i];
             double xs = i == 0 ? -2.25 : east ? -1.5 : 1.5, xe = i == ys.Length - 1 ? 2.0 : east ? 1.5 : -1.5;
-            // One and a half waves between the bends, level where each bend starts.
-            pts.AddRange(Pen.Sample(t =>
-            {
-                double x = xs + (xe - xs) * t;
-                return V(x, y + 0.3 * Math.Sin(2 * Math.PI * 1.5 * (x + 1.5) / 3.0));
-            }, 0, 1, 300).Skip(pts.Count == 0 ? 0 : 1));
+            // One and a half waves between the bends, faded out at both ends so each lane leaves and meets its bends level.
+            pts.AddRange(Pen.Sample(t => V(xs + (xe - xs) * t, y + 0.36 * Math.Sin(2 * Math.PI * 1.5 * t) * Math.Sin(Math.PI * t)), 0, 1, 300)
+                .Skip(pts.Count == 0 ? 0 : 1));
             if (i < ys.Length - 1)
             {
                 double side = east ? 1 : -1;
@@ -230,7 +229,7 @@ internal static class ShapeLibrary
                 }
             }
         }
-        return Fillet.Round(0.25, c.ToArray());
+        return Fillet.Round(0.34, c.ToArray());
     }
 
     private static List<Vector2> WaveColumns()
@@ -241,8 +240,11 @@ internal static class ShapeLibrary
         {
             bool down = i % 2 == 0;
             double x = xs[i];
-            double top = 3.7, bottom = i == 0 ? -1.8 : -2.3;
-            var col = Pen.Sample(t => V(x + 0.32 * Math.Sin(2 * Math.PI * 2 * t), down ? top - (top - bottom) * t : bottom + (top - bottom) * t), 0, 1, 600);
+            // The first two columns meet in a bend at the same height; the last runs on down to the hole.
+            double top = 3.7, bottom = i == xs.Length - 1 ? -2.3 : -1.8;
+            // Two waves along the column, faded out at its ends so it meets its bends straight.
+            var col = Pen.Sample(t => V(x + 0.36 * Math.Sin(2 * Math.PI * 2 * t) * Math.Sin(Math.PI * t), down ? top - (top - bottom) * t : bottom + (top - bottom) * t),
+                0, 1, 600);
             if (i == 0) col.Insert(0, V(x, 4.45));
             pts.AddRange(col.Skip(pts.Count == 0 ? 0 : 1));
             if (i < xs.Length - 1)
@@ -277,10 +279,11 @@ internal static class ShapeLibrary
         Vector2 H(double t, double s, double cy) =>
             V(s * 0.118 * (16 * Math.Pow(Math.Sin(t), 3) + 2.6 * Math.Sin(t)),
               cy + s * 0.222 * (13 * Math.Cos(t) - 5 * Math.Cos(2 * t) - 2 * Math.Cos(3 * t) - Math.Cos(4 * t)));
-        // Both hearts are open at the notch, so the entry, the link and the hole stay apart.
-        var outer = Pen.Sample(t => H(t, 1.0, 1.55), 0.8, 2 * Math.PI - 0.8, 1600);
-        var inner = Pen.Sample(t => H(t, 0.6, 1.4), 2 * Math.PI - 0.85, 0.85, 1200);
-        var link = Pen.Sample(t => Vector2.Lerp(outer[^1], inner[0], (float)t), 0, 1, 40);
+        // Both hearts are open at the notch, so the entry, the link and the hole stay apart; their tips are rounded
+        // to a ball's bend, and the link turns from the outer heart into the inner one without a corner.
+        var outer = Pen.Soften(Pen.Sample(t => H(t, 1.0, 1.55), 0.8, 2 * Math.PI - 0.8, 1600), 0.34);
+        var inner = Pen.Soften(Pen.Sample(t => H(t, 0.6, 1.4), 2 * Math.PI - 0.85, 0.85, 1200), 0.34);
+        var link = Pen.Join(outer[^1], Pen.EndDirection(outer), inner[0], Pen.StartDirection(inner), stretch: 2.2f);
         return Concat(outer, link, inner);
     }
 
@@ -316,25 +319,24 @@ internal static class ShapeLibrary
 
     private static List<Vector2> Curls()
     {
-        // A prolate cycloid along each lane (the circle turns faster than it rolls), with half turns between lanes.
-        double[] ys = { 3.55, 0.95, -1.55 };
-        double r = 0.72, v = 0.34;
-        var pts = new List<Vector2>();
+        // Each lane a prolate cycloid (the circle turns three times faster than it rolls) through one loop, from the
+        // bottom of one swing to the bottom of the next, where the line runs level and forward; half turns join the lanes.
+        double[] ys = { 3.79, 1.6, -0.59 };
+        double r = 0.66, v = 0.22, run = 2 * Math.PI * v;
+        var pts = new List<Vector2> { V(-2.25, ys[0] - r) };
         for (int i = 0; i < ys.Length; i++)
         {
             bool east = i % 2 == 0;
-            double dir = east ? 1 : -1, x0 = i == 0 ? -1.6 : pts[^1].X, y = ys[i];
-            double turns = 1.5;
-            var lane = Pen.Sample(t => V(x0 + dir * (v * t - r * Math.Sin(t)) * 1.0, y + r * Math.Cos(t)), 0, 2 * Math.PI * turns, 900);
-            if (i == 0) pts.Add(V(-2.25, y + r));
-            pts.AddRange(lane.Skip(pts.Count == 0 ? 0 : 1));
+            double dir = east ? 1 : -1, y = ys[i], x0 = -dir * (run / 2 + v * Math.PI);
+            pts.AddRange(Pen.Sample(t => V(x0 + dir * (v * t - r * Math.Sin(t)), y + r * Math.Cos(t)), Math.PI, 3 * Math.PI, 800).Skip(1));
             if (i < ys.Length - 1)
             {
                 var end = pts[^1];
-                double nextTop = ys[i + 1] + r, rr = (end.Y - nextTop) / 2;
-                pts.AddRange(Pen.Sample(t => V(end.X + dir * rr * Math.Sin(t), end.Y - rr + rr * Math.Cos(t)), 0, Math.PI, 120).Skip(1));
+                double rr = (ys[i] - ys[i + 1]) / 2;
+                pts.AddRange(Pen.Sample(t => V(end.X + dir * rr * Math.Sin(t), end.Y - rr + rr * Math.Cos(t)), 0, Math.PI, 160).Skip(1));
             }
         }
+        pts.AddRange(new Pen(pts[^1].X, pts[^1].Y, 0).Forward(0.9).Points.Skip(1));
         return pts;
     }
 }

@@ -6,7 +6,7 @@ data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 orbline() { dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll --data-dir "$data" "$@"; }
 
-out=$(orbline --level 1 --headless --seconds 30 --log 2>&1); rc=$?
+out=$(orbline --level 1 --headless --seconds 30 --log debug 2>&1); rc=$?
 [ "$rc" -eq 0 ] || { echo "level 1 exited $rc"; echo "$out" | tail -20; exit 1; }
 echo "$out" | grep -q "^Level Started: 1$" || { echo "level 1 did not start"; echo "$out" | tail -20; exit 1; }
 echo "$out" | grep -q "^Levels mode is playing numBalls " || { echo "level 1 spawned no wave"; exit 1; }

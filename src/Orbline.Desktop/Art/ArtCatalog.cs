@@ -62,6 +62,7 @@ public sealed class ArtCatalog
 
     internal static IEnumerable<PictureJob> Jobs() =>
         BallPainter.Jobs()
+            .Concat(PusherPainter.Jobs())
             .Concat(CannonPainter.Jobs())
             .Concat(EffectPainter.Jobs())
             .Concat(IconPainter.Jobs())
@@ -73,13 +74,17 @@ public sealed class ArtCatalog
             .Concat(BannerPainter.Jobs())
             .Concat(RubyCreaturePainter.Jobs())
             .Concat(HazardPainter.Jobs())
-            .Concat(MapPainter.Jobs());
+            .Concat(BossPainter.Jobs())
+            .Concat(MapPainter.Jobs())
+            .Concat(SkinShopPainter.Jobs());
 
     internal static IEnumerable<ArtLook> Timelines() =>
         CannonTimelines.Looks()
+            .Append(PusherPainter.Look())
             .Concat(EffectTimelines.Looks())
             .Append(MeterPainter.Look())
-            .Append(RubyCreaturePainter.Look());
+            .Append(RubyCreaturePainter.Look())
+            .Concat(BossPainter.Looks());
 
     public ArtPicture Picture(string name) =>
         _pictures.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException("No picture named " + name);

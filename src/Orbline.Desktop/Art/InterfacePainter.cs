@@ -44,6 +44,7 @@ internal static class InterfacePainter
         yield return bg with { Slices = new ArtSlices(bg.Px(28), 0, bg.Px(28), 0), Window = new ArtRect(bg.Px(6), bg.Px(6), bg.Px(588), bg.Px(44)) };
         yield return Sliced("progress_bar_fill", 588, 44, 22, 0, 22, 0, c => Fill(c, 588, 44, Tone.Of(0xE8FF8A, 0x7ED83A, 0x2E8A14)));
         yield return PictureJob.World("overlay", 1, 1, c => c.Clear(SKColors.White), density: 1);
+        yield return PictureJob.Ui("splash_spinner", 180, 180, c => Spinner(c, 180));
     }
 
     private static PictureJob Sliced(string name, float w, float h, float l, float t, float r, float b, Action<SKCanvas> paint)
@@ -72,6 +73,21 @@ internal static class InterfacePainter
         c.ClipRect(new SKRect(0, 0, w, m + fh * 0.45f));
         Brush.Line(c, edge, Ink.Alpha(SKColors.White, 0.45f), 2);
         c.Restore();
+    }
+
+    /// <summary>The splash's loading ring: eight beads, brightest at the top, fading around the ring.</summary>
+    private static void Spinner(SKCanvas c, float s)
+    {
+        float centre = s / 2, ring = s / 2 - 22;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i / 8f * MathF.Tau, r = 17 - i * 1.2f;
+            float x = centre + MathF.Sin(a) * ring, y = centre - MathF.Cos(a) * ring;
+            using var glow = Shapes.Circle(x, y + 3, r);
+            Brush.Fill(c, glow, Ink.Alpha(Ink.Hex(0x000010), 0.3f * (1 - i / 9f)), 3);
+            using var bead = Shapes.Circle(x, y, r);
+            Brush.Fill(c, bead, Ink.Alpha(Ink.Mix(Ink.Hex(0xFFE27A), Ink.Hex(0xFF8C1A), i / 7f), 1 - i / 10f));
+        }
     }
 
     private static void RoundButton(SKCanvas c, float s, Tone t)
@@ -118,6 +134,9 @@ internal static class InterfacePainter
             CannonPainter.Rivet(c, x, y, 7, Tone.Of(0xFFF3BC, 0xD8A23A, 0x624008));
     }
 
+    /// <summary>How far in from each end of the ribbon its face begins; the tails lie outside.</summary>
+    public const float HeaderFaceInset = 104;
+
     private static void Header(SKCanvas c)
     {
         const float w = 720;
@@ -141,7 +160,7 @@ internal static class InterfacePainter
         using var band = Shapes.RoundRect(100, 14, w - 200, 104, 18);
         Brush.Shadow(c, band, 0, 6, 5, Ink.Alpha(SKColors.Black, 0.45f));
         Brush.Fill(c, band, Ink.Dark(red.Dark, 0.4f));
-        using var face = Shapes.RoundRect(104, 18, w - 208, 96, 15);
+        using var face = Shapes.RoundRect(HeaderFaceInset, 18, w - 2 * HeaderFaceInset, 96, 15);
         Brush.Fill(c, face, Brush.Linear(0, 18, 0, 114, new[] { red.Light, red.Mid, Ink.Mix(red.Mid, red.Dark, 0.5f) }, new[] { 0f, 0.45f, 1f }));
         Brush.Sheen(c, face, new SKRect(116, 22, w - 116, 60), 0.45f);
         using var stitch = Shapes.RoundRect(116, 28, w - 232, 76, 10);
@@ -229,7 +248,7 @@ internal static class InterfacePainter
         c.Restore();
     }
 
-    private static void Fill(SKCanvas c, float w, float h, Tone t)
+    internal static void Fill(SKCanvas c, float w, float h, Tone t)
     {
         using var body = Shapes.RoundRect(0, 0, w, h, h / 2);
         Brush.Fill(c, body, Brush.Linear(0, 0, 0, h, new[] { t.Light, t.Mid, Ink.Mix(t.Mid, t.Dark, 0.6f) }, new[] { 0f, 0.5f, 1f }));

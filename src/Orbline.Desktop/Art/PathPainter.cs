@@ -19,6 +19,7 @@ internal static class PathPainter
     {
         yield return PictureJob.World("path_groove", GrooveWidth, GrooveRepeat, Groove) with { Tiles = true };
         yield return PictureJob.World("hole", 0.9f, 0.9f, Hole);
+        yield return PictureJob.World("hole_glow", 1.6f, 1.6f, HoleGlow);
         yield return PictureJob.World("path_start", 0.7f, 0.7f, Start);
     }
 
@@ -63,6 +64,19 @@ internal static class PathPainter
         // A faint wet sheen down the middle of the floor.
         using var sheen = Shapes.RoundRect(-w * 0.12f, -h - 0.01f, w * 0.24f, h * 2 + 0.02f, 0);
         Brush.Fill(c, sheen, Brush.Linear(-w * 0.12f, 0, w * 0.12f, 0, new[] { Ink.Alpha(SKColors.White, 0), Ink.Alpha(Ink.Hex(0xFFE8C0), 0.07f), Ink.Alpha(SKColors.White, 0) }));
+    }
+
+    // The danger glow laid over the hole: a hot ring hugging the rim that fades out into the field, clear in the
+    // middle so the pit stays dark. The game pulses its opacity and size.
+    private static void HoleGlow(SKCanvas c)
+    {
+        using var disc = Shapes.Circle(0, 0, 0.8f);
+        Brush.Fill(c, disc, Brush.Radial(0, 0, 0.8f,
+            new[] { Ink.Alpha(Ink.Hex(0xFF3A1A), 0f), Ink.Alpha(Ink.Hex(0xFF5A24), 0.15f), Ink.Alpha(Ink.Hex(0xFF7A2E), 0.95f), Ink.Alpha(Ink.Hex(0xFF3A1A), 0.55f), Ink.Alpha(Ink.Hex(0xE0200A), 0f) },
+            new[] { 0f, 0.36f, 0.56f, 0.72f, 1f }));
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.05f, Color = Ink.Alpha(Ink.Hex(0xFFE08A), 0.85f) };
+        ring.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.02f);
+        c.DrawCircle(0, 0, 0.42f, ring);
     }
 
     private static void Hole(SKCanvas c)

@@ -15,6 +15,7 @@ namespace Orbline.Desktop.Audio;
 public static class DesktopAudio
 {
     public const string SilentLogLine = "Audio: no sound device could be opened, running silent";
+    public const string ConsoleSilentLine = "no sound device, the game runs silent";
 
     /// <summary>Whether a real device is open; false after falling back to silence.</summary>
     public static bool HasDevice { get; private set; }
@@ -41,7 +42,10 @@ public static class DesktopAudio
         else
         {
             s_backend = new SilentAudioBackend();
-            Debug.Log(SilentLogLine + " (" + reason + ")");
+            Debug.Log(SilentLogLine);
+            Debug.LogDebug("Audio: " + reason);
+            // The one line a player sees about sound; with --log the echo of the log line says it already.
+            if (!Debug.EchoToConsole) Console.Error.WriteLine("orbline: " + ConsoleSilentLine);
         }
         AudioSystem.Backend = s_backend;
         return s_backend;
@@ -76,6 +80,7 @@ public static class DesktopAudio
 
     private static string? TryOpenDevice()
     {
+        AlsaErrorSilencer.Install();
         try
         {
             SoundEffect.Initialize();

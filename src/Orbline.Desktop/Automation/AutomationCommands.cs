@@ -21,6 +21,7 @@ public static class AutomationCommands
             return 2;
         }
         Platform.Debug.EchoToConsole = cl.Log;
+        if (!CanWrite(cl.Report)) return 1;
         try
         {
             var (report, code) = new ScenarioRunner(script, cl.Script!, cl.Bot).Run();
@@ -31,9 +32,11 @@ public static class AutomationCommands
             }
             else
             {
-                var dir = Path.GetDirectoryName(Path.GetFullPath(cl.Report));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.WriteAllText(cl.Report, json + Environment.NewLine);
+                if (!OutputFile.TryWriteText(cl.Report, json + Environment.NewLine, out var error))
+                {
+                    Console.Error.WriteLine("orbline: " + error);
+                    return 1;
+                }
                 Console.WriteLine("report: " + cl.Report + " (" + report["snapshots"]!.AsArray().Count + " snapshots, ended by " + report["ended"] + ")");
             }
             return code;
@@ -43,17 +46,31 @@ public static class AutomationCommands
             Console.Error.WriteLine("orbline: " + cl.Script + ": " + e.Message);
             return 2;
         }
-        catch (IOException e)
+        catch (DataFolderInUseException e)
         {
-            Console.Error.WriteLine("orbline: cannot write the report " + cl.Report + ": " + e.Message);
+            Console.Error.WriteLine("orbline: " + e.Message);
             return 1;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orbline: " + cl.Script + ": the run's data folder cannot be used: " + e.Message);
+            return 1;
+        }
+    }
+
+    // Checked before the run, so a long run does not end in a report that cannot be written.
+    private static bool CanWrite(string? report)
+    {
+        if (report == null || OutputFile.Prepare(report, out var error)) return true;
+        Console.Error.WriteLine("orbline: " + error);
+        return false;
     }
 
     /// <summary>Plays --soak N levels from --seed S; prints the summary; 1 on any failure.</summary>
     public static int RunSoak(CommandLine cl)
     {
         Platform.Debug.EchoToConsole = cl.Log;
+        if (!CanWrite(cl.Report)) return 1;
         var runner = new SoakRunner(cl.Soak!.Value, cl.Seed)
         {
             DataDir = cl.DataDir,
@@ -65,10 +82,28 @@ public static class AutomationCommands
                         $"soak: {s.Played}/{s.LevelsAsked} levels, {s.Won} won, {s.Lost} lost, {s.FailureCount} failure(s)"));
             },
         };
-        var summary = runner.Run();
+        SoakSummary summary;
+        try
+        {
+            summary = runner.Run();
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine("orbline: " + e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orbline: the soak's data folder cannot be used: " + e.Message);
+            return 1;
+        }
         string text = summary.ToString();
         Console.Write(text);
-        if (cl.Report != null) File.WriteAllText(cl.Report, text);
+        if (cl.Report != null && !OutputFile.TryWriteText(cl.Report, text, out var error))
+        {
+            Console.Error.WriteLine("orbline: " + error);
+            return 1;
+        }
         return summary.Ok ? 0 : 1;
     }
 }

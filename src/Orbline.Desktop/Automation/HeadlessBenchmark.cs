@@ -33,14 +33,17 @@ public static class HeadlessBenchmark
         string scratch = Path.Combine(Path.GetTempPath(), "orbline-bench-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
-            var f = SimulationBenchmark.BusyBoardFrames(1800, cl.Seed, scratch);
-            Console.WriteLine(string.Create(inv,
-                $"benchmark: busy board ({f.BallsAtStart} balls at the start, {f.BallsAtEnd} at the end; {f.Shots} shots, {f.Explosions} balls exploded, {f.Reversals} reversals in {f.Frames} frames): " +
-                $"{f.MeanMs:0.000} ms/frame mean (goal under 0.1), {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame (goal 0)"));
-            // Levels and the busy board are what a player's run holds; the long chains below are a stress case.
+            foreach (bool boss in new[] { false, true })
+            {
+                var f = SimulationBenchmark.BusyBoardFrames(1800, cl.Seed, scratch, boss);
+                Console.WriteLine(string.Create(inv,
+                    $"benchmark: busy board{(boss ? " with a boss firing" : "")} ({f.BallsAtStart} balls at the start, {f.BallsAtEnd} at the end; {f.Shots} shots, {f.Explosions} balls exploded, {f.Reversals} reversals in {f.Frames} frames): " +
+                    $"{f.MeanMs:0.000} ms/frame mean{(boss ? "" : " (goal under 0.1)")}, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame{(boss ? "" : " (goal 0)")}"));
+            }
+            // Levels and the busy boards are what a player's run holds; the long chains below are a stress case.
             Console.WriteLine(string.Create(inv,
                 $"benchmark: headless peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (goal under 120)"));
-            var l = SimulationBenchmark.BusyBoardFrames(600, cl.Seed, scratch, 2000);
+            var l = SimulationBenchmark.BusyBoardFrames(600, cl.Seed, scratch, ballsPerChain: 2000);
             Console.WriteLine(string.Create(inv,
                 $"benchmark: long chains ({l.BallsAtStart} balls at the start, {l.BallsAtEnd} at the end in {l.Frames} frames): " +
                 $"{l.MeanMs:0.000} ms/frame mean (goal under 4), {l.P99Ms:0.000} ms p99, {l.BytesPerFrame:0} bytes allocated/frame"));

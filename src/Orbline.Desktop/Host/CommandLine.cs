@@ -22,13 +22,17 @@ public sealed class CommandLine
           --benchmark           measure the game's speed (headless: simulation and busy-board frame costs;
                                 in the window: frames per second, start-up time, peak memory) and exit
           --script FILE         with --headless: run the scenario script FILE and write its JSON report
-          --report FILE         where --script writes its report (default: standard output)
+          --report FILE         where --script writes its report (default: standard output), or --soak its
+                                summary; in the window, a snapshot of the game as the window closes
           --bot                 let the game play itself (in the window, or headless with --frames/--seconds)
-          --soak N              with --headless: the bot plays N levels through the level flow, checking
-                                the game's invariants after every frame; prints a summary, exits 1 on a failure
+          --soak N              with --headless: the bot plays N levels from --level (default 1) through the
+                                level flow, checking the game's invariants after every frame; prints a summary
+                                (and writes it to --report FILE), exits 1 on a failure
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
+          --no-splash           skip the splash screen's wait at start-up
           --fullscreen          start in full screen (F11 toggles)
-          --log                 echo the game's log to the console
+          --log [debug]         echo the game's log to the console: information, warnings and errors,
+                                or with debug every line (the log file in the data folder keeps every line)
           -h, --help            show this help
         """;
 
@@ -49,7 +53,9 @@ public sealed class CommandLine
     public int? Soak { get; private set; }
     public string? AudioCheck { get; private set; }
     public bool FullScreen { get; private set; }
+    public bool NoSplash { get; private set; }
     public bool Log { get; private set; }
+    public Orbline.Platform.LogLevel LogLevel { get; private set; } = Orbline.Platform.LogLevel.Info;
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
@@ -65,17 +71,23 @@ public sealed class CommandLine
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
+            // A file or folder option given "" would quietly mean the current folder or the default.
+            string? PathValue()
+            {
+                string? v = Value();
+                return string.IsNullOrWhiteSpace(v) ? null : v;
+            }
             switch (a)
             {
                 case "--headless": c.Headless = true; break;
                 case "--benchmark": c.Benchmark = true; break;
                 case "--bot": c.Bot = true; break;
                 case "--script":
-                    c.Script = Value();
+                    c.Script = PathValue();
                     if (c.Script == null) return Fail(a, "a scenario script file", out error);
                     break;
                 case "--report":
-                    c.Report = Value();
+                    c.Report = PathValue();
                     if (c.Report == null) return Fail(a, "a file to write the report to", out error);
                     break;
                 case "--soak":
@@ -83,7 +95,17 @@ public sealed class CommandLine
                     c.Soak = soak;
                     break;
                 case "--fullscreen": c.FullScreen = true; break;
-                case "--log": c.Log = true; break;
+                case "--no-splash": c.NoSplash = true; break;
+                case "--log":
+                    c.Log = true;
+                    // The level is optional, so only a word that is not another option is taken as one.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                    {
+                        if (args[i + 1] != "debug") return Fail(a, "nothing, or debug", out error);
+                        c.LogLevel = Orbline.Platform.LogLevel.Debug;
+                        i++;
+                    }
+                    break;
                 case "-h":
                 case "--help": c.Help = true; break;
                 case "--frames":
@@ -107,11 +129,11 @@ public sealed class CommandLine
                     c.Level = level;
                     break;
                 case "--data-dir":
-                    c.DataDir = Value();
-                    if (c.DataDir == null) return Fail(a, "a folder", out error);
+                    c.DataDir = PathValue();
+                    if (c.DataDir == null) return Fail(a, "a folder (a name that is not empty)", out error);
                     break;
                 case "--level-file":
-                    c.LevelFile = Value();
+                    c.LevelFile = PathValue();
                     if (c.LevelFile == null) return Fail(a, "a file", out error);
                     break;
                 case "--scene":
@@ -119,11 +141,11 @@ public sealed class CommandLine
                     if (c.Scene == null) return Fail(a, "a build index or a scene name", out error);
                     break;
                 case "--screenshot":
-                    c.Screenshot = Value();
+                    c.Screenshot = PathValue();
                     if (c.Screenshot == null) return Fail(a, "a PNG file to write", out error);
                     break;
                 case "--audio-check":
-                    c.AudioCheck = Value();
+                    c.AudioCheck = PathValue();
                     if (c.AudioCheck == null) return Fail(a, "a WAV file to write", out error);
                     break;
                 default:
@@ -151,14 +173,20 @@ public sealed class CommandLine
             error = "--script and --soak cannot be used together";
             return null;
         }
-        if ((c.Script != null || c.Soak != null) && (c.Level != null || c.LevelFile != null || c.Scene != null || c.Frames != null || c.Seconds != null || c.Benchmark))
+        if (c.Script != null && (c.Level != null || c.LevelFile != null || c.Scene != null || c.Frames != null || c.Seconds != null || c.Benchmark))
         {
-            error = (c.Script != null ? "--script" : "--soak") + " sets up its own run: leave out --level, --level-file, --scene, --frames, --seconds and --benchmark";
+            error = "--script sets up its own run: leave out --level, --level-file, --scene, --frames, --seconds and --benchmark";
             return null;
         }
-        if (c.Report != null && c.Script == null && c.Soak == null)
+        // The soak starts at --level, played through the map like any other level.
+        if (c.Soak != null && (c.LevelFile != null || c.Scene != null || c.Frames != null || c.Seconds != null || c.Benchmark))
         {
-            error = "--report goes with --script or --soak";
+            error = "--soak sets up its own run: leave out --level-file, --scene, --frames, --seconds and --benchmark (--level N starts it at level N)";
+            return null;
+        }
+        if (c.Report != null && c.Script == null && c.Soak == null && c.Headless)
+        {
+            error = "--report goes with --script, --soak or a window run";
             return null;
         }
         if (c.Headless && c.Frames == null && c.Seconds == null && c.Script == null && c.Soak == null && !c.Benchmark)

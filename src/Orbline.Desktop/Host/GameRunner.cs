@@ -8,16 +8,25 @@ public static class GameRunner
     public static int Run(CommandLine cl)
     {
         Debug.EchoToConsole = cl.Log;
-        if (cl.AudioCheck != null)
+        Debug.ConsoleLevel = cl.LogLevel;
+        ImageDecoding.Decoder = new Rendering.SkiaImageDecoder();
+        if (cl.AudioCheck != null) return AudioCheck(cl.AudioCheck);
+        foreach (var output in new[] { cl.Report, cl.Screenshot })
         {
-            // Before anything else touches audio: OpenAL reads its file-backend settings once per process.
-            var result = Audio.AudioSelfCheck.Check(cl.AudioCheck);
-            Console.WriteLine(result.Message);
-            return result.Ok ? 0 : 1;
+            if (output != null && !OutputFile.Prepare(output, out var unwritable))
+            {
+                Console.Error.WriteLine("orbline: " + unwritable);
+                return 1;
+            }
         }
         if (cl.Script != null) return Automation.AutomationCommands.RunScript(cl);
         if (cl.Soak != null) return Automation.AutomationCommands.RunSoak(cl);
         if (cl.Headless && cl.Benchmark) return Automation.HeadlessBenchmark.Run(cl);
+        if (!cl.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            return 1;
+        }
         // Painting and synthesis take a few hundred milliseconds; start them while the rest comes up (the window
         // opens meanwhile, and its first frame waits for the art).
         Task<Art.ArtPictureSource>? painting = null;
@@ -33,13 +42,30 @@ public static class GameRunner
             Scene = cl.Scene,
             Seed = cl.Seed,
             Headless = cl.Headless,
+            NoSplash = cl.NoSplash,
         };
-        var engine = new Engine();
-        // After the engine: a new engine puts back an in-memory store.
         DataPaths.Override = cl.DataDir;
         string dataFolder = DataPaths.DataFolder;
+        var kind = FileProbe.Inspect(dataFolder, out _);
+        if (kind is FileProbe.Kind.Regular or FileProbe.Kind.Fifo or FileProbe.Kind.Special)
+        {
+            Console.Error.WriteLine("orbline: the data folder " + dataFolder + " is " + FileProbe.Describe(kind) + ", not a folder");
+            return 2;
+        }
+        // Held until the process ends; before the log opens, which a second game would truncate.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var busy);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("orbline: " + busy);
+            return 1;
+        }
+        var engine = new Engine();
+        // After the engine: a new engine puts back an in-memory store.
         Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
         PreferenceStore.OpenDefault();
+        Orbline.Services.CrashlyticsInit.Settings = Orbline.Services.RemoteConfigSettings.FromEnvironment();
+        if (!cl.Headless) Application.Services = new DesktopApplicationServices();
+        PendingWork.SettleBeforeFrames = cl.Headless;
         GameBoot.Register(engine, options);
         if (!GameBoot.CheckLevel(options, out var levelError))
         {
@@ -71,6 +97,49 @@ public static class GameRunner
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    // The state of the window run as it closes: one snapshot of the scenario report.
+    private static bool WriteWindowReport(string path, Orbline.Automation.RunRecorder recorder)
+    {
+        try
+        {
+            var report = new System.Text.Json.Nodes.JsonObject
+            {
+                ["snapshots"] = new System.Text.Json.Nodes.JsonArray(Orbline.Automation.ReportSnapshot.Take("end", recorder)),
+            };
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, report.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine);
+            Console.WriteLine("report: " + path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orbline: cannot write the report " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    private static int AudioCheck(string wav)
+    {
+        if (!OutputFile.Prepare(wav, out var error))
+        {
+            Console.Error.WriteLine("orbline: " + error);
+            return 1;
+        }
+        try
+        {
+            // Before anything else touches audio: OpenAL reads its file-backend settings once per process.
+            var result = Audio.AudioSelfCheck.Check(wav);
+            Console.WriteLine(result.Message);
+            return result.Ok ? 0 : 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orbline: " + OutputFile.Message(wav, e.Message));
+            return 1;
+        }
     }
 
     private static TextShaping.ShapedTextSource? LoadText()
@@ -112,11 +181,20 @@ public static class GameRunner
             using var text = LoadText();
             using var pictures = new Rendering.DeferredPictureSource(painting);
             using var game = new Window.DesktopGame(engine, options, pictures, text);
+            using var recorder = cl.Report != null ? new Orbline.Automation.RunRecorder() : null;
             game.Quitting += PlayerPrefs.Save;
             // The first frame uploaded the pictures it shows and released their CPU copies.
             game.FirstFrameDrawn += ReturnFreedMemory;
+            bool reportFailed = false;
+            if (recorder != null) game.Quitting += () => reportFailed = !WriteWindowReport(cl.Report!, recorder);
+            // A termination signal closes the window as the player would, so progress is saved and the report written.
+            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+            {
+                ctx.Cancel = true;
+                game.RequestExit();
+            });
             game.Run();
-            return game.ExitCode;
+            return reportFailed ? 1 : game.ExitCode;
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException
                                       || e.GetType().Name.Contains("NoSuitableGraphicsDevice", StringComparison.Ordinal))

@@ -198,10 +198,17 @@ public sealed class SceneRenderer
             }
             case SkeletonAnimation sa when sa.skeletonData != null:
             {
-                var entry = CurrentTrack(sa);
-                var layers = _textures.Layers(sa.skeletonData.Name, entry?.Animation ?? "", entry?.Time ?? 0,
-                    entry == null || entry.Duration <= 0 ? 0 : Math.Min(1f, entry.Time / entry.Duration));
-                if (layers != null) DrawLayers(t, layers, sa.color, sa.ScaleX < 0);
+                // Every track that plays is drawn, the lowest first (the pusher rolls on one and pulses on the other).
+                var st = sa.AnimationState;
+                bool any = false;
+                for (int i = 0; i < st.TrackCount; i++)
+                {
+                    var entry = st.GetCurrent(i);
+                    if (entry == null) continue;
+                    any = true;
+                    DrawTrack(sa, t, entry);
+                }
+                if (!any) DrawTrack(sa, t, null);
                 break;
             }
             case TextMesh tm when tm.text.Length > 0:
@@ -250,15 +257,11 @@ public sealed class SceneRenderer
         }
     }
 
-    private static TrackEntry? CurrentTrack(SkeletonAnimation sa)
+    private void DrawTrack(SkeletonAnimation sa, Transform t, TrackEntry? entry)
     {
-        var st = sa.AnimationState;
-        for (int i = st.TrackCount - 1; i >= 0; i--)
-        {
-            var e = st.GetCurrent(i);
-            if (e != null) return e;
-        }
-        return null;
+        var layers = _textures.Layers(sa.skeletonData!.Name, entry?.Animation ?? "", entry?.Time ?? 0,
+            entry == null || entry.Duration <= 0 ? 0 : Math.Min(1f, entry.Time / entry.Duration));
+        if (layers != null) DrawLayers(t, layers, sa.color, sa.ScaleX < 0);
     }
 
     private void DrawTexture(TextureStore.Entry e, Transform t, Vector2 worldSize, Vector2 pivot, XnaColor color, SpriteEffects fx, bool upright = false)
@@ -332,10 +335,12 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>Forgets meshes of lines that are gone (called once a frame at the end of drawing).</summary>
+    /// <summary>Forgets meshes of lines that are gone and textures of released downloads (called once a frame at the end of drawing).</summary>
     private void DropStaleMeshes()
     {
-        if (_meshes.Count == 0 || (_frame & 63) != 0) return;
+        if ((_frame & 63) != 0) return;
+        _textures.DropReleasedDownloads();
+        if (_meshes.Count == 0) return;
         foreach (var lr in _meshes.Keys)
             if (lr.IsDestroyed) _staleMeshes.Add(lr);
         foreach (var lr in _staleMeshes) _meshes.Remove(lr);

@@ -62,7 +62,7 @@ public sealed class TextureStore : IDisposable
     public Entry? Get(string name)
     {
         if (_byName.TryGetValue(name, out var e)) return e;
-        var pic = _source?.Get(name);
+        var pic = _source?.Get(name) ?? Downloaded(name);
         if (pic == null)
         {
             Debug.LogWarning("Renderer: no picture named '" + name + "'");
@@ -72,6 +72,28 @@ public sealed class TextureStore : IDisposable
         e = Upload(pic);
         _byName[name] = e;
         return e;
+    }
+
+    private readonly List<string> _downloaded = new();
+
+    private Picture? Downloaded(string name)
+    {
+        var image = RuntimePictures.Get(name);
+        if (image == null) return null;
+        _downloaded.Add(name);
+        return new Picture(name, image.Width, image.Height, image.Rgba);
+    }
+
+    /// <summary>Frees the textures of downloaded pictures the game has let go of.</summary>
+    public void DropReleasedDownloads()
+    {
+        for (int i = _downloaded.Count - 1; i >= 0; i--)
+        {
+            var name = _downloaded[i];
+            if (RuntimePictures.Get(name) != null) continue;
+            if (_byName.Remove(name, out var e)) e?.Texture.Dispose();
+            _downloaded.RemoveAt(i);
+        }
     }
 
     public Entry Get(Picture pic)

@@ -107,6 +107,15 @@ public static class ShowcaseScene
         sk.sortingLayerName = "Shot";
         sk.AnimationState.SetAnimation(1, "idle1", true);
 
+        // A boss, breathing, in the free corner of the effects' rows.
+        var boss = new GameObject("boss");
+        boss.transform.position = new Vector3(2.2f, -1.75f, 0);
+        boss.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+        var bossLook = boss.AddComponent<SkeletonAnimation>();
+        bossLook.skeletonData = Orbline.Boss.BossLook.CreateSkeleton("boss_horned");
+        bossLook.sortingLayerName = "Shot";
+        bossLook.AnimationState.SetAnimation(0, "idle", true);
+
         // Text in every language on a panel.
         var canvasGo = new GameObject("Canvas");
         canvasGo.AddComponent<Canvas>().sortingOrder = 10;

@@ -40,6 +40,21 @@ public sealed class ShapedTextSource : ITextSource, IDisposable
     public float MeasureWidth(string text, float sizePx, bool bold) =>
         sizePx > 0 ? _renderer.PreferredWidth(text, new TextStyle { Size = sizePx, Bold = bold }) : 0;
 
+    /// <summary>Size of the laid-out block, wrapped at <paramref name="maxWidth"/> (0: one line per paragraph).</summary>
+    public System.Numerics.Vector2 MeasureBlock(string text, float sizePx, bool bold, float maxWidth)
+    {
+        if (sizePx <= 0) return System.Numerics.Vector2.Zero;
+        var layout = _renderer.Layout(text, new TextStyle { Size = sizePx, Bold = bold, MaxWidth = Math.Max(0, maxWidth) });
+        return new System.Numerics.Vector2(layout.Width, layout.Height);
+    }
+
+    /// <summary>Makes interface texts measure themselves with this source's fonts (the fitting of labels reads it).</summary>
+    public void InstallMeasurers()
+    {
+        Orbline.Platform.Text.Measurer = MeasureWidth;
+        Orbline.Platform.Text.BlockMeasurer = MeasureBlock;
+    }
+
     /// <summary>The renderer's style in this library's terms; a shadow is a soft one below-right, sized to the text.</summary>
     public static TextStyle Map(in RenderStyle style)
     {

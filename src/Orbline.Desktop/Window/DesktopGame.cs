@@ -23,8 +23,9 @@ public sealed class WindowRunOptions
 
 /// <summary>
 /// The desktop host: a resizable window showing the portrait virtual screen letterboxed, at 60 frames
-/// per second. The mouse is the touch pointer, Escape the back key, F11 toggles full screen, focus
-/// changes are the application's pause and resume, and closing the window quits cleanly.
+/// per second. The mouse is the touch pointer (the right button swaps the cannon's balls), Escape the back key,
+/// Space swaps, F11 toggles full screen; a gamepad aims, fires, swaps, pauses and goes back. Focus changes are
+/// the application's pause and resume, and closing the window (or a termination signal) quits cleanly.
 /// </summary>
 public sealed class DesktopGame : Game
 {
@@ -38,7 +39,11 @@ public sealed class DesktopGame : Game
     private TextTextureCache? _texts;
     private SceneRenderer? _renderer;
     private MouseState _previousMouse;
-    private KeyboardState _previousKeys;
+    private int _scrollBefore;
+    private readonly KeyTracker _keys = new();
+    private readonly GamePadReader _gamePad = new();
+    private WindowPointer? _pointer;
+    private volatile bool _terminate;
     private int _drawn;
     private readonly Stopwatch _clock = new();
     private TimeSpan _cpuAtStart;
@@ -49,6 +54,10 @@ public sealed class DesktopGame : Game
     private long _updateTicks;
     private long _updateAtStart;
     private long _drawAtStart;
+    private bool _focused = true;
+    private bool _minimized;
+    private bool _paused;
+    private bool _canReadWindowState = OperatingSystem.IsLinux();
 
     public DesktopGame(Engine engine, WindowRunOptions options, IPictureSource? pictures, ITextSource? text)
     {
@@ -72,6 +81,9 @@ public sealed class DesktopGame : Game
         Window.Title = "Orbline";
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
+        // Keys come from the window's events: a press shorter than a frame is still seen.
+        Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
         Exiting += (_, _) => OnQuit();
     }
 
@@ -98,6 +110,9 @@ public sealed class DesktopGame : Game
             _graphics.ApplyChanges();
         }
         base.Initialize();
+        _pointer = WindowPointer.TryCreate();
+        if (_pointer == null) Orbline.Platform.Debug.LogWarning("The window's mouse events cannot be watched; the polled mouse is used, and a held press does not follow the pointer");
+        _scrollBefore = Mouse.GetState().ScrollWheelValue;
     }
 
     protected override void LoadContent()
@@ -109,14 +124,49 @@ public sealed class DesktopGame : Game
         _textures = new TextureStore(GraphicsDevice, _pictures);
         _texts = new TextTextureCache(GraphicsDevice, _textSource);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts);
-        if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
+        if (_textSource is TextShaping.ShapedTextSource shaped) shaped.InstallMeasurers();
+        else if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
     }
 
     private void SetFocus(bool focused)
     {
+        if (!focused) _keys.Clear();
         Application.isFocused = focused;
-        _engine.SetApplicationPaused(!focused);
+        _focused = focused;
+        UpdatePaused();
     }
+
+    // Focus lost or the window minimised is the application's pause; the game saves on each change.
+    private void UpdatePaused()
+    {
+        bool paused = !_focused || _minimized;
+        if (paused == _paused) return;
+        _paused = paused;
+        Orbline.Platform.Debug.Log(paused ? "Application paused (" + (_minimized ? "window minimised" : "focus lost") + ")" : "Application resumed");
+        _engine.SetApplicationPaused(paused);
+    }
+
+    // Not every window manager takes the focus away from a minimised window, so the window's state is read too.
+    private void PollMinimized()
+    {
+        if (!_canReadWindowState) return;
+        try
+        {
+            bool minimized = (SDL_GetWindowFlags(Window.Handle) & WindowMinimized) != 0;
+            if (minimized == _minimized) return;
+            _minimized = minimized;
+            UpdatePaused();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _canReadWindowState = false;
+        }
+    }
+
+    private const uint WindowMinimized = 0x40;
+
+    [System.Runtime.InteropServices.DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GetWindowFlags")]
+    private static extern uint SDL_GetWindowFlags(IntPtr window);
 
     private void OnQuit()
     {
@@ -126,29 +176,32 @@ public sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        var keys = Keyboard.GetState();
+        if (_terminate) Exit();
+        PollMinimized();
         var mouse = Mouse.GetState();
-        if (keys.IsKeyDown(Keys.F11) && !_previousKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
-        bool back = keys.IsKeyDown(Keys.Escape) && !_previousKeys.IsKeyDown(Keys.Escape);
+        if (_keys.WasPressed(Keys.F11)) ToggleFullScreen();
 
         var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, GraphicsDevice.PresentationParameters.BackBufferWidth,
             GraphicsDevice.PresentationParameters.BackBufferHeight);
-        bool held = mouse.LeftButton == ButtonState.Pressed;
-        bool wasHeld = _previousMouse.LeftButton == ButtonState.Pressed;
-        bool inside = vs.Contains(mouse.X, mouse.Y);
+        var pointer = _pointer?.TakeFrame() ?? PolledPointer(mouse);
+        _previousMouse = mouse;
+        bool inside = vs.Contains(pointer.X, pointer.Y);
         var input = new InputState
         {
-            PointerPosition = vs.WindowToVirtual(mouse.X, mouse.Y),
-            PointerDown = held && !wasHeld && inside && IsActive,
-            PointerHeld = held && IsActive,
-            PointerUp = !held && wasHeld,
-            BackPressed = back,
-            AnyKeyDown = keys.GetPressedKeyCount() > 0 && _previousKeys.GetPressedKeyCount() == 0,
+            PointerPosition = vs.WindowToVirtual(pointer.X, pointer.Y),
+            PointerDown = pointer.Down && inside && IsActive,
+            PointerHeld = pointer.Held && IsActive,
+            PointerUp = pointer.Up,
+            PointerHover = !pointer.Held && !pointer.Up && pointer.Known && pointer.Inside && inside && IsActive,
+            BackPressed = _keys.WasPressed(Keys.Escape),
+            SwapPressed = IsActive && ((pointer.RightDown && inside) || _keys.WasPressed(Keys.Space)),
+            AnyKeyDown = _keys.AnyPressed,
             // One wheel notch (120) scrolls about 160 canvas pixels; wheel up moves the content up.
-            ScrollDelta = IsActive && inside ? -(mouse.ScrollWheelValue - _previousMouse.ScrollWheelValue) / 120f * 160f : 0f,
+            ScrollDelta = IsActive && inside ? -(mouse.ScrollWheelValue - _scrollBefore) / 120f * 160f : 0f,
         };
-        _previousMouse = mouse;
-        _previousKeys = keys;
+        _scrollBefore = mouse.ScrollWheelValue;
+        _keys.EndFrame();
+        if (IsActive) _gamePad.Apply(ref input);
         if (_options.Input != null)
         {
             var played = _options.Input();
@@ -163,6 +216,17 @@ public sealed class DesktopGame : Game
         if (_engine.QuitRequested) Exit();
         base.Update(gameTime);
     }
+
+    // Without the event watch the mouse is polled, with the held-press freeze of the polled state.
+    private PointerTracker.Frame PolledPointer(MouseState mouse)
+    {
+        bool held = mouse.LeftButton == ButtonState.Pressed, wasHeld = _previousMouse.LeftButton == ButtonState.Pressed;
+        bool right = mouse.RightButton == ButtonState.Pressed && _previousMouse.RightButton != ButtonState.Pressed;
+        return new PointerTracker.Frame(mouse.X, mouse.Y, held && !wasHeld, held, !held && wasHeld, right, true, true);
+    }
+
+    /// <summary>Asks the window to close at the next frame, as if closed by the player (safe from any thread).</summary>
+    public void RequestExit() => _terminate = true;
 
     private void ToggleFullScreen()
     {
@@ -255,7 +319,7 @@ public sealed class DesktopGame : Game
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("orbline: cannot write the screenshot " + path + ": " + e.Message);
+            Console.Error.WriteLine("orbline: " + Host.OutputFile.Message(path, e.Message));
             ExitCode = 1;
         }
     }
@@ -265,6 +329,8 @@ public sealed class DesktopGame : Game
         _texts?.Dispose();
         _textures?.Dispose();
         _screen?.Dispose();
+        _pointer?.Dispose();
+        _pointer = null;
         base.UnloadContent();
     }
 }

@@ -15,10 +15,12 @@ public sealed class GameSession : IDisposable
 {
     private readonly bool _temporary;
     private readonly string? _previousOverride;
+    private readonly DataFolderLock _lock;
     private bool _disposed;
 
-    private GameSession(Engine engine, string dataDir, bool temporary, string? previousOverride)
+    private GameSession(Engine engine, string dataDir, bool temporary, string? previousOverride, DataFolderLock folderLock)
     {
+        _lock = folderLock;
         Engine = engine;
         DataDir = dataDir;
         _temporary = temporary;
@@ -29,12 +31,16 @@ public sealed class GameSession : IDisposable
 
     public string DataDir { get; }
 
-    /// <summary>Starts the game; a level or scene that cannot start throws <see cref="ArgumentException"/> with the reason.</summary>
+    /// <summary>
+    /// Starts the game; a level or scene that cannot start throws <see cref="ArgumentException"/> with the reason,
+    /// a data folder that another game is using throws <see cref="DataFolderInUseException"/>.
+    /// </summary>
     public static GameSession Open(SessionSetup setup, Action? beforeScene = null)
     {
         bool temporary = setup.DataDir == null;
         string dir = setup.DataDir ?? Path.Combine(Path.GetTempPath(), "orbline-run-" + Guid.NewGuid().ToString("N")[..12]);
-        Directory.CreateDirectory(dir);
+        // Before the log opens: a second game would truncate the first one's log.
+        var folderLock = DataFolderLock.TryAcquire(dir, out var busy) ?? throw new DataFolderInUseException(busy!);
         string? previous = DataPaths.Override;
 
         var engine = new Engine();
@@ -42,10 +48,13 @@ public sealed class GameSession : IDisposable
         DataPaths.Override = dir;
         Debug.OpenLogFile(Path.Combine(dir, "orbline.log"));
         PreferenceStore.OpenDefault();
-        var session = new GameSession(engine, dir, temporary, previous);
+        var session = new GameSession(engine, dir, temporary, previous, folderLock);
         try
         {
             StartClock(setup.ClockOffset);
+            PendingWork.SettleBeforeFrames = true;
+            // A script names its own address; the environment's is left out so a script replays anywhere.
+            CrashlyticsInit.Settings = new RemoteConfigSettings { Url = setup.RemoteUrl };
             WritePrefs(setup.Prefs);
             if (setup.Remote.Count > 0) CrashlyticsInit.ActivateRemoteValues(setup.Remote);
             FileadsManager.networkFills = setup.AdsFill;
@@ -57,6 +66,7 @@ public sealed class GameSession : IDisposable
             {
                 Seed = setup.Seed,
                 Headless = true,
+                NoSplash = !setup.Splash,
                 Level = setup.Level,
                 LevelFile = setup.LevelFile,
                 Scene = setup.Scene?.ToString(CultureInfo.InvariantCulture),
@@ -110,7 +120,9 @@ public sealed class GameSession : IDisposable
         _disposed = true;
         Engine.NotifyQuit();
         PlayerPrefs.Save();
+        PendingWork.SettleBeforeFrames = false;
         Debug.CloseLogFile();
+        _lock.Dispose();
         DataPaths.Override = _previousOverride;
         if (!_temporary) return;
         try

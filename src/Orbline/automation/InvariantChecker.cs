@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbline.Chain;
+using Orbline.Foundation;
 using Orbline.Level;
 using Orbline.Platform;
 using Orbline.Shooter;
@@ -12,7 +13,10 @@ namespace Orbline.Automation;
 /// may be off for the one frame in which a join completes) and no segment gets ahead of the one before it;
 /// the play-state stack keeps Normal at the bottom, never holds an entry for longer than a moment without an
 /// activity that accounts for it, and so is back to Normal between shots; and every ball made is on the
-/// board (a chain, a cannon slot or in flight) or was exploded, fell into the hole or was otherwise removed.
+/// board (a chain, a cannon slot or in flight) or was exploded, fell into the hole or was otherwise removed;
+/// a level is won at most once, a won or lost level keeps its result, and a level that has counted as won
+/// (every path cleared) is not lost after all; the score never goes down but by the rules that subtract; and
+/// every ball that fell into a hole at a cost is counted by the level exactly once.
 /// A rule that stays broken is reported once until it holds again. Checking allocates nothing while the rules hold.
 /// </summary>
 public sealed class InvariantChecker
@@ -21,6 +25,9 @@ public sealed class InvariantChecker
     public const string Spacing = "segment spacing";
     public const string States = "play-state stack";
     public const string Balls = "ball count";
+    public const string Result = "level result";
+    public const string Score = "score";
+    public const string Falls = "fallen balls";
 
     /// <summary>How far the path distance between two neighbours of a moving segment may stray from one spacing.</summary>
     public const float SpacingTolerance = 0.03f;
@@ -39,6 +46,7 @@ public sealed class InvariantChecker
     private List<Sphere> _spacingBefore = new(64);
     private List<Sphere> _spacingNow = new(64);
     private readonly HashSet<string> _brokenNow = new();
+    private readonly BossInvariants _bosses = new();
 
     /// <summary>Checks the current frame; calls <paramref name="fail"/> once for each rule that just broke.</summary>
     public void Check(Action<string, string> fail)
@@ -50,6 +58,8 @@ public sealed class InvariantChecker
         CheckSpacing(main, fail);
         CheckStates(main, fail);
         CheckBalls(main, fail);
+        CheckResult(main, fail);
+        _bosses.Check(main, (rule, key, detail) => Report(rule, key, fail, detail));
         // A rule that holds again may be reported again when it next breaks.
         _broken.IntersectWith(_brokenNow);
     }
@@ -63,6 +73,8 @@ public sealed class InvariantChecker
         Array.Clear(_surplusFrames);
         Array.Clear(_surplusSince);
         _unaccountedSince = -1;
+        _level = null;
+        _bosses.Reset();
     }
 
     private void Report(string rule, string key, Action<string, string> fail, Func<string> detail)
@@ -272,6 +284,70 @@ public sealed class InvariantChecker
             "the stack [" + string.Join(", ", GameState.states) + "] holds " + entries + " " + state + " entr" + (entries == 1 ? "y" : "ies") +
             " but " + (activities == 0 ? "nothing" : activities + " activit" + (activities == 1 ? "y" : "ies")) + " of that kind runs" +
             (frames ? " (for " + _surplusFrames[i] + " frames)" : " (for " + (Time.timeAsDouble - _surplusSince[i]).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s)"));
+    }
+
+    // ---- level result, score and falls ----
+
+    private MainController? _level;
+    private bool _finished;
+    private bool _finishedWon;
+    private bool _countedWon;
+    private int _winsBefore;
+    private int _lastScore;
+    private long _subtractedBefore;
+    private long _fallsBefore;
+
+    private void CheckResult(MainController main, Action<string, string> fail)
+    {
+        var score = ScoreNumber.instance;
+        if (main != _level)
+        {
+            _level = main;
+            _finished = _finishedWon = _countedWon = false;
+            _winsBefore = PlayerPrefs.GetInt(PrefKeys.REWARD_COMPLETED_LEVELS, 0);
+            _lastScore = score?._number ?? 0;
+            _subtractedBefore = score?.subtracted ?? 0;
+            _fallsBefore = BallLedger.costlyFalls - main.numBallFallHoles;
+        }
+        bool completed = main.status == MainController.Status.Completed;
+        if (_finished && !completed)
+            Report(Result, Result + " replayed", fail, () => "level " + main.level + " ended " + (_finishedWon ? "won" : "lost") + " and is being played again");
+        else if (_finished && main.isWin != _finishedWon)
+            Report(Result, Result + " changed", fail, () => "level " + main.level + " ended " + (_finishedWon ? "won" : "lost") + " and now counts as " + (main.isWin ? "won" : "lost"));
+        if (completed && !_finished)
+        {
+            _finished = true;
+            _finishedWon = main.isWin;
+        }
+        // Every path cleared: the level is won and waits only for its end bonus. Nothing may turn it into a loss.
+        if (main.isWin && main.numCompletePaths >= main.numPaths) _countedWon = true;
+        else if (_countedWon && !main.isWin)
+            Report(Result, Result + " won then lost", fail, () => "level " + main.level + " had every path cleared but counts as lost (" + main.numBallFallHoles + " fallen)");
+        // A win is booked once, when the level ends (it counts toward the map's reward).
+        if (completed)
+        {
+            int wins = PlayerPrefs.GetInt(PrefKeys.REWARD_COMPLETED_LEVELS, 0) - _winsBefore;
+            int expected = main.isWin ? 1 : 0;
+            if (wins != expected)
+                Report(Result, Result + " wins", fail, () => "level " + main.level + " ended " + (main.isWin ? "won" : "lost") + " but was booked as won " + wins + " time(s)");
+        }
+
+        if (score != null)
+        {
+            long subtracted = score.subtracted - _subtractedBefore;
+            _subtractedBefore = score.subtracted;
+            int now = score._number;
+            if (now < _lastScore - subtracted)
+            {
+                int before = _lastScore;
+                Report(Score, Score, fail, () => "the score went down from " + before + " to " + now + " (rules that subtract took " + subtracted + ")");
+            }
+            _lastScore = now;
+        }
+
+        long falls = BallLedger.costlyFalls - _fallsBefore;
+        if (falls != main.numBallFallHoles)
+            Report(Falls, Falls, fail, () => falls + " ball(s) fell into a hole at a cost, but the level counts " + main.numBallFallHoles);
     }
 
     // ---- ball count ----

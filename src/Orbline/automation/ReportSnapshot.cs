@@ -34,12 +34,26 @@ public static class ReportSnapshot
             ["pauseGame"] = GameState.pauseGame,
             ["chains"] = Chains(main),
             ["slots"] = Slots(),
+            ["cannon"] = BossReport.AddCannonState(Cannon()),
+            ["bosses"] = BossReport.Bosses(),
+            ["projectiles"] = BossReport.Projectiles(),
+            ["map"] = MapView(),
+            ["danger"] = Danger(),
+            ["popups"] = Popups(),
+            ["hint"] = Hint(),
+            ["freeMode"] = FreeMode.IsOn,
+            ["background"] = GameObject.FindWithTag(BackgroundImageChanger.QuadTag)?.GetComponent<SpriteRenderer>()?.sprite?.name,
+            ["items"] = Items(),
             ["colors"] = new JsonArray(SphereController.currentTypes.Select(t => (JsonNode?)new JsonObject { ["type"] = t.type.ToString(), ["number"] = t.number }).ToArray()),
             ["dialogs"] = Dialogs(),
             ["buttons"] = Buttons(),
+            ["dropdowns"] = Dropdowns(),
             ["toasts"] = Entries(recorder.TakeToasts(), withVolume: false),
             ["sounds"] = Entries(recorder.TakeSounds(), withVolume: true),
             ["analytics"] = Analytics(recorder.TakeAnalytics()),
+            ["remote"] = RemoteReport.Take(),
+            ["skins"] = EconomyReport.Skins(),
+            ["timers"] = EconomyReport.Timers(),
             ["log"] = new JsonArray(Debug.RecentLines(LogLines).Select(l => (JsonNode?)l).ToArray()),
             ["prefs"] = Prefs(),
         };
@@ -87,6 +101,113 @@ public static class ReportSnapshot
         foreach (var slot in shooter.slots)
             slots.Add(slot.sphere == null ? null : new JsonObject { ["type"] = slot.sphere.type.ToString(), ["status"] = slot.sphere.status.ToString() });
         return slots;
+    }
+
+    // The rule's aim and the figure's look can differ: the figure follows a hovering mouse or a gamepad's aim.
+    private static JsonObject? Cannon()
+    {
+        var shooter = BallShooter.instance;
+        if (shooter == null) return null;
+        var d = shooter.currentDirection;
+        var look = shooter.LookDirection;
+        return new JsonObject
+        {
+            ["direction"] = new JsonArray(Math.Round(d.X, 4), Math.Round(d.Y, 4)),
+            ["look"] = new JsonArray(Math.Round(look.X, 4), Math.Round(look.Y, 4)),
+            ["padAiming"] = shooter.PadAiming,
+        };
+    }
+
+    private static JsonArray Danger()
+    {
+        var list = new JsonArray();
+        var cue = DangerCue.instance;
+        if (cue == null) return list;
+        var chains = cue.Chains;
+        for (int i = 0; i < chains.Length; i++)
+        {
+            var d = chains[i];
+            list.Add(new JsonObject
+            {
+                ["chain"] = i,
+                ["near"] = d.near,
+                ["distance"] = float.IsFinite(d.distance) ? Math.Round(d.distance, 3) : null,
+                ["closeness"] = Math.Round(d.closeness, 3),
+                ["glow"] = Math.Round(d.glow, 3),
+            });
+        }
+        return list;
+    }
+
+    private static JsonArray Popups()
+    {
+        var list = new JsonArray();
+        foreach (var t in EngineObject.FindObjectsOfType<BonusText>())
+        {
+            if (t.IsDestroyed) continue;
+            var p = t.transform.position;
+            list.Add(new JsonObject
+            {
+                ["text"] = t.label?.text,
+                ["points"] = t.Points,
+                ["position"] = new JsonArray(Math.Round(p.X, 3), Math.Round(p.Y, 3)),
+                ["alpha"] = Math.Round(t.Alpha, 3),
+            });
+        }
+        return list;
+    }
+
+    // Field items on the board, with what is left of their time before they vanish.
+    private static JsonArray Items()
+    {
+        var list = new JsonArray();
+        foreach (var item in EngineObject.FindObjectsOfType<Item>())
+        {
+            if (item.IsDestroyed) continue;
+            var p = item.transform.position;
+            list.Add(new JsonObject
+            {
+                ["kind"] = item.Kind,
+                ["position"] = new JsonArray(Math.Round(p.X, 3), Math.Round(p.Y, 3)),
+                ["secondsLeft"] = Math.Round(item.SecondsLeft, 2),
+                ["collected"] = item.IsCollected,
+            });
+        }
+        return list;
+    }
+
+    private static JsonArray Dropdowns()
+    {
+        var list = new JsonArray();
+        foreach (var dd in Ui.AllWidgets<Dropdown>())
+        {
+            var options = new JsonArray();
+            foreach (var o in dd.options) options.Add(o.text);
+            list.Add(new JsonObject
+            {
+                ["name"] = dd.gameObject.name,
+                ["value"] = dd.value,
+                ["caption"] = dd.captionText?.text,
+                ["expanded"] = dd.IsExpanded,
+                ["interactable"] = dd.interactable,
+                ["options"] = options,
+            });
+        }
+        return list;
+    }
+
+    private static JsonObject? Hint()
+    {
+        var hint = FirstPlayHint.instance;
+        if (hint == null) return null;
+        return new JsonObject { ["showing"] = hint.IsShowing, ["alpha"] = Math.Round(hint.Alpha, 3) };
+    }
+
+    private static JsonObject? MapView()
+    {
+        var content = MapController.insatnce?.scrollRect?.content;
+        if (content == null) return null;
+        return new JsonObject { ["scroll"] = Math.Round(content.localPosition.Y, 2) };
     }
 
     private static JsonArray Dialogs()

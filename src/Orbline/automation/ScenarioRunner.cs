@@ -82,12 +82,14 @@ public sealed class ScenarioRunner
                 LevelFile = levelFile,
                 Scene = _script.Scene,
                 NamedSilence = true,
+                Splash = _script.Splash,
+                RemoteUrl = _script.RemoteUrl,
             }, recorder.HookAnalytics);
         }
         catch (ArgumentException e)
         {
             if (temporary) TryDelete(dataDir);
-            throw new ScriptException(_script.Scene != null ? 0 : _script.LevelAssetLine, e.Message);
+            throw new ScriptException(_script.Scene != null ? _script.SceneLine : _script.LevelAssetLine, e.Message);
         }
 
         string ended;
@@ -302,6 +304,10 @@ public sealed class ScenarioRunner
                 Note(s, true, null);
                 return;
             }
+            case StepKind.Clock:
+                DeviceClock.Offset = TimeSpan.FromSeconds(s.ClockOffset);
+                Note(s, true, "device clock now " + DeviceClock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+                return;
             case StepKind.Report:
                 _snapshots.Add(ReportSnapshot.Take(s.Name ?? "line " + s.Line, _recorder!));
                 Note(s, true, null);
@@ -313,6 +319,12 @@ public sealed class ScenarioRunner
     {
         var all = ClickableButtons();
         var matching = all.Where(b => b.gameObject.name == s.Button || b.HandlerName == s.Button).ToList();
+        var dropdowns = Ui.AllWidgets<Dropdown>().Where(d => d.gameObject.name == s.Button).ToList();
+        if (s.Option != null || (matching.Count == 0 && dropdowns.Count > 0))
+        {
+            ClickDropdown(s, dropdowns);
+            return;
+        }
         if (matching.Count < s.Nth)
         {
             string listed = string.Join(", ", all.Select(b => b.gameObject.name + (b.HandlerName.Length > 0 ? " (" + b.HandlerName + ")" : "")));
@@ -329,6 +341,42 @@ public sealed class ScenarioRunner
         }
         button.Click();
         Note(s, true, button.gameObject.name + " (" + button.HandlerName + ")");
+    }
+
+    // A drop-down's face opens or closes its list; an option is picked through its row in the open list, as a player would.
+    private void ClickDropdown(ScenarioStep s, List<Dropdown> dropdowns)
+    {
+        if (dropdowns.Count < s.Nth)
+        {
+            var names = Ui.AllWidgets<Dropdown>().Select(d => d.gameObject.name).ToList();
+            Note(s, false, "no drop-down '" + s.Button + "'" + (dropdowns.Count > 0 ? " number " + s.Nth : "") + " on screen; drop-downs: " +
+                           (names.Count > 0 ? string.Join(", ", names) : "none"));
+            return;
+        }
+        var dd = dropdowns[s.Nth - 1];
+        if (!dd.interactable)
+        {
+            Note(s, false, "drop-down " + dd.gameObject.name + " cannot be pressed now (not interactable)");
+            return;
+        }
+        if (s.Option == null)
+        {
+            dd.Click();
+            Note(s, true, dd.gameObject.name + (dd.IsExpanded ? " opened" : " closed"));
+            return;
+        }
+        int index = dd.options.FindIndex(o => o.text == s.Option);
+        if (index < 0)
+        {
+            Note(s, false, "drop-down " + dd.gameObject.name + " has no option '" + s.Option + "'; options: " + string.Join(", ", dd.options.Select(o => o.text)));
+            return;
+        }
+        if (!dd.IsExpanded) dd.Click();
+        var rows = dd.GetComponent<Foundation.DropdownOptionList>()?.Items;
+        var row = rows != null && index < rows.Count ? rows[index].GetComponent<Button>() : null;
+        if (row != null) row.Click();
+        else dd.Choose(index);
+        Note(s, true, dd.gameObject.name + " option " + index + " (" + s.Option + ")");
     }
 
     private static Sphere? FindBall(int chain, int index, out string why)

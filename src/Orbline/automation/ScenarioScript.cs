@@ -33,8 +33,16 @@ public sealed class ScenarioScript
     /// <summary>Build index of the scene to start in.</summary>
     public int? Scene { get; init; }
 
+    public int SceneLine { get; init; }
+
     /// <summary>The bot plays whenever no scripted pointer action is under way.</summary>
     public bool Bot { get; init; }
+
+    /// <summary>Address the run fetches remote values from (as $ORBLINE_REMOTE_URL does for the game).</summary>
+    public string? RemoteUrl { get; init; }
+
+    /// <summary>The splash waits as in the game; otherwise it is skipped.</summary>
+    public bool Splash { get; init; }
 
     public double MaxSeconds { get; init; } = DefaultMaxSeconds;
 

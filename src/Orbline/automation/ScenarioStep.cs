@@ -35,7 +35,13 @@ public sealed class ScenarioStep
     /// <summary>Which of the matching buttons, counting from 1 in report order.</summary>
     public int Nth { get; init; } = 1;
 
+    /// <summary>With a drop-down as <see cref="Button"/>: the text of the option to pick from its list.</summary>
+    public string? Option { get; init; }
+
     public Sphere.Type BallType { get; init; }
+
+    /// <summary>Seconds a clock step sets the device clock from its source (negative: set back).</summary>
+    public double ClockOffset { get; init; }
 
     /// <summary>Optional label of a report step.</summary>
     public string? Name { get; init; }
@@ -49,10 +55,11 @@ public sealed class ScenarioStep
             StepKind.Tap => kind + " [" + F(World.X) + ", " + F(World.Y) + "]",
             StepKind.TapBall => kind + " chain " + Chain + " index " + Index,
             StepKind.Hold => kind + " [" + F(World.X) + ", " + F(World.Y) + "] until " + F(Until ?? 0),
-            StepKind.Click => kind + " " + Button + (Nth != 1 ? " nth " + Nth : ""),
+            StepKind.Click => kind + " " + Button + (Nth != 1 ? " nth " + Nth : "") + (Option != null ? " option " + Option : ""),
             StepKind.Grant or StepKind.Load => kind + " " + BallType,
             StepKind.Until => kind + " " + (UntilEnd ? "end" : F(Until ?? 0)),
             StepKind.Key => kind + " back",
+            StepKind.Clock => kind + " offset " + F(ClockOffset),
             _ => kind,
         };
     }

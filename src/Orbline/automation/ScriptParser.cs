@@ -15,7 +15,7 @@ namespace Orbline.Automation;
 public static class ScriptParser
 {
     private static readonly string[] TopFields =
-        { "seed", "dataDir", "prefs", "remote", "ads", "level", "levelAsset", "pathsAsset", "scene", "bot", "maxSeconds", "steps", "comment" };
+        { "seed", "dataDir", "prefs", "remote", "ads", "level", "levelAsset", "pathsAsset", "scene", "bot", "splash", "remoteUrl", "maxSeconds", "steps", "comment" };
 
     /// <summary>The power balls a grant step may hand out, each through its own operation of the cannon.</summary>
     public static readonly Sphere.Type[] GrantTypes =
@@ -31,18 +31,25 @@ public static class ScriptParser
     /// <summary>Waves of an inline level that names none: one random wave of 30 balls.</summary>
     public const string DefaultWaves = """[{ "ballFrom": 30, "ballTo": 30 }]""";
 
+    /// <summary>Largest script file read.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     public static ScenarioScript ParseFile(string path)
     {
-        string text;
+        byte[]? bytes;
+        string? reason;
         try
         {
-            text = File.ReadAllText(path);
+            // Only a regular file: a FIFO would wait for a writer, a device might never end.
+            bytes = Platform.FileProbe.TryReadRegular(path, MaxFileBytes, out reason);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new ScriptException(0, "cannot read the script " + path + ": " + e.Message);
+            bytes = null;
+            reason = e.Message;
         }
-        return Parse(text);
+        if (bytes == null) throw new ScriptException(0, "cannot read the script " + path + ": " + reason);
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes));
     }
 
     public static ScenarioScript Parse(string json)
@@ -102,7 +109,7 @@ public static class ScriptParser
         return new ScenarioScript
         {
             Seed = root["seed"] is { } seed ? Int(seed, "seed", int.MinValue, int.MaxValue) : 1,
-            DataDir = root["dataDir"] is { } dir ? String(dir, "dataDir") : null,
+            DataDir = root["dataDir"] is { } dir ? DataDir(dir) : null,
             Prefs = Prefs(root["prefs"]),
             Remote = Remote(root["remote"]),
             AdsFill = fill,
@@ -111,7 +118,10 @@ public static class ScriptParser
             LevelAssetJson = levelAsset != null ? InlineLevel(levelAsset, pathsAsset) : null,
             LevelAssetLine = levelAsset?.Line ?? 0,
             Scene = scene != null ? Int(scene, "scene", 0, 1000) : null,
+            SceneLine = scene?.Line ?? 0,
             Bot = root["bot"] is { } bot && Bool(bot, "bot"),
+            Splash = root["splash"] is { } splash && Bool(splash, "splash"),
+            RemoteUrl = root["remoteUrl"] is { } url ? WebAddress(url) : null,
             MaxSeconds = root["maxSeconds"] is { } max ? Number(max, "maxSeconds", 0.001, 1e6) : ScenarioScript.DefaultMaxSeconds,
             Steps = ordered,
         };
@@ -141,10 +151,11 @@ public static class ScriptParser
             StepKind.TapBall => new[] { "chain", "index", "offset" },
             StepKind.Hold => new[] { "world", "until" },
             StepKind.Key => new[] { "key" },
-            StepKind.Click => new[] { "button", "nth" },
+            StepKind.Click => new[] { "button", "nth", "option" },
             StepKind.Grant or StepKind.Load => new[] { "type" },
             StepKind.Report => new[] { "name" },
             StepKind.Until => new[] { "until" },
+            StepKind.Clock => new[] { "offset" },
             _ => Array.Empty<string>(),
         };
         foreach (var m in s.Members)
@@ -187,7 +198,16 @@ public static class ScriptParser
                 var button = Need("button");
                 string b = String(button, "button");
                 if (b.Length == 0) throw new ScriptException(button.Line, "'button' must name a button or a handler");
-                return new ScenarioStep { Line = s.Line, At = at, Kind = kind, Button = b, Nth = s["nth"] is { } nth ? Int(nth, "nth", 1, 1000) : 1 };
+                string? option = null;
+                if (s["option"] is { } optionNode)
+                {
+                    option = String(optionNode, "option");
+                    if (option.Length == 0) throw new ScriptException(optionNode.Line, "'option' must be the text of one of the drop-down's options");
+                }
+                return new ScenarioStep
+                {
+                    Line = s.Line, At = at, Kind = kind, Button = b, Option = option, Nth = s["nth"] is { } nth ? Int(nth, "nth", 1, 1000) : 1,
+                };
             }
             case StepKind.Grant:
             case StepKind.Load:
@@ -199,6 +219,9 @@ public static class ScriptParser
                     throw new ScriptException(typeNode.Line, "a '" + name + "' step takes one of " + string.Join(", ", allowedTypes) + ", not " + typeNode.Describe());
                 return new ScenarioStep { Line = s.Line, At = at, Kind = kind, BallType = type };
             }
+            case StepKind.Clock:
+                // Ten years either way: enough for any wait, and far from the calendar's ends.
+                return new ScenarioStep { Line = s.Line, At = at, Kind = kind, ClockOffset = Number(Need("offset"), "offset", -3.2e8, 3.2e8) };
             case StepKind.Report:
                 return new ScenarioStep { Line = s.Line, At = at, Kind = kind, Name = s["name"] is { } label ? String(label, "name") : null };
             case StepKind.Until:
@@ -216,6 +239,16 @@ public static class ScriptParser
             default:
                 return new ScenarioStep { Line = s.Line, At = at, Kind = kind };
         }
+    }
+
+    private static string DataDir(ScriptNode node)
+    {
+        string dir = String(node, "dataDir");
+        if (string.IsNullOrWhiteSpace(dir)) throw new ScriptException(node.Line, "'dataDir' must name a folder, not an empty text");
+        var kind = Platform.FileProbe.Inspect(dir, out _);
+        if (kind is not (Platform.FileProbe.Kind.Missing or Platform.FileProbe.Kind.Directory))
+            throw new ScriptException(node.Line, "'dataDir' " + node.Describe() + " is " + Platform.FileProbe.Describe(kind) + ", not a folder");
+        return dir;
     }
 
     private static List<KeyValuePair<string, string>> Prefs(ScriptNode? node)
@@ -237,10 +270,14 @@ public static class ScriptParser
                 PrefType.Double when v.IsNumber => v.Number.ToString("R", CultureInfo.InvariantCulture),
                 _ => throw new ScriptException(v.Line, "preference '" + m.Key + "' holds " + TypeText(info.Type) + ", not " + v.Describe()),
             };
+            if (info.Type is PrefType.Int or PrefType.Double && (!double.IsFinite(v.Number) || !info.InRange(v.Number)))
+                throw new ScriptException(v.Line, "preference '" + m.Key + "' must be between " + Text(info.Min) + " and " + Text(info.Max) + ", not " + v.Text);
             list.Add(new(m.Key, text));
         }
         return list;
     }
+
+    private static string Text(double d) => d.ToString(CultureInfo.InvariantCulture);
 
     private static string TypeText(PrefType t) => t switch
     {
@@ -318,9 +355,18 @@ public static class ScriptParser
 
     private static Vector2 Point(ScriptNode node, string field)
     {
-        if (node.NodeKind != ScriptNode.Kind.Array || node.Items.Count != 2 || !node.Items[0].IsNumber || !node.Items[1].IsNumber)
-            throw new ScriptException(node.Line, "'" + field + "' must be a point [x, y], not " + node.Describe());
-        return new Vector2((float)node.Items[0].Number, (float)node.Items[1].Number);
+        if (node.NodeKind != ScriptNode.Kind.Array || node.Items.Count != 2)
+            throw new ScriptException(node.Line, "'" + field + "' must be a point [x, y], not " + (node.NodeKind == ScriptNode.Kind.Array ? "a list of " + node.Items.Count : node.Describe()));
+        Span<float> v = stackalloc float[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var c = node.Items[i];
+            if (!c.IsNumber || !float.IsFinite((float)c.Number))
+                throw new ScriptException(c.Line, "'" + field + "' is a point [x, y] of numbers; its " + (i == 0 ? "x" : "y") + " is " +
+                                                  (c.IsNumber ? "too large" : "not a number") + ": " + c.Describe());
+            v[i] = (float)c.Number;
+        }
+        return new Vector2(v[0], v[1]);
     }
 
     private static int Int(ScriptNode node, string field, int min, int max)
@@ -351,5 +397,12 @@ public static class ScriptParser
     {
         if (node.NodeKind != ScriptNode.Kind.String) throw new ScriptException(node.Line, "'" + field + "' must be text, not " + node.Describe());
         return node.Text;
+    }
+
+    private static string WebAddress(ScriptNode node)
+    {
+        var text = String(node, "remoteUrl");
+        if (!Orbline.Platform.HttpFetch.TryWebAddress(text, out _)) throw new ScriptException(node.Line, "'remoteUrl' must be an http or https address, not '" + text + "'");
+        return text;
     }
 }

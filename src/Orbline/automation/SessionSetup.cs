@@ -28,4 +28,10 @@ public sealed class SessionSetup
 
     /// <summary>Give the silent players named clips, so the sounds the game plays can be reported.</summary>
     public bool NamedSilence { get; init; }
+
+    /// <summary>An http or https address to fetch remote values from; null: none.</summary>
+    public string? RemoteUrl { get; init; }
+
+    /// <summary>Let the splash wait as in the game; headless runs skip it otherwise.</summary>
+    public bool Splash { get; init; }
 }

@@ -78,6 +78,9 @@ public sealed class ShotPlanner
             Consider(Trace(origin, dir, speed, default, loaded), dir, Vector3.Distance(body, item));
         }
 
+        // A boss that shots hurt, and projectiles a shot destroys, are worth a shot too.
+        if (rotate) ConsiderBossTargets(origin, body, speed, loaded);
+
         // Best first; the first whose touch point is free of the interface is the shot (the interface test is the
         // costly part, so it runs for as few candidates as it takes).
         _candidates.Sort(s_byScore);
@@ -91,6 +94,74 @@ public sealed class ShotPlanner
             if (TouchPoint(body, c.Direction, c.Distance, touchable, out var touch)) return c.Plan with { Touch = touch };
         }
         return null;
+    }
+
+    /// <summary>A boss or projectile the shot may take: where it is, how wide, and what hitting it is worth.</summary>
+    private readonly record struct Target(Vector3 At, float Radius, float Score);
+
+    private readonly List<Target> _targets = new(8);
+    private readonly List<Boss.HitBossManager> _bosses = new(4);
+    private readonly List<Boss.BossProjectile> _projectiles = new(16);
+
+    /// <summary>Worth of a touch on a boss the loaded ball hurts: above a plain match, since it brings the win nearer.</summary>
+    public const float BossScore = 120f;
+
+    /// <summary>Worth of shooting down a projectile on its way to the cannon (more the closer it is).</summary>
+    public const float ProjectileScore = 70f;
+
+    private const int MaxBossTargets = 3;
+
+    private static readonly Comparison<Target> s_targetByScore = (a, b) => b.Score.CompareTo(a.Score);
+
+    /// <summary>How near the hole a chain may come before matches go before the boss.</summary>
+    public const float BossDanger = 0.6f;
+
+    private void ConsiderBossTargets(Vector3 origin, Vector3 body, float speed, Sphere.Type loaded)
+    {
+        _targets.Clear();
+        // A chain near its hole is the first worry: then a match beats a touch on the boss.
+        float lead = 0;
+        foreach (var c in MainController.instance?.sphereControllers ?? Array.Empty<SphereController>())
+            if (c != null && c.spheres.Count > 0) lead = MathF.Max(lead, Danger(c.spheres[0]));
+        float bossScore = lead > BossDanger ? ShotPlan.MatchScore - 20f : BossScore;
+        var engine = Engine.Current;
+        engine.CollectObjectsOfType(_bosses);
+        foreach (var m in _bosses)
+        {
+            if (m.defeated || m.lives <= 0) continue;
+            if (m is Boss.BossManagerDacBiet && loaded != Sphere.Type.Thunder) continue;
+            float r = m.GetComponent<CircleCollider2D>()?.WorldRadius ?? 0.5f;
+            _targets.Add(new Target(m.transform.position with { Z = 0 }, r * 0.8f, bossScore));
+        }
+        engine.CollectObjectsOfType(_projectiles);
+        foreach (var p in _projectiles)
+        {
+            string tag = p.gameObject.tag;
+            if (tag != "Ball1" && tag != "BallThuong") continue;
+            var at = p.transform.position with { Z = 0 };
+            // Lead it: it closes on the cannon at about its own speed while the shot flies.
+            var toward = body - at;
+            float travel = Vector3.Distance(origin, at) / speed;
+            if (toward.LengthSquared() > 1e-6f) at += Vector3.Normalize(toward) * MathF.Min(toward.Length(), 2f * travel);
+            if (!Visible(at) || at.Y < body.Y + CannonClearance) continue;
+            float near = Math.Clamp(1f - (at.Y - body.Y) / 8f, 0f, 1f);
+            _targets.Add(new Target(at, 0.2f, ProjectileScore + 40f * near));
+        }
+        // The most urgent few only: each costs a trace through the whole board.
+        _targets.Sort(s_targetByScore);
+        if (_targets.Count > MaxBossTargets) _targets.RemoveRange(MaxBossTargets, _targets.Count - MaxBossTargets);
+        foreach (var t in _targets)
+        {
+            var dir = t.At - origin;
+            if (dir.LengthSquared() < 1e-6f) continue;
+            dir = Vector3.Normalize(dir);
+            float along = RayCircle(origin, dir, t.At, t.Radius + Sphere.RADIUS * 0.5f);
+            if (along < 0) continue;
+            // Only when no chain ball stands in the way.
+            if (Trace(origin, dir, speed, default, loaded) is { } first && !first.HitsItem && first.Hit != null &&
+                Vector3.Distance(origin, first.Hit.transform.position with { Z = 0 }) < along) continue;
+            Consider(new ShotPlan(default, null, true, 0, t.Score), dir, Vector3.Distance(body, t.At));
+        }
     }
 
     private readonly record struct Candidate(ShotPlan Plan, Vector3 Direction, float Distance);

@@ -174,7 +174,9 @@ public sealed class SoakRunner
     {
         summary.FailureCount++;
         summary.FailuresByRule[rule] = summary.FailuresByRule.GetValueOrDefault(rule) + 1;
-        if (summary.Failures.Count < KeptFailures) summary.Failures.Add(new InvariantFailure(rule, _seed, summary.Frames, level, time, detail));
+        var failure = new InvariantFailure(rule, _seed, summary.Frames, level, time, detail);
+        summary.FirstByRule.TryAdd(rule, failure);
+        if (summary.Failures.Count < KeptFailures) summary.Failures.Add(failure);
     }
 
     // What is still going on: balls in flight and the cannon's state.

@@ -39,10 +39,26 @@ public sealed class SoakSummary
         sb.Append(CultureInfo.InvariantCulture, $"revives: {RubyRevives} with rubies, {VideoRevives} with videos; {Launches} launch(es); ");
         sb.Append(CultureInfo.InvariantCulture, $"{FailureCount} invariant failure(s)");
         sb.AppendLine();
-        foreach (var (rule, n) in FailuresByRule.OrderBy(p => p.Key, StringComparer.Ordinal)) sb.AppendLine(CultureInfo.InvariantCulture, $"  {rule}: {n}");
         foreach (var f in Failures) sb.AppendLine("  FAIL " + f);
         sb.AppendLine("  levels: " + string.Join(" ", LevelResults));
+        AppendTable(sb);
         return sb.ToString();
+    }
+
+    /// <summary>First failure of each kind, kept even when the detailed list is full.</summary>
+    public Dictionary<string, InvariantFailure> FirstByRule { get; } = new(StringComparer.Ordinal);
+
+    // One line per kind of failure: how many, and where the first one can be replayed.
+    private void AppendTable(StringBuilder sb)
+    {
+        if (FailuresByRule.Count == 0) return;
+        int width = Math.Max("kind".Length, FailuresByRule.Keys.Max(k => k.Length));
+        sb.AppendLine(CultureInfo.InvariantCulture, $"  {"kind".PadRight(width)}  count  first (level, frame)");
+        foreach (var (rule, n) in FailuresByRule.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal))
+        {
+            string first = FirstByRule.TryGetValue(rule, out var f) ? string.Create(CultureInfo.InvariantCulture, $"level {f.Level}, frame {f.Frame}") : "";
+            sb.AppendLine(CultureInfo.InvariantCulture, $"  {rule.PadRight(width)}  {n,5}  {first}");
+        }
     }
 
     public override string ToString()

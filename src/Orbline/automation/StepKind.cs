@@ -14,4 +14,5 @@ public enum StepKind
     Report,
     Quit,
     Until,
+    Clock,
 }

@@ -24,6 +24,9 @@ public static class BallLedger
     public static long fallen;
     public static long otherwise;
 
+    /// <summary>Falls that cost the player (every fallen ball but pushers, stones and the tracer).</summary>
+    public static long costlyFalls;
+
     static BallLedger()
     {
         Engine.EngineReset += ResetStatics;
@@ -32,7 +35,7 @@ public static class BallLedger
     internal static void ResetStatics()
     {
         s_live.Clear();
-        spawned = exploded = fallen = otherwise = 0;
+        spawned = exploded = fallen = otherwise = costlyFalls = 0;
     }
 
     /// <summary>Balls made and not yet removed.</summary>

@@ -29,7 +29,8 @@ public static class ChainTemplates
         m.sphereMaterials[6] = BallSprite("ball_Black");
         m.sphereMaterials[7] = BallSprite("ball_Hidden");
 
-        m.pusher = Ball("ball_Pusher", Sphere.Type.Pusher);
+        // The pusher's body stays upright with its painted light; its rim and arrows turn with it along the path.
+        m.pusher = Ball(PusherMotion.BodySprite, Sphere.Type.Pusher, s => PusherMotion.AddTo(s, "Ball", 1));
         m.multiColor = Ball("ball_MultiColor", Sphere.Type.MultiColor);
         m.bomb = Ball("ball_Bomb", Sphere.Type.Bomb);
         m.hidden = Ball("ball_Hidden", Sphere.Type.Hidden);

@@ -15,8 +15,12 @@ public sealed partial class Sphere
 
     internal const float JOIN_TIMEOUT = 3f;
 
+    /// <summary>Gap between the two partners below which the part behind has run into the part ahead.</summary>
+    internal const float OVERRUN_GAP = 0.9f * SPACING;
+
     // The head pushed forward to open the gap, so a failed join can give it its speed back.
     private Sphere? _pushedHead;
+    private int _directionBeforePushing = 1;
 
     // The slot a joining ball slides toward. Its pathIndex is the slot's piece while the ball itself still
     // lags off the path, so path queries from a joining ball start at the slot.
@@ -112,6 +116,7 @@ public sealed partial class Sphere
         {
             h.pushing = false;
             h.SetSpeedAtOnce(speedBeforePushing);
+            h._direction = _directionBeforePushing;
         }
         _pushedHead = null;
         MyDestroy();
@@ -125,10 +130,34 @@ public sealed partial class Sphere
         if (l == null) return;
         var h = l.GetHead();
         speedBeforePushing = h.speed;
-        h.SetSpeedAtOnce(h.speed + PUSH_SPEED);
+        _directionBeforePushing = h._direction;
+        if (h._direction > 0)
+        {
+            h.SetSpeedAtOnce(h.speed + PUSH_SPEED);
+        }
+        else
+        {
+            // A part rolling back opens the gap by rolling back slower (speeding it up would close the gap on the shot).
+            float along = PUSH_SPEED - h.speed;
+            h.SetSpeedAtOnce(MathF.Abs(along));
+            if (along > 0) h._direction = 1;
+        }
         h.pushing = true;
         _pushedHead = h;
+        var rearHead = l.follower;
         l.OnCut();
+        if (rearHead == null) return;
+        // The part cut off behind keeps rolling as the segment did before the push (a ball that came out of the
+        // path start this very frame has not taken its leader's speed yet; at 0 it would stop the chain), and
+        // inside a backward push it stays in it, so that the push's end turns it round with the rest.
+        rearHead.tweeningTo = h.tweeningTo;
+        rearHead._direction = _directionBeforePushing;
+        rearHead.SetSpeed(speedBeforePushing);
+        if (h.isBackwarding)
+        {
+            rearHead.isBackwarding = true;
+            rearHead.speedBeforeBackwarding = h.speedBeforeBackwarding;
+        }
     }
 
     private void UpdateJoining()
@@ -154,16 +183,37 @@ public sealed partial class Sphere
         PlaceAttachments();
 
         float joined = Time.time - beginJointTime;
-        bool release = (jf == null && joined > JOIN_TIME) || (jl == null && joined > JOIN_TIME) ||
-                       (jf != null && jl != null && GetDistance(jf, jl) > JOIN_RELEASE_GAP);
+        bool release = (jf == null && joined > JOIN_TIME) || (jl == null && joined > JOIN_TIME);
+        if (jf != null && jl != null)
+        {
+            float gap = GetDistance(jf, jl);
+            // The gap is open; or the part behind caught up with the part ahead instead (it rolled faster than the
+            // push): the ball takes its place now, or the part behind would roll through the part ahead.
+            release = gap > JOIN_RELEASE_GAP || (joined > JOIN_TIME && gap < OVERRUN_GAP);
+        }
         if (!release) return;
 
         leader = jl;
         if (jl == null)
         {
-            // Inserted in front of a head: this ball becomes the head, at the speed of the ball it hit.
+            // Inserted in front of a head: this ball becomes the head, at the speed and on the way of the ball it hit.
             transform.position = goal;
             tweeningTo = jf!.tweeningTo;
+            _direction = jf._direction;
+            isBackwarding = jf.isBackwarding;
+            speedBeforeBackwarding = jf.speedBeforeBackwarding;
+            // A head catching up after a pusher hands its catch-up to the ball now leading it; left on a follower,
+            // it would never be ended and would lock the cannon.
+            if (jf.replacingPusher)
+            {
+                replacingPusher = true;
+                jf.replacingPusher = false;
+            }
+            if (jf.pendingEndReplacingPusher)
+            {
+                pendingEndReplacingPusher = true;
+                jf.pendingEndReplacingPusher = false;
+            }
             SetSpeed(jf.speed);
             if (pendingReplacingPusher)
             {
@@ -174,23 +224,58 @@ public sealed partial class Sphere
         }
         else
         {
-            float v = jl.speed - PUSH_SPEED + (jf != null ? jf.speed : 0f) - speedBeforePushing;
+            // The joined segment goes on as the part behind the slot did: its speed, its way and its part in a
+            // backward push. (Deriving it from the pushed part's speed breaks when something else changed that speed
+            // during the push, and gives 0 with nothing behind: a chain stopped dead, at the path start for good.)
+            // With no part of its own behind the slot (nothing there, or only a ball that came out of the path start
+            // behind this one and copied its standstill), it goes on as it did before the push; a part that was
+            // rolling back to close a gap with nothing behind it stops, as a stranded reversal does.
             var head = GetHead();
+            // Rolling back to close a gap when pushed, or sent back since (a delayed reversal starting meanwhile).
+            bool wasReversing = (_directionBeforePushing < 0 || head._direction < 0) && !head.isBackwarding;
+            bool rearLeads = jf != null && jf.leader == null;
+            float v;
+            int dir;
+            bool backwarding;
+            float speedBeforeBack = head.speedBeforeBackwarding;
+            if (rearLeads)
+            {
+                v = jf!.speed;
+                dir = jf._direction;
+                backwarding = jf.isBackwarding;
+                speedBeforeBack = jf.speedBeforeBackwarding;
+                // The part behind was catching up after destroying a pusher: through this ball it has caught up.
+                if (jf.replacingPusher || jf.pendingEndReplacingPusher)
+                {
+                    v -= REPLACE_SPEED;
+                    if (jf.pendingEndReplacingPusher) GameState.EndReplacingPusher();
+                    jf.EndReplacingPusher();
+                }
+            }
+            else
+            {
+                backwarding = head.isBackwarding;
+                dir = backwarding ? -1 : 1;
+                v = wasReversing && !backwarding ? 0f : speedBeforePushing;
+            }
+            // A head catching up after destroying a pusher keeps its extra speed until it reaches the part ahead.
+            if (head.replacingPusher) v += REPLACE_SPEED;
             // Joining a part that rolls back to close a gap sets it going forward: that reversal is over.
-            if (head._direction < 0 && !head.isBackwarding && GameState.IsReversing()) GameState.EndReversing();
+            if (wasReversing && dir > 0 && GameState.IsReversing()) GameState.EndReversing();
             for (var b = head; b != null; b = b.follower)
             {
                 if (jf != null) b.tweeningTo = jf.tweeningTo;
-                b._direction = 1;
+                b._direction = dir;
                 if (b == head)
                 {
                     if (b.pendingEndReplacingPusher)
                     {
                         b.pendingEndReplacingPusher = false;
                         GameState.EndReplacingPusher();
-                        v -= REPLACE_SPEED;
                     }
                     b.pushing = false;
+                    b.isBackwarding = backwarding;
+                    b.speedBeforeBackwarding = speedBeforeBack;
                     b.SetSpeed(v);
                 }
                 else
@@ -244,7 +329,11 @@ public sealed partial class Sphere
     /// <summary>This head caught up with the segment ahead (whose last ball is <paramref name="s"/>): they become one.</summary>
     internal void OnReachSegmentAhead(Sphere s)
     {
-        bool reversing = s._direction != _direction;
+        var otherHead = s.GetHead();
+        // The segment ahead rolling back to close the gap behind it makes this its reversal's join. Comparing the
+        // two directions instead misses the reversal that meets a part pushed back by the backward effect (it would
+        // never end and lock the cannon), and takes a part pushed back itself for a reversal.
+        bool reversing = s._direction < 0 && !otherHead.isBackwarding;
         if (s.type == Type.Pusher)
         {
             BeginReplacingPusher(s);
@@ -255,7 +344,6 @@ public sealed partial class Sphere
             EndReplacingPusher();
             SetSpeed(speed - REPLACE_SPEED);
         }
-        var otherHead = s.GetHead();
         for (var b = s; b != null; b = b.leader)
         {
             b.tweeningTo = tweeningTo;
@@ -276,6 +364,10 @@ public sealed partial class Sphere
                 b.pushing = true;
                 pushing = false;
             }
+            // The joined segment moves as this head does, so its head ends the backward push as this one would;
+            // else it would roll back for good once the push is over.
+            b.isBackwarding = isBackwarding;
+            b.speedBeforeBackwarding = speedBeforeBackwarding;
             b.SetSpeed(speed);
         }
         leader = s;

@@ -107,13 +107,15 @@ public sealed partial class Sphere
     public void SetSpeedAtOnce(float v)
     {
         StopEasing();
-        speed = v;
+        // The way is the direction's; a speed below 0 would carry the ball off its path, away from its destination.
+        speed = MathF.Max(0f, v);
     }
 
     /// <summary>Sets the speed, or eases to the pending target speed over what is left of the entry easing.</summary>
     public void SetSpeed(float v)
     {
         StopEasing();
+        v = MathF.Max(0f, v);
         if (pushing || replacingPusher || tweeningTo == null) speed = v;
         else ChangeSpeedValue(v, tweeningTo.Value, GetRemainingTime());
     }
@@ -174,7 +176,16 @@ public sealed partial class Sphere
             CopyArgs(l);
             int p = pathIndex;
             var pos = Path.GetPosition(l.PathMarker, l.pathIndex, -1, SPACING, ref p);
-            if (pos == null) return;
+            if (pos == null)
+            {
+                // The leader is less than a spacing from the path start: there is no place behind it yet, so the
+                // ball waits at the start, as a ball still coming out does. Left where it was, a ball whose part
+                // rolled back into the start would sit ahead of its own leader.
+                pathIndex = 0;
+                Position = Path.Points[0];
+                PlaceAttachments();
+                return;
+            }
             pathIndex = p;
             Position = pos.Value;
             if (!isPausing) Spin();
@@ -319,11 +330,21 @@ public sealed partial class Sphere
             f._leader = null;
             if (status == Status.Moving || (status == Status.Exploding && f.status == Status.Moving))
             {
-                if (replacingPusher || pendingReplacingPusher) speed -= REPLACE_SPEED;
-                f.tweeningTo = tweeningTo;
+                // The part behind goes on as its segment's head goes now: this ball's own copy of that motion dates
+                // from the last chain update, and the head may have changed since (the backward push ending,
+                // a stop), which would leave the part behind rolling back on its own for good.
+                float v = head.speed;
+                if (replacingPusher || pendingReplacingPusher) v = MathF.Max(0f, v - REPLACE_SPEED);
+                speed = v;
+                f.tweeningTo = head.tweeningTo;
                 f.pushing = pushing;
-                f.SetSpeed(speed);
-                for (var b = f.follower; b != null; b = b.follower) b.SetSpeedAtOnce(speed);
+                f._direction = head._direction;
+                f.SetSpeed(v);
+                for (var b = f.follower; b != null; b = b.follower)
+                {
+                    b._direction = head._direction;
+                    b.SetSpeedAtOnce(v);
+                }
             }
             if (head.isBackwarding)
             {
@@ -356,7 +377,10 @@ public sealed partial class Sphere
             EngineObject.Destroy(gameObject);
             if (shadow != null) EngineObject.Destroy(shadow);
             if (isFallingHole && type != Type.Pusher && type != Type.Trace && type != Type.Stone)
+            {
+                BallLedger.costlyFalls++;
                 MainController.instance?.IncreaseFallingHole();
+            }
         }
         if (iceCover != null)
         {

@@ -10,7 +10,7 @@ public sealed partial class SphereController
     /// <summary>Heads rolling at their chain's plain speed stand still for five seconds.</summary>
     public static void Pause()
     {
-        Debug.Log("******GAME IS PAUSE*********");
+        Debug.LogDebug("******GAME IS PAUSE*********");
         isPausing = true;
         endPausedTime = Time.time + Const.PAUSE_TIME;
         var owner = EffectOwner();
@@ -21,7 +21,7 @@ public sealed partial class SphereController
     /// <summary>Heads rolling at their chain's plain speed roll back for 1.3 seconds; a running pause ends.</summary>
     public static void Backward()
     {
-        Debug.Log("******GAME IS Resume *********");
+        Debug.LogDebug("******GAME IS Resume *********");
         isPausing = false;
         StartBackward(Const.BACKWARD_TIME);
     }
@@ -31,10 +31,13 @@ public sealed partial class SphereController
 
     private static void StartBackward(float seconds)
     {
-        if (IsFreeMode && instance != null)
+        // Free mode rolls faster than the plain speed that the push looks for: the push sets it back first, on
+        // every chain (the most recent one alone would leave the other path rolling on).
+        if (IsFreeMode)
         {
-            foreach (var s in instance.spheres)
-                if (s.isHeader && s.status == Sphere.Status.Moving) s.speed = instance.defaultSpeed;
+            foreach (var chain in AllChains())
+            foreach (var s in chain.spheres)
+                if (RollsOnItsOwn(s)) s.speed = chain.defaultSpeed;
         }
         GameState.BeginBackwarding();
         endBackwardingTime = Time.time + seconds;
@@ -60,10 +63,11 @@ public sealed partial class SphereController
             if (s.isHeader) s.EndBackwarding();
             else s.isBackwarding = false;
         }
-        if (IsFreeMode && instance != null)
+        // Free mode: what the push set back to the plain speed takes up this chain's raised speed again.
+        if (IsFreeMode)
         {
-            foreach (var s in instance.spheres)
-                if (s.isHeader && s.status == Sphere.Status.Moving) s.speed = instance.increasedSpeed;
+            foreach (var s in spheres)
+                if (RollsOnItsOwn(s) && Sphere.Approximately(s.speed, defaultSpeed)) s.speed = increasedSpeed;
         }
     }
 

@@ -38,7 +38,7 @@ public sealed partial class SphereController
             {
                 for (int i = listMultiColors.Count - 1; i >= 0; i--)
                 {
-                    if (i >= listMultiColors.Count) continue;
+                    if (i >= listMultiColors.Count || listMultiColors[i].type != Sphere.Type.MultiColor) continue;
                     OnListSpheresChanged(listMultiColors[i], 3);
                 }
             }
@@ -85,7 +85,8 @@ public sealed partial class SphereController
         {
             if (b.iceLayer > 0) continue;
             b.status = Sphere.Status.Exploding;
-            b.replacingPusher = head.replacingPusher;
+            // A ball's own catch-up stays its own, so that its removal ends it.
+            b.replacingPusher = b.replacingPusher || head.replacingPusher;
             b.pendingReplacingPusher = head.pendingReplacingPusher;
         }
         foreach (var b in group)
@@ -135,8 +136,11 @@ public sealed partial class SphereController
         for (int i = 0; i < spheres.Count; i++)
         {
             var t = spheres[i];
-            if (t.type == Sphere.Type.Pusher || t.follower != null) continue;
+            // A shot sliding in belongs to no segment yet, and the gap in front of it is the one being opened for
+            // it: stopping or reversing the part ahead there would close it on the shot. Its join arranges again.
+            if (t.type == Sphere.Type.Pusher || t.follower != null || t.status != Sphere.Status.Moving) continue;
             var r = i + 1 < spheres.Count ? spheres[i + 1] : null;
+            if (r is { status: not Sphere.Status.Moving }) continue;
             if (r != null)
             {
                 if (r.type == Sphere.Type.Pusher || r.type == Sphere.Type.MultiColor || t.type == Sphere.Type.MultiColor || t.type == r.type)
@@ -148,7 +152,9 @@ public sealed partial class SphereController
                     Stop(t);
                 }
             }
-            else if (DistanceToLast() >= NewHeadGap)
+            // The last part, with nothing behind it to push it, stops; but not while its wave is still coming out:
+            // the balls and the pusher yet to come would join a standing part and stand with it for good.
+            else if (!_waveComingOut && DistanceToLast() >= NewHeadGap)
             {
                 Stop(t);
             }
@@ -167,7 +173,9 @@ public sealed partial class SphereController
         Stop(t);
         Timer.Schedule(this, 0.3f, () =>
         {
-            if (t != null && t.status == Sphere.Status.Moving && t.follower == null) DoReverse(t);
+            // A shot sliding in behind it meanwhile fills the gap itself, and its join matches and arranges again.
+            if (t != null && t.status == Sphere.Status.Moving && t.follower == null && t.GetPrevious() is not { status: Sphere.Status.Joining })
+                DoReverse(t);
             else GameState.EndReversing();
         });
     }
@@ -182,7 +190,13 @@ public sealed partial class SphereController
             b.tweeningTo = null;
             head = b;
         }
-        head?.EndReplacingPusher();
+        if (head == null) return;
+        head.EndReplacingPusher();
+        // A part stopped while the backward push rolled it back stands like any other: the push's end must not
+        // set it going, and its way back must not pass for a reversal when the part behind reaches it.
+        if (!head.isBackwarding) return;
+        head.isBackwarding = false;
+        for (var b = t; b != null; b = b.leader) b.direction = 1;
     }
 
     /// <summary>Rolls <paramref name="t"/> and every ball ahead of it back toward the segment behind.</summary>
@@ -196,7 +210,11 @@ public sealed partial class SphereController
             b.direction = -1;
             head = b;
         }
-        head?.EndReplacingPusher();
+        if (head == null) return;
+        head.EndReplacingPusher();
+        // The reversal owns the part now; the push's end must not turn it round halfway, or it would never meet
+        // the part behind and its reversal would lock the cannon.
+        head.isBackwarding = false;
     }
 
     /// <summary>

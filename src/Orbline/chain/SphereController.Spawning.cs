@@ -13,6 +13,9 @@ public sealed partial class SphereController
 
     private static readonly char[] TokenSeparators = { ' ', '\t', '\r', '\n' };
 
+    // A wave is coming out of the path start: the chain's last segment still gets balls and its pusher behind it.
+    private bool _waveComingOut;
+
     private IEnumerator SpawnSchedule()
     {
         yield return new WaitForSeconds(0.5f);
@@ -38,6 +41,7 @@ public sealed partial class SphereController
             while (GameState.IsBackwarding() || (spheres.Count > 0 && DistanceToLast() < NewHeadGap))
                 yield return new WaitForSeconds(1f);
 
+            _waveComingOut = true;
             if (!string.IsNullOrWhiteSpace(wave.listBalls))
             {
                 var listed = SpawnListedWave(wave, i);
@@ -48,11 +52,12 @@ public sealed partial class SphereController
                 var random = SpawnRandomWave(wave);
                 while (random.MoveNext()) yield return random.Current;
             }
+            _waveComingOut = false;
 
             if (IsFreeMode && i == waves.Count - 1)
             {
                 yield return new WaitForSeconds(5f);
-                Debug.Log("__==___++ decreasing i value");
+                Debug.LogDebug("__==___++ decreasing i value");
                 i = -1;
             }
         }
@@ -147,7 +152,7 @@ public sealed partial class SphereController
     {
         lastSphere = Rand.Range(0, Math.Max(1, MonoUtils.instance?.spheres.Length ?? 6));
         numBalls = Rand.Range(wave.ballFrom, wave.ballTo + 1);
-        Debug.Log("Levels mode is playing numBalls " + numBalls);
+        Debug.LogDebug("Levels mode is playing numBalls " + numBalls);
         var pool = new List<int>();
         for (int v = 2; v <= numBalls; v++) pool.Add(v);
         var hidden = GetRandomValues(pool, wave.numHidden);
@@ -216,7 +221,12 @@ public sealed partial class SphereController
         s.transform.SetParent(transform, true);
         if (s.shadow != null) s.shadow.transform.SetParent(transform, true);
         s.Init(this);
-        if (!isLeader) s.leader = spheres[^1];
+        if (!isLeader)
+        {
+            // It rolls with its segment from its first frame on, so a cut right away leaves it moving.
+            s.leader = spheres[^1];
+            s.CopyArgs(s.leader);
+        }
         s.Move();
         spheres.Add(s);
         Track(s);

@@ -79,6 +79,11 @@ public sealed partial class SphereController : Component
     {
         instance = this;
         currentTypes = new List<SphereType>();
+        // A new level's chains start without the last level's pause or backward push: the timers that would end
+        // them belonged to that level and went with it, and a pause left on would hold every head for good.
+        isPausing = false;
+        endPausedTime = 0f;
+        endBackwardingTime = 0f;
     }
 
     protected internal override void OnDestroy()
@@ -103,10 +108,10 @@ public sealed partial class SphereController : Component
     public void SetUp()
     {
         var cfg = attacks!;
-        Debug.Log(cfg.QuadSpriteImage != null ? "Change" : "Not Change");
+        Debug.LogDebug(cfg.QuadSpriteImage != null ? "Change" : "Not Change");
         if (cfg.QuadSpriteImage != null) BackgroundUI.instance?.SetSprite(cfg.QuadSpriteImage);
         defaultSpeed = cfg.speed - cfg.speed * speedReductionPercentage;
-        Debug.Log("Default speed is " + defaultSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.LogDebug("Default speed is " + defaultSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         foreach (var old in GameObject.FindGameObjectsWithTag("Quad")) EngineObject.DestroyImmediate(old);
         foreach (var old in GameObject.FindGameObjectsWithTag("Paths")) EngineObject.DestroyImmediate(old);
@@ -117,7 +122,7 @@ public sealed partial class SphereController : Component
 
         if (cfg.QuadSpriteImage != null && quad != null)
         {
-            Debug.Log("Change");
+            Debug.LogDebug("Change");
             var sr = quad.GetComponent<SpriteRenderer>();
             if (sr != null)
             {
@@ -150,11 +155,18 @@ public sealed partial class SphereController : Component
         {
             increasedSpeed *= 1.15f;
             foreach (var s in spheres)
-                if (s.isHeader && s.status == Sphere.Status.Moving) s.speed = increasedSpeed;
+                if (RollsOnItsOwn(s)) s.speed = increasedSpeed;
         }
-        Debug.Log("InCreaseSpeed");
+        Debug.LogDebug("InCreaseSpeed");
         Invoke(InCreaseSpeed, 180f);
     }
+
+    // A head rolling toward the hole at its chain's pace. Heads stopped at a gap, rolling back, pushed open for
+    // a shot, catching up after a pusher or still easing in keep what they do: setting their speed would start
+    // a stopped part, or end a push or a catch-up with the wrong speed.
+    internal static bool RollsOnItsOwn(Sphere s) =>
+        s.isHeader && s.status == Sphere.Status.Moving && s.direction > 0 && s.speed > 0f && !s.pushing &&
+        !s.replacingPusher && !s.isBackwarding && s.tweeningTo == null && s.type != Sphere.Type.Trace;
 
     /// <summary>Whether the chain's frame is the world's, so its balls may move in local coordinates.</summary>
     internal bool IsWorldFrame { get; private set; }
@@ -252,14 +264,23 @@ public sealed partial class SphereController : Component
         }
     }
 
-    // Cleared when nothing is left, or only stones and the pusher that pushes them.
-    private bool IsCleared()
+    /// <summary>
+    /// Cleared when nothing is left that the player has to clear: stones (indestructible, they roll into the hole
+    /// at no cost) and pushers do not count, so a chain of stones alone is cleared too instead of standing there
+    /// for good. A coloured ball left does not win; but one or two black balls left with nothing else count as
+    /// cleared, because the cannon never holds black: they could only end the level by falling into the hole,
+    /// or, stopped, never.
+    /// </summary>
+    internal bool IsCleared()
     {
-        if (spheres.Count == 0) return true;
-        if (spheres.Count - 1 != listStones.Count) return false;
+        int black = 0;
         foreach (var s in spheres)
-            if (s.type != Sphere.Type.Stone) return s.type == Sphere.Type.Pusher;
-        return false;
+        {
+            if (s.type == Sphere.Type.Stone || s.type == Sphere.Type.Pusher) continue;
+            if (s.type != Sphere.Type.Black || s.status != Sphere.Status.Moving) return false;
+            black++;
+        }
+        return black < 3;
     }
 
     // ---- colour registry ----
@@ -287,17 +308,13 @@ public sealed partial class SphereController : Component
         }
     }
 
-    public static bool HasType(Sphere.Type type)
-    {
-        foreach (var e in currentTypes)
-            if (e.type == type) return true;
-        return false;
-    }
-
     /// <summary>Changes a ball's type and moves its colour registry entry with it.</summary>
     public static void ChangeSphereType(Sphere sphere, Sphere.Type newType)
     {
         RemoveFromListTypes(sphere.type == Sphere.Type.Hidden ? sphere.hiddenType : sphere.type);
+        // A wildcard painted over is a wildcard no more: left in the chain's list of wildcards, every match check
+        // would run again from it, and from it again, without end.
+        if (sphere.type == Sphere.Type.MultiColor && newType != Sphere.Type.MultiColor) sphere.controller?.listMultiColors.Remove(sphere);
         sphere.type = newType;
         if (sphere.IsPlain) Add2ListTypes(newType);
     }
@@ -323,7 +340,7 @@ public sealed partial class SphereController : Component
     {
         if (spheres.Count == 0)
         {
-            Debug.Log("Error generated indexout of range");
+            Debug.LogDebug("Error generated indexout of range");
             return 0f;
         }
         return MathF.Round(spheres[0].GetDistanceToEnd(), 2);

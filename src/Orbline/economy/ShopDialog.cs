@@ -60,12 +60,12 @@ public sealed class ShopDialog : Dialog
     /// </summary>
     public void OnBuyBoosterClick(int boosterID)
     {
-        Debug.Log("Booster id" + boosterID);
+        Debug.LogDebug("Booster id" + boosterID);
         if (boosterID < 0 || boosterID >= BOOSTER_NUMBERS.Length) return;
         bool pending = PlayerPrefs.GetInt(PrefKeys.BOOST_BUY, 0) == Velkor.Utils.BOOST_BUY_PENDING;
         // A price left by an earlier panel belongs to that panel's pack, not to this one.
         int price = pending ? PlayerPrefs.GetInt(PrefKeys.PRICE, BOOSTER_PRICE) : BOOSTER_PRICE;
-        Debug.Log("Price" + price);
+        Debug.LogDebug("Price" + price);
         if (price < 0 || CurrencyController.GetBalance() < price)
         {
             Toast.ShowMessage(LanguageHandler.Translate("Not enough rubies, please buy more."), 1.5f);
@@ -79,7 +79,7 @@ public sealed class ShopDialog : Dialog
 
     public void RewardBoost(int boosterID)
     {
-        Debug.Log("Booster id" + boosterID);
+        Debug.LogDebug("Booster id" + boosterID);
         if (boosterID < 0 || boosterID >= BOOSTER_NUMBERS.Length) return;
         Velkor.Utils.ChangeBoosterNumber(boosterID, BOOSTER_NUMBERS[boosterID]);
         Toast.ShowMessage(LanguageHandler.Translate("Succesful"), 1.5f);

@@ -40,18 +40,17 @@ public sealed class Timecounter : Component
         if (Instance == this) Instance = null;
     }
 
-    // The map is gone while a level plays; its last controller still says whether free mode was chosen.
-    public static bool IsFreeMode => MapController.insatnce is { Is_FreeMode: true };
+    public static bool IsFreeMode => FreeMode.IsOn;
 
     public void stopInvoke()
     {
-        Debug.Log("Invoke Cancel");
+        Debug.LogDebug("Invoke Cancel");
         CancelInvoke(nameof(_RewardCounter));
     }
 
     public void StartInvoke()
     {
-        Debug.Log("Start Invoke");
+        Debug.LogDebug("Start Invoke");
         CancelInvoke(nameof(_RewardCounter));
         InvokeRepeating(nameof(_RewardCounter), RestartDelay, Period);
     }
@@ -59,6 +58,6 @@ public sealed class Timecounter : Component
     private void _RewardCounter()
     {
         Counter++;
-        Debug.Log("Reward Counter Running" + Counter);
+        Debug.LogDebug("Reward Counter Running" + Counter);
     }
 }

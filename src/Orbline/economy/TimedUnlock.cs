@@ -46,7 +46,7 @@ public sealed class TimedUnlock : Component
     {
         if (PlayerPrefs.GetInt(PrefKeys.IS_FIRST_TIME, 0) != 1)
         {
-            Debug.Log("First Time");
+            Debug.LogDebug("First Time");
             PlayerPrefs.SetInt(PrefKeys.IS_FIRST_TIME, 1);
             EnableItemPaannel();
             ShowTime();
@@ -56,11 +56,11 @@ public sealed class TimedUnlock : Component
         if (PlayerPrefs.GetInt(RunTimmerBoolValue, 0) == Running)
         {
             RunTimmer = true;
-            Debug.Log(" Run timer is true");
+            Debug.LogDebug(" Run timer is true");
         }
         if (PlayerPrefs.GetInt(unlockPrefString, 0) == 1)
         {
-            Debug.Log("Value is 1");
+            Debug.LogDebug("Value is 1");
             EndTimer();
             return;
         }
@@ -69,11 +69,11 @@ public sealed class TimedUnlock : Component
             EndTimer();
             return;
         }
-        Debug.Log("Enter Run timer");
+        Debug.LogDebug("Enter Run timer");
         if (!PlayerPrefs.HasKey(timePrefString) || NewTimmer)
         {
             PlayerPrefs.SetInt(NewTimerBoolValue, 2);
-            Debug.Log("Enter if");
+            Debug.LogDebug("Enter if");
             StoreUnlockMoment();
         }
         BeginWait();
@@ -111,6 +111,7 @@ public sealed class TimedUnlock : Component
         string stored = PlayerPrefs.GetString(timePrefString, "");
         // A stored moment that cannot be read ends the wait rather than keeping the boosters away for ever.
         dateTime = long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out long binary) ? DateTime.FromBinary(binary) : DeviceClock.Now;
+        PullIn();
         timeSpan = dateTime - DeviceClock.Now;
         ShowTime();
         StartCoroutine(Wait());
@@ -128,11 +129,32 @@ public sealed class TimedUnlock : Component
                 EndTimer();
                 yield break;
             }
-            Debug.Log("TIME SPAN " + timeSpan.Minutes.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug("TIME SPAN " + timeSpan.Minutes.ToString(CultureInfo.InvariantCulture));
             yield return s_second;
+            PullIn();
             timeSpan = dateTime - DeviceClock.Now;
             ShowTime();
         }
+    }
+
+    /// <summary>Seconds left of a running wait, from the stored moment; null when no wait runs.</summary>
+    public static double? SecondsLeft(string timeKey = DefaultTimeKey, string runKey = DefaultRunKey, int minutes = 10)
+    {
+        if (PlayerPrefs.GetInt(runKey, 0) != Running) return null;
+        if (!long.TryParse(PlayerPrefs.GetString(timeKey, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long binary)) return 0;
+        var left = DateTime.FromBinary(binary) - DeviceClock.Now;
+        var most = TimeSpan.FromMinutes(minutes);
+        if (left > most) left = most;
+        return left > TimeSpan.Zero ? Math.Ceiling(left.TotalSeconds) : 0;
+    }
+
+    // A clock set back would push the unlock moment away by as much; the wait never runs longer than its length.
+    private void PullIn()
+    {
+        var latest = DeviceClock.Now.AddMinutes(minutesToUnlock);
+        if (dateTime <= latest) return;
+        dateTime = latest;
+        PlayerPrefs.SetString(timePrefString, dateTime.ToBinary().ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowTime()

@@ -19,12 +19,14 @@ public static class LevelController
 
     public static int GetNumStar(int level, int defaultStar) => CPlayerPrefs.GetInt(PrefKeys.NumStarLevel(level), defaultStar);
 
-    /// <summary>Stores the better of the stored stars and <paramref name="value"/>: stars never go down.</summary>
+    /// <summary>
+    /// Stores the better of the stored stars and <paramref name="value"/>: stars never go down. Always written, so a
+    /// win with no star leaves 0 (the map shows one star for a level with nothing stored).
+    /// </summary>
     public static void SetNumStar(int level, int value)
     {
         var key = PrefKeys.NumStarLevel(level);
-        int stored = CPlayerPrefs.GetInt(key, 0);
-        if (value > stored) CPlayerPrefs.SetInt(key, value);
+        CPlayerPrefs.SetInt(key, Math.Max(CPlayerPrefs.GetInt(key, 0), value));
     }
 
     /// <summary>A level outside 1 to <see cref="MaxLevel"/> (a damaged or edited store) is brought into range and stored back, said once in the log.</summary>

@@ -3,9 +3,14 @@ namespace Orbline.Foundation;
 /// <summary>
 /// One row of the key table. <see cref="Key"/> may hold one placeholder: "&lt;n&gt;" for a decimal number
 /// or "&lt;name&gt;" for any text. <see cref="DefaultText"/> is the value read when the key is absent.
+/// <see cref="Min"/> and <see cref="Max"/> bound the values the game itself writes under a numeric key.
 /// </summary>
-public sealed record PrefKeyInfo(string Key, PrefPath Path, PrefType Type, string DefaultText, string Meaning)
+public sealed record PrefKeyInfo(string Key, PrefPath Path, PrefType Type, string DefaultText, string Meaning,
+                                 double Min = int.MinValue, double Max = int.MaxValue)
 {
+    /// <summary>Whether <paramref name="value"/> is one the game could have stored under this key.</summary>
+    public bool InRange(double value) => value >= Min && value <= Max;
+
     /// <summary>Whether the key names a family of keys rather than one key.</summary>
     public bool IsPattern => Key.Contains('<');
 

@@ -45,6 +45,8 @@ public sealed class Sound : Component
         bangiuaboss4 = 27,
         dansung = 28,
         rong = 29,
+        /// <summary>A chain entered the last stretch before its hole (the danger cue).</summary>
+        Warning = 30,
     }
 
     public const string SoundKey = "sound_enabled";

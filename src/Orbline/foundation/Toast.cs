@@ -93,9 +93,14 @@ public sealed class Toast : Component
     private void Show(AToast toast)
     {
         var text = messageTransform?.GetComponent<Text>();
-        if (text != null) text.text = toast.msg;
+        if (text != null)
+        {
+            text.text = toast.msg;
+            // Fit now, not at the end of the frame: the background's width follows the fitted text.
+            text.GetComponent<TextFit>()?.Fit();
+        }
         if (backgroundTransform != null && text != null)
-            backgroundTransform.sizeDelta = new Vector2(text.preferredWidth + PADDING, backgroundTransform.sizeDelta.Y);
+            backgroundTransform.sizeDelta = new Vector2(MathF.Min(text.preferredWidth, text.rectTransform.sizeDelta.X) + PADDING, backgroundTransform.sizeDelta.Y);
         SetChildrenActive(true);
         _animator?.SetBool("show", true);
         CurrentMessage = toast.msg;

@@ -52,9 +52,9 @@ public static class Utils
             PlayerPrefs.SetInt(PrefKeys.BOOST_BUY, BOOST_BUY_CONSUMED);
         }
         SetBoosterNumber(boosterID, Math.Max(0, current + value));
-        Debug.Log("current" + current);
-        Debug.Log("boosterID" + boosterID);
-        Debug.Log("current + value" + current + value);
+        Debug.LogDebug("current" + current);
+        Debug.LogDebug("boosterID" + boosterID);
+        Debug.LogDebug("current + value" + current + value);
         onBoosterNumberChanged?.Invoke(boosterID);
     }
 

@@ -26,6 +26,9 @@ public sealed class Attacks
     public int score = 2000;
     public Sprite? QuadSpriteImage;
 
+    /// <summary>The picture of the level's <see cref="BackgroundImageChanger"/>, when its scene carries one.</summary>
+    public Sprite? RedSprite;
+
     /// <summary>Star thresholds of the progress bar as fractions of <see cref="score"/>, one per star; null keeps the scene's.</summary>
     public float[]? targetsPercent;
 
@@ -37,4 +40,7 @@ public sealed class Attacks
 
     /// <summary>The smoothed-before node lists of the level's paths, as loaded.</summary>
     public List<Vector3[]> pathNodes = new();
+
+    /// <summary>The level's boss, or null for a level without one.</summary>
+    public Boss.BossSection? boss;
 }

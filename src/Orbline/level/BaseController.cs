@@ -6,7 +6,8 @@ namespace Orbline.Level;
 /// <summary>
 /// Base of every scene controller. When it is created it makes the persistent root (once per process),
 /// switches preference encryption on and counts the scene entry; on its first frame it saves the
-/// preferences, announces the scene on the event hub and starts the scene's music.
+/// preferences, announces the scene on the event hub and starts the scene's music. It also saves them
+/// whenever the application is paused or resumed, since a paused game may be closed without notice.
 /// </summary>
 public class BaseController : Component
 {
@@ -34,4 +35,6 @@ public class BaseController : Component
         if (hub != null) hub.onEnterScene?.Invoke(sceneName);
         Music.instance?.Play(music);
     }
+
+    protected internal override void OnApplicationPause(bool paused) => CPlayerPrefs.Save();
 }

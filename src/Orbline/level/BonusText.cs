@@ -1,17 +1,40 @@
 using System.Globalization;
+using System.Numerics;
 using Orbline.Platform;
 
 namespace Orbline.Level;
 
-/// <summary>A floating "+n" where points were earned: it holds for 0.7 s, fades out over 0.3 s and goes.</summary>
+/// <summary>
+/// A floating "+n" where points were earned: it rises from there, holds for 0.7 s, fades out over 0.3 s and goes.
+/// The gold one is a combo or end bonus; the white <see cref="PointsTemplate"/> one the points of an explosion.
+/// </summary>
 public sealed class BonusText : Component
 {
     public const float HoldSeconds = 0.7f;
     public const float FadeSeconds = 0.3f;
 
+    /// <summary>World units the text rises over its life, easing out.</summary>
+    public const float RiseDistance = 0.8f;
+
     public TextMesh? label;
 
     private float _age;
+    private Vector3 _start;
+    private bool _started;
+
+    /// <summary>The points shown.</summary>
+    public int Points { get; private set; }
+
+    /// <summary>The explosion's own points, smaller and white, so a combo bonus beside them stands out.</summary>
+    public static readonly Template PointsTemplate = new("PointsText", go =>
+    {
+        var text = go.AddComponent<TextMesh>();
+        text.characterSize = 0.34f;
+        text.bold = true;
+        text.color = new RgbaColor(1f, 1f, 1f);
+        text.sortingLayerName = "Foreground";
+        go.AddComponent<BonusText>().label = text;
+    });
 
     public static readonly Template Template = new("BonusText", go =>
     {
@@ -25,6 +48,7 @@ public sealed class BonusText : Component
 
     public void SetBonus(int bonus)
     {
+        Points = bonus;
         if (label != null) label.text = "+" + bonus.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -37,7 +61,14 @@ public sealed class BonusText : Component
 
     protected internal override void Update()
     {
+        if (!_started)
+        {
+            _started = true;
+            _start = transform.position;
+        }
         _age += Time.deltaTime;
+        float t = Math.Clamp(_age / (HoldSeconds + FadeSeconds), 0f, 1f);
+        transform.position = _start + new Vector3(0f, RiseDistance * (1f - (1f - t) * (1f - t)), 0f);
         // In a few steps, so the renderer shapes the text a few times rather than every frame.
         if (label != null) label.color = label.color.WithAlpha(MathF.Ceiling(Alpha * 4f) / 4f);
         if (_age >= HoldSeconds + FadeSeconds) Destroy(gameObject);

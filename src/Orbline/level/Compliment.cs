@@ -30,6 +30,10 @@ public sealed class Compliment : Component
     /// <summary>The banner's words, from the text table.</summary>
     public TextMesh? label;
 
+    /// <summary>Size of the words in world units, and the widest they may run on the banner.</summary>
+    public float wordsSize = 0.55f;
+    public float wordsWidth = 3.4f;
+
     /// <summary>Text table key of each type's words.</summary>
     public static string TextKey(Type type) => type switch
     {
@@ -72,7 +76,22 @@ public sealed class Compliment : Component
         if (anim == null || !anim.IsInState(Dialog.IdleState)) return;
         int i = (int)type;
         if (sRenderer != null && i < sprites.Length) sRenderer.sprite = sprites[i];
-        if (label != null) label.text = LanguageHandler.Instance.GetCurrentLanguageText(TextKey(type));
+        if (label != null)
+        {
+            label.text = LanguageHandler.Instance.GetCurrentLanguageText(TextKey(type));
+            FitWords();
+        }
         anim.SetTrigger(ShowTrigger);
+    }
+
+    /// <summary>Shrinks the words when a language's text would run past the banner.</summary>
+    public void FitWords()
+    {
+        if (label == null) return;
+        label.characterSize = wordsSize;
+        if (Text.Measurer == null || label.text.Length == 0) return;
+        float ppu = LevelHud.PixelsPerUnit;
+        float width = Text.Measurer(label.text, wordsSize * ppu, label.bold) / ppu;
+        if (width > wordsWidth) label.characterSize = wordsSize * wordsWidth / width;
     }
 }

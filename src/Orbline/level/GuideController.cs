@@ -36,7 +36,7 @@ public sealed class GuideController : Component
         33 or 56 or 76 => Guide.Type.khicau,
         50 or 105 => Guide.Type.boss,
         215 or 230 => Guide.Type.bossbang,
-        7820 or 7840 or 7860 or 7950 => Guide.Type.baboss,
+        300 or 600 or 900 or 1200 or 7820 or 7840 or 7860 or 7950 => Guide.Type.baboss,
         _ => null,
     };
 

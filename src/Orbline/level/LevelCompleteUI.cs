@@ -100,5 +100,7 @@ public sealed class LevelCompleteUI : Component, IRewardCallBack
     {
         if (buttonGotoSceneNext != null) buttonGotoSceneNext.onClick.Invoke();
         else LevelNavigation.GotoMap();
+        // The window goes with its last panel, so no empty frame stays up while the screen fades out.
+        completeDialog?.Hide();
     }
 }

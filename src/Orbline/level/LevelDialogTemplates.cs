@@ -88,12 +88,9 @@ public static class LevelDialogTemplates
             DialogLayout.Ink);
         dialog.failedtext = ScoreLabel(failPopup.transform, out _);
         var failNext = DialogLayout.Widget(failPopup.transform, "FailNext", new Vector2(0, -390), new Vector2(size.X, 160));
-        var replay = DialogLayout.ImageButton(failNext.transform, "Replay", new Vector2(-200, 0), ButtonSize, "btn_green", null, "Replay", "OnReplayClick",
+        DialogLayout.ImageButton(failNext.transform, "Replay", new Vector2(-200, 0), ButtonSize, "btn_green", null, "Replay", "OnReplayClick",
             dialog.OnReplayClick);
-        var mapButton = DialogLayout.ImageButton(failNext.transform, "Map", new Vector2(200, 0), ButtonSize, "btn_blue", null, "Map", "OnMapClick",
-            dialog.OnMapClick);
-        mapButton.gameObject.AddComponent<MapOnly>();
-        if (!LevelNavigation.HasMap) replay.transform.localPosition = Vector3.Zero;
+        DialogLayout.ImageButton(failNext.transform, "Map", new Vector2(200, 0), ButtonSize, "btn_blue", null, "Map", "OnMapClick", dialog.OnMapClick);
         dialog.levelfailnext = failNext;
         var freeNext = DialogLayout.ImageButton(failPopup.transform, "FreeModeNext", new Vector2(0, -540), ButtonSize, "btn_blue", null, "Next",
             "OnMapClick", dialog.OnMapClick);
@@ -143,23 +140,29 @@ public static class LevelDialogTemplates
 
     private static void BuildPause(GameObject go)
     {
-        var size = new Vector2(900, 1260);
+        // Taller than the other dialogs by the controls' summary along its foot.
+        var size = new Vector2(900, 1400);
         var dialog = go.AddComponent<PauseDialog>();
         var panel = DialogLayout.Frame(go, dialog, size, "Pause");
         DialogLayout.CloseButton(go.transform, size, dialog.CloseDialog);
         float labelX = -size.X * 0.5f + 80f + 190f;
-        dialog.sound = SwitchRow(panel, "Sound", 350f, labelX, out dialog.soundIcon);
-        dialog.music = SwitchRow(panel, "Music", 170f, labelX, out dialog.musicIcon);
-        LanguageRow(go, panel, labelX, -10f);
+        dialog.sound = SwitchRow(panel, "Sound", 440f, labelX, out dialog.soundIcon);
+        dialog.music = SwitchRow(panel, "Music", 260f, labelX, out dialog.musicIcon);
+        LanguageRow(go, panel, labelX, 80f);
 
-        DialogLayout.ImageButton(panel, "Resume", new Vector2(0, -230), WideButton, "btn_green", "icon_play", "Resume", "ContinueClick", dialog.OnNoClick);
-        DialogLayout.ImageButton(panel, "Replay", new Vector2(-200, -440), ButtonSize, "btn_orange", null, "Replay", "ReplayClick", dialog.ReplayClick);
-        var menu = DialogLayout.ImageButton(panel, "Map", new Vector2(200, -440), ButtonSize, "btn_blue", null, "Map", "GotoMenu", dialog.GotoMenu);
-        dialog.menuButton = menu.gameObject;
-        if (!LevelNavigation.HasMap) panel.Find("Replay")!.localPosition = new Vector3(0, -440, 0);
+        DialogLayout.ImageButton(panel, "Resume", new Vector2(0, -140), WideButton, "btn_green", "icon_play", "Resume", "ContinueClick", dialog.OnNoClick);
+        DialogLayout.ImageButton(panel, "Replay", new Vector2(-200, -350), ButtonSize, "btn_orange", null, "Replay", "ReplayClick", dialog.ReplayClick);
+        DialogLayout.ImageButton(panel, "Map", new Vector2(200, -350), ButtonSize, "btn_blue", null, "Map", "GotoMenu", dialog.GotoMenu);
+        var controls = DialogLayout.Paragraph(panel, "Controls", new Vector2(0, -530), new Vector2(740, 172), 30f, ControlsText,
+            new RgbaColor(0.45f, 0.35f, 0.25f));
+        controls.raycastTarget = false;
         // The language list is the window's last child, so it opens over the buttons.
         go.transform.Find("LanguageList")?.SetAsLastSibling();
     }
+
+    /// <summary>The desktop controls, as a text table key.</summary>
+    public const string ControlsText =
+        "Controls: mouse aims and fires; right-click or Space swaps; Esc pauses. Gamepad: stick aims, A fires, X swaps, Start pauses, B goes back.";
 
     private static Toggle SwitchRow(Transform panel, string key, float y, float labelX, out Image icon)
     {
@@ -197,7 +200,7 @@ public static class LevelDialogTemplates
         var options = face.AddComponent<DropdownOptionList>();
         options.dropdown = dropdown;
         options.listRoot = list.transform;
-        options.itemSize = new Vector2(faceSize.X, 96);
+        options.itemSize = new Vector2(faceSize.X, 72);
     }
 
     // ---- revive offer ----

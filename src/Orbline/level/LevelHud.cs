@@ -14,7 +14,13 @@ public sealed class LevelHud : Component
 {
     public const int SortingOrder = 10;
     public const float TopY = Screen.VirtualHeight * 0.5f - 95f;
-    public const float BarWidth = 560f;
+    public const float BarWidth = 380f;
+
+    /// <summary>
+    /// The ribbon's face spans this far either side of the centre (its tails lie beyond); everything but the
+    /// pause button, which sits on the left tail as a badge, keeps inside it.
+    /// </summary>
+    public const float FaceHalfWidth = Screen.VirtualWidth * 0.5f - DialogLayout.RibbonFaceInset;
 
     public Text? scoreText;
     public Text? levelText;
@@ -50,22 +56,28 @@ public sealed class LevelHud : Component
         pause.gameObject.AddComponent<ButtonPause>();
         hud.pauseButton = pause;
 
-        var levelLabel = DialogLayout.Label(bar.transform, "LevelLabel", new Vector2(-300f, 30f), new Vector2(220, 60), 40f, "Level", RgbaColor.white);
+        // Left to right on the face: level, score over the progress bar, rubies in a dark pill.
+        var levelLabel = DialogLayout.Label(bar.transform, "LevelLabel", new Vector2(-300f, 36f), new Vector2(160, 52), 40f, "Level", RgbaColor.white);
         Outline(levelLabel);
-        hud.levelText = DialogLayout.Label(bar.transform, "LevelNumber", new Vector2(-300f, -30f), new Vector2(220, 70), 56f, null, RgbaColor.white);
+        hud.levelText = DialogLayout.Label(bar.transform, "LevelNumber", new Vector2(-300f, -24f), new Vector2(160, 68), 56f, null, RgbaColor.white);
         Outline(hud.levelText);
 
-        hud.scoreText = DialogLayout.Label(bar.transform, "Score", new Vector2(60f, 38f), new Vector2(BarWidth, 80), 60f, null, RgbaColor.white);
+        hud.scoreText = DialogLayout.Label(bar.transform, "Score", new Vector2(0f, 38f), new Vector2(BarWidth, 80), 60f, null, RgbaColor.white);
         hud.scoreText.text = "0";
         Outline(hud.scoreText);
-        hud.progress = ProgressBar(bar.transform, new Vector2(60f, -38f), starThresholds);
+        hud.progress = ProgressBar(bar.transform, new Vector2(0f, -38f), starThresholds);
 
-        var rubies = DialogLayout.Widget(bar.transform, "Rubies", new Vector2(Screen.VirtualWidth * 0.5f - 130f, 0f), new Vector2(200, 100));
-        var ruby = DialogLayout.Widget(rubies.transform, "Icon", new Vector2(-60, 0), new Vector2(80, 80)).AddComponent<Image>();
+        var rubiesSize = new Vector2(196, 96);
+        var rubies = DialogLayout.Widget(bar.transform, "Rubies", new Vector2(FaceHalfWidth - 8f - rubiesSize.X * 0.5f, 0f), rubiesSize);
+        var pill = rubies.AddComponent<Image>();
+        pill.sprite = Sprite.Get("panel_dark");
+        pill.type = ImageType.Sliced;
+        pill.raycastTarget = false;
+        var ruby = DialogLayout.Widget(rubies.transform, "Icon", new Vector2(-58, 0), new Vector2(64, 64)).AddComponent<Image>();
         ruby.sprite = Sprite.Get("ruby");
         ruby.preserveAspect = true;
         ruby.raycastTarget = false;
-        var balance = DialogLayout.Label(rubies.transform, "Balance", new Vector2(30, 0), new Vector2(120, 80), 52f, null, RgbaColor.white);
+        var balance = DialogLayout.Label(rubies.transform, "Balance", new Vector2(30, 0), new Vector2(104, 80), 48f, null, RgbaColor.white);
         Outline(balance);
         balance.gameObject.AddComponent<CurrencyBallance>();
 
@@ -130,6 +142,7 @@ public sealed class LevelHud : Component
         labelObject.transform.SetParent(go.transform, false);
         var label = labelObject.AddComponent<TextMesh>();
         label.characterSize = 0.55f;
+        compliment.wordsSize = label.characterSize;
         label.bold = true;
         label.sortingLayerName = "Foreground";
         label.sortingOrder = 1;

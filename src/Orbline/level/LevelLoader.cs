@@ -11,6 +11,8 @@ namespace Orbline.Level;
 /// Reads level assets ("levels/Level_n.json" in the content folder, or any file) and the path assets they name
 /// ("paths/name.json"), checks them, and builds the configuration with its background and path templates.
 /// Content faults come back as a message naming the file, the field and the value; nothing is thrown.
+/// Every number is held to a range a level can use, so no value reaches the chains, the cannon or the trigger
+/// step that would make a frame run away (a cannon far off the field, a speed of 1e20, a wave of 10^9 balls).
 /// </summary>
 public static class LevelLoader
 {
@@ -19,10 +21,35 @@ public static class LevelLoader
     public const float FieldWidth = 5.625f;
     public const float FieldHeight = 10f;
 
+    /// <summary>How far outside the field the cannon may sit.</summary>
+    public const float FieldMargin = 2f;
+
+    /// <summary>How far from the field's centre a path may run: long chains queue out of sight before they roll in.</summary>
+    public const float MaxPathReach = 200f;
+
+    /// <summary>Depth of a point either side of the field's plane.</summary>
+    public const float MaxDepth = 10f;
+
+    /// <summary>Fastest rolling speed, in units a second (the shipped levels use 0.38 to 0.98).</summary>
+    public const float MaxSpeed = 5f;
+
+    public const int MaxWaves = 500;
+    public const int MaxWaveBalls = 2000;
+    public const float MaxDelay = 600f;
+    public const int MaxIceLayers = 4;
+    public const int MaxPathNodes = 10000;
+    public const int MaxStars = 10;
+
+    /// <summary>Largest level or path file read; the shipped ones are a few kilobytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The level's scene carries a background changer: { "RedSprite": picture name }.</summary>
+    public const string ChangerField = "BackgroundImageChanger";
+
     private static readonly HashSet<string> KnownFields = new(StringComparer.Ordinal)
     {
         "speed", "numPaths", "maxSameBalls", "sameBallCoef", "itemConfig", "ColorBall", "attacks", "shooterType",
-        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "targetsPercent", "comment",
+        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "targetsPercent", "comment", ChangerField, BossSectionLoader.Field,
     };
 
     /// <summary>Resource name of level <paramref name="level"/>.</summary>
@@ -43,16 +70,24 @@ public static class LevelLoader
     /// <summary>Loads a level asset anywhere on disk.</summary>
     public static LevelLoadResult LoadFile(string file)
     {
-        string text;
+        string? text;
         try
         {
-            text = File.ReadAllText(file);
+            text = ReadText(file, out var reason);
+            if (text == null) return LevelLoadResult.Failure(file + ": cannot read the level asset: " + reason);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             return LevelLoadResult.Failure(file + ": cannot read the level asset: " + e.Message);
         }
         return Parse(text, file, Path.GetDirectoryName(Path.GetFullPath(file)));
+    }
+
+    // A FIFO or a device given as a level would block or never end; only regular files of a sane size are read.
+    private static string? ReadText(string file, out string? reason)
+    {
+        var bytes = FileProbe.TryReadRegular(file, MaxFileBytes, out reason);
+        return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);
     }
 
     /// <summary>Reads a level asset's text; <paramref name="source"/> names it in messages.</summary>
@@ -99,17 +134,19 @@ public static class LevelLoader
             if (!KnownFields.Contains(p.Name)) Debug.LogWarning(source + ": unknown field '" + p.Name + "' ignored");
 
         var a = new Attacks { name = Path.GetFileNameWithoutExtension(source) };
-        a.speed = Float(root, "speed", a.speed, source, min: 0.001f);
+        a.speed = Float(root, "speed", a.speed, source, 0.001f, MaxSpeed);
         a.numPaths = Int(root, "numPaths", a.numPaths, source, 1, 2);
-        a.maxSameBalls = Int(root, "maxSameBalls", a.maxSameBalls, source, 1);
-        a.sameBallCoef = Int(root, "sameBallCoef", a.sameBallCoef, source, 0);
+        a.maxSameBalls = Int(root, "maxSameBalls", a.maxSameBalls, source, 1, MaxWaveBalls);
+        a.sameBallCoef = Int(root, "sameBallCoef", a.sameBallCoef, source, 0, 100000);
         a.ColorBall = Int(root, "ColorBall", a.ColorBall, source, 1, MaxColors);
-        a.score = Int(root, "score", a.score, source, 0);
+        a.score = Int(root, "score", a.score, source, 0, 1000000000);
         a.shooterType = (BallShooter.Type)Int(root, "shooterType", (int)a.shooterType, source, 0, 2);
         if (root.TryGetProperty("itemConfig", out var items)) a.itemConfig = ReadItemConfig(items, source);
         a.attacks = ReadWaves(root, source);
         a.cannonPosition = ReadPoint(root, "cannonPosition", source);
         a.targetsPercent = ReadTargets(root, source);
+        a.boss = BossSectionLoader.Read(root, source, out var bossError);
+        if (bossError != null) throw new ContentException(bossError);
 
         string quadName = String(root, "quad", DefaultBackground, source);
         string? image = root.TryGetProperty("QuadSpriteImage", out var img) && img.ValueKind != JsonValueKind.Null
@@ -117,6 +154,7 @@ public static class LevelLoader
             : null;
         if (image != null && image.Length > 0) a.QuadSpriteImage = Sprite.Get(image, FieldWidth, FieldHeight);
         a.quad = BackgroundTemplate(quadName);
+        a.RedSprite = ReadChanger(root, source);
 
         if (!root.TryGetProperty("paths", out var paths)) throw Missing(source, "paths");
         a.pathNodes = ReadPathsField(paths, source, baseDirectory, out a.pathsName);
@@ -127,14 +165,23 @@ public static class LevelLoader
         return a;
     }
 
+    private static Sprite? ReadChanger(JsonElement root, string source)
+    {
+        if (!root.TryGetProperty(ChangerField, out var e) || e.ValueKind == JsonValueKind.Null) return null;
+        if (e.ValueKind != JsonValueKind.Object) throw Fault(source, ChangerField, e, "must be an object with its \"RedSprite\"");
+        string name = String(e, "RedSprite", "", source, ChangerField + ".");
+        if (name.Length == 0) throw new ContentException(source + ": field '" + ChangerField + ".RedSprite' is required: the picture it shows");
+        return Sprite.Get(name, FieldWidth, FieldHeight);
+    }
+
     private static ItemConfig ReadItemConfig(JsonElement e, string source)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Fault(source, "itemConfig", e, "must be an object");
         var c = new ItemConfig();
-        c.maxItems = Int(e, "maxItems", c.maxItems, source, 0, int.MaxValue, "itemConfig.");
-        c.randomCoef = Float(e, "randomCoef", c.randomCoef, source, 0f, "itemConfig.");
-        c.minExplodeBalls = Int(e, "minExplodeBalls", c.minExplodeBalls, source, 0, int.MaxValue, "itemConfig.");
-        c.gapTime = Float(e, "gapTime", c.gapTime, source, 0f, "itemConfig.");
+        c.maxItems = Int(e, "maxItems", c.maxItems, source, 0, 100, "itemConfig.");
+        c.randomCoef = Float(e, "randomCoef", c.randomCoef, source, 0f, 100f, "itemConfig.");
+        c.minExplodeBalls = Int(e, "minExplodeBalls", c.minExplodeBalls, source, 0, MaxWaveBalls, "itemConfig.");
+        c.gapTime = Float(e, "gapTime", c.gapTime, source, 0f, 3600f, "itemConfig.");
         return c;
     }
 
@@ -143,6 +190,7 @@ public static class LevelLoader
         if (!root.TryGetProperty("attacks", out var list)) throw Missing(source, "attacks");
         if (list.ValueKind != JsonValueKind.Array) throw Fault(source, "attacks", list, "must be a list of waves");
         if (list.GetArrayLength() == 0) throw Fault(source, "attacks", list, "a level needs at least one wave");
+        if (list.GetArrayLength() > MaxWaves) throw Fault(source, "attacks", list, "a level has at most " + MaxWaves + " waves, not " + list.GetArrayLength());
         var waves = new List<Attack>();
         int i = 0;
         foreach (var w in list.EnumerateArray())
@@ -152,14 +200,15 @@ public static class LevelLoader
             var wave = new Attack
             {
                 listBalls = String(w, "listBalls", "", source, at),
-                ballFrom = Int(w, "ballFrom", 0, source, 0, int.MaxValue, at),
-                ballTo = Int(w, "ballTo", 0, source, 0, int.MaxValue, at),
-                delay = Float(w, "delay", 0f, source, 0f, at),
-                numHidden = Int(w, "numHidden", 0, source, 0, int.MaxValue, at),
-                numBlack = Int(w, "numBlack", 0, source, 0, int.MaxValue, at),
-                numGhost = Int(w, "numGhost", 0, source, 0, int.MaxValue, at),
-                numStone = Int(w, "numStone", 0, source, 0, int.MaxValue, at),
+                ballFrom = Int(w, "ballFrom", 0, source, 0, MaxWaveBalls, at),
+                ballTo = Int(w, "ballTo", 0, source, 0, MaxWaveBalls, at),
+                delay = Float(w, "delay", 0f, source, 0f, MaxDelay, at),
+                numHidden = Int(w, "numHidden", 0, source, 0, MaxWaveBalls, at),
+                numBlack = Int(w, "numBlack", 0, source, 0, MaxWaveBalls, at),
+                numGhost = Int(w, "numGhost", 0, source, 0, MaxWaveBalls, at),
+                numStone = Int(w, "numStone", 0, source, 0, MaxWaveBalls, at),
             };
+            if (!wave.IsRandom) CheckTokens(wave.listBalls, source, at + "listBalls", w.GetProperty("listBalls"));
             if (wave.ballFrom > wave.ballTo)
                 throw Fault(source, at + "ballFrom", w.GetProperty("ballFrom"), "greater than ballTo (" + wave.ballTo + ")");
             if (wave.IsRandom)
@@ -178,6 +227,31 @@ public static class LevelLoader
         return waves;
     }
 
+    /// <summary>
+    /// Ball tokens: a type code, "n" for a random colour, and "i" with a digit for ice on a random colour ("i2",
+    /// "ni2"). The chains read any other token as a random colour too, which hides typing mistakes ("7", "x",
+    /// "1i2" that would lose its colour), so a level file may hold only these forms.
+    /// </summary>
+    private static void CheckTokens(string list, string source, string field, JsonElement value)
+    {
+        var tokens = list.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (tokens.Length > MaxWaveBalls) throw Fault(source, field, value, "a wave has at most " + MaxWaveBalls + " balls, not " + tokens.Length);
+        for (int i = 0; i < tokens.Length; i++)
+        {
+            string t = tokens[i];
+            if (Array.IndexOf(Const.ballTypeStrings, t) >= 0 || t == "n") continue;
+            string ice = t.StartsWith('n') ? t[1..] : t;
+            if (ice.Length == 2 && ice[0] == 'i' && ice[1] >= '0' && ice[1] <= '9')
+            {
+                if (ice[1] - '0' > MaxIceLayers)
+                    throw Fault(source, field, value, "ball " + (i + 1) + " '" + t + "' asks for " + ice[1] + " ice layers; a ball holds at most " + MaxIceLayers);
+                continue;
+            }
+            throw Fault(source, field, value, "ball " + (i + 1) + " '" + t + "' is not a ball token (a type code 1 to 6, h, b, g or s; n for a random colour; " +
+                                              "i1 to i" + MaxIceLayers + " or ni1 to ni" + MaxIceLayers + " for an iced random colour)");
+        }
+    }
+
     private static List<Vector3[]> ReadPathsField(JsonElement e, string source, string? baseDirectory, out string name)
     {
         if (e.ValueKind == JsonValueKind.Object)
@@ -190,15 +264,7 @@ public static class LevelLoader
         name = e.GetString()!;
         var file = FindPathAsset(name, baseDirectory);
         if (file == null) throw Fault(source, "paths", e, "no path asset of that name (looked for paths/" + name + ".json)");
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file + ": cannot read the path asset: " + ex.Message);
-        }
+        string text = ReadText(file, out var unreadable) ?? throw new ContentException(file + ": cannot read the path asset: " + unreadable);
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -236,11 +302,12 @@ public static class LevelLoader
             if (p.ValueKind != JsonValueKind.Object || !p.TryGetProperty("nodes", out var nodes) || nodes.ValueKind != JsonValueKind.Array)
                 throw new ContentException(source + ": field '" + at + ".nodes' is required: a list of [x, y] points");
             if (nodes.GetArrayLength() < 2) throw Fault(source, at + ".nodes", nodes, "a path needs at least two nodes");
+            if (nodes.GetArrayLength() > MaxPathNodes) throw Fault(source, at + ".nodes", nodes, "a path has at most " + MaxPathNodes + " nodes, not " + nodes.GetArrayLength());
             var points = new Vector3[nodes.GetArrayLength()];
             int k = 0;
             foreach (var n in nodes.EnumerateArray())
             {
-                points[k] = ReadVector(n, source, at + ".nodes[" + k + "]");
+                points[k] = ReadVector(n, source, at + ".nodes[" + k + "]", MaxPathReach, MaxPathReach);
                 k++;
             }
             float length = 0;
@@ -257,6 +324,7 @@ public static class LevelLoader
     {
         if (!root.TryGetProperty("targetsPercent", out var e) || e.ValueKind == JsonValueKind.Null) return null;
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() == 0) throw Fault(source, "targetsPercent", e, "must be a list of fractions, one per star");
+        if (e.GetArrayLength() > MaxStars) throw Fault(source, "targetsPercent", e, "a level has at most " + MaxStars + " stars");
         var result = new float[e.GetArrayLength()];
         int i = 0;
         foreach (var v in e.EnumerateArray())
@@ -270,7 +338,7 @@ public static class LevelLoader
         return result;
     }
 
-    private static Vector3 ReadVector(JsonElement e, string source, string field)
+    private static Vector3 ReadVector(JsonElement e, string source, string field, float halfW, float halfH)
     {
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < 2 || e.GetArrayLength() > 3)
             throw Fault(source, field, e, "must be a point [x, y]");
@@ -282,32 +350,44 @@ public static class LevelLoader
                 throw Fault(source, field, e, "coordinates must be numbers");
             v[i++] = f;
         }
+        if (Math.Abs(v[0]) > halfW || Math.Abs(v[1]) > halfH || Math.Abs(v[2]) > MaxDepth)
+            throw Fault(source, field, e, "the point lies too far off the play field (x within " + Text(halfW) + ", y within " + Text(halfH) +
+                                          ", z within " + Text(MaxDepth) + " of its centre)");
         return new Vector3(v[0], v[1], v[2]);
     }
 
     private static Vector3? ReadPoint(JsonElement root, string field, string source)
     {
         if (!root.TryGetProperty(field, out var e) || e.ValueKind == JsonValueKind.Null) return null;
-        return ReadVector(e, source, field);
+        return ReadVector(e, source, field, FieldWidth / 2 + FieldMargin, FieldHeight / 2 + FieldMargin);
     }
 
     private static int Int(JsonElement obj, string field, int fallback, string source, int min, int max = int.MaxValue, string prefix = "")
     {
         if (!obj.TryGetProperty(field, out var e) || e.ValueKind == JsonValueKind.Null) return fallback;
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v)) throw Fault(source, prefix + field, e, "must be a whole number");
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int v))
+        {
+            // A whole number past the range of an int is still a whole number: say how far it may go.
+            if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && Math.Floor(d) == d)
+                throw Fault(source, prefix + field, e, d < min ? "must be at least " + min : "must be at most " + max);
+            throw Fault(source, prefix + field, e, "must be a whole number");
+        }
         if (v < min) throw Fault(source, prefix + field, e, "must be at least " + min);
         if (v > max) throw Fault(source, prefix + field, e, "must be at most " + max);
         return v;
     }
 
-    private static float Float(JsonElement obj, string field, float fallback, string source, float min, string prefix = "")
+    private static float Float(JsonElement obj, string field, float fallback, string source, float min, float max, string prefix = "")
     {
         if (!obj.TryGetProperty(field, out var e) || e.ValueKind == JsonValueKind.Null) return fallback;
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out float v) || !float.IsFinite(v))
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || !double.IsFinite(d))
             throw Fault(source, prefix + field, e, "must be a number");
-        if (v < min) throw Fault(source, prefix + field, e, "must be at least " + min.ToString(CultureInfo.InvariantCulture));
-        return v;
+        if (d < min) throw Fault(source, prefix + field, e, "must be at least " + Text(min));
+        if (d > max) throw Fault(source, prefix + field, e, "must be at most " + Text(max));
+        return (float)d;
     }
+
+    private static string Text(float f) => f.ToString(CultureInfo.InvariantCulture);
 
     private static string String(JsonElement obj, string field, string fallback, string source, string prefix = "")
     {

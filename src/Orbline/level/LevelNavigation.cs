@@ -4,9 +4,8 @@ using Orbline.Platform;
 namespace Orbline.Level;
 
 /// <summary>
-/// Where the level's buttons lead: the map (build index 2) when the build has one, otherwise straight to
-/// the next level, so a level can always be left forward; replay reloads the level scene. Scene changes go
-/// through the screen fade.
+/// Where the level's buttons lead: the map (build index 2), or the level scene again for a replay. Scene
+/// changes go through the screen fade.
 /// </summary>
 public static class LevelNavigation
 {
@@ -43,9 +42,6 @@ public static class LevelNavigation
         return true;
     }
 
-    /// <summary>Whether the build has the level map.</summary>
-    public static bool HasMap => Engine.HasCurrent && Engine.Current.Scenes.Find(MapSceneIndex) != null;
-
     /// <summary>Whether a level asset for <paramref name="level"/> ships with the game.</summary>
     public static bool LevelExists(int level) => level >= 1 && Resources.FindFile("levels/" + LevelLoader.ResourceName(level), ".json") != null;
 
@@ -60,17 +56,12 @@ public static class LevelNavigation
     /// <summary>The level after <paramref name="level"/>, or <paramref name="level"/> itself after the last one.</summary>
     public static int NextLevel(int level) => LevelExists(level + 1) ? level + 1 : level;
 
-    /// <summary>Leaves the level for the map, or for the next level when there is no map.</summary>
+    /// <summary>Leaves the level for the map.</summary>
     public static void GotoMap()
     {
-        if (HasMap)
-        {
-            if (!BeginLeaving()) return;
-            MainController.instance?.ResetOrtho();
-            CUtils.LoadScene(MapSceneIndex, true);
-            return;
-        }
-        PlayLevel(NextLevel(CurrentLevel()));
+        if (!BeginLeaving()) return;
+        MainController.instance?.ResetOrtho();
+        CUtils.LoadScene(MapSceneIndex, true);
     }
 
     public static void Replay()

@@ -54,6 +54,9 @@ public static class LevelScene
         SceneManager.LoadScene(BuildIndex);
     }
 
+    /// <summary>The level number the next level scene stands for: the requested one, else the current level.</summary>
+    public static int RequestedLevel() => s_level ?? Foundation.LevelController.GetCurrentLevel();
+
     /// <summary>Loads the configuration of the requested level (or the current one) without throwing.</summary>
     public static LevelLoadResult LoadRequested(out int level)
     {
@@ -62,7 +65,7 @@ public static class LevelScene
             level = 0;
             return LevelLoader.LoadFile(s_levelFile);
         }
-        level = s_level ?? Foundation.LevelController.GetCurrentLevel();
+        level = RequestedLevel();
         return LevelLoader.Load(level);
     }
 
@@ -113,6 +116,9 @@ public static class LevelScene
         main.progress = hud.progress;
         main.compliment = hud.compliment;
         hud.gameObject.AddComponent<LevelNumberLabel>().label = hud.levelText;
+        // Cues that only show: the hole's danger glow and the first-play hint.
+        new GameObject("DangerCue").AddComponent<DangerCue>();
+        FirstPlayHint.Build();
     }
 
     /// <summary>Star thresholds of the progress bar, as shares of the level's target score.</summary>

@@ -120,7 +120,7 @@ public sealed class MainController : BaseController
                 Debug.LogError("Level cannot start: " + result.Error);
                 Toast.ShowMessage(LanguageHandler.Translate(CannotPlay), 1.5f);
                 // Back to the map once the message has been read; the frame loop goes on meanwhile.
-                if (LevelNavigation.HasMap) Timer.ScheduleRealtime(this, CannotPlayDelay, () => CUtils.LoadScene(LevelNavigation.MapSceneIndex, true));
+                Timer.ScheduleRealtime(this, CannotPlayDelay, () => CUtils.LoadScene(LevelNavigation.MapSceneIndex, true));
                 return;
             }
             StartLevel(result.Attacks!);
@@ -128,12 +128,17 @@ public sealed class MainController : BaseController
         BeginLevel();
     }
 
-    // The requested level, or in free mode a random one (the current level stays what it was).
+    // The requested level, or in free mode a random one (the current level stays what it was, and its file is not read).
     private LevelLoadResult Load()
     {
-        var result = LevelScene.LoadRequested(out level);
-        if (level > 0) LevelController.SetCurrentLevel(level);
-        if (!Timecounter.IsFreeMode) return result;
+        if (!Timecounter.IsFreeMode)
+        {
+            var result = LevelScene.LoadRequested(out level);
+            if (level > 0) LevelController.SetCurrentLevel(level);
+            return result;
+        }
+        level = LevelScene.RequestedLevel();
+        LevelController.SetCurrentLevel(level);
         int n = Rand.Range(1, FreeModeLevels + 1);
         // The shipped set may be smaller than the free-mode range: draw again among the levels that exist.
         if (!LevelNavigation.LevelExists(n)) n = Rand.Range(1, LevelNavigation.LastShippedLevel() + 1);
@@ -157,6 +162,9 @@ public sealed class MainController : BaseController
         }
         GameState.Init();
         GameState.pauseGame = false;
+        if (config.RedSprite != null)
+            new GameObject(nameof(BackgroundImageChanger)).AddComponent(new BackgroundImageChanger { RedSprite = config.RedSprite });
+        if (config.boss != null) Boss.BossBuilder.Build(config.boss);
     }
 
     // Everything after the chains: target, music, guide, counters, analytics and the camera fit.
@@ -185,10 +193,17 @@ public sealed class MainController : BaseController
 
     protected internal override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || status != Status.Playing) return;
+        // A gamepad's Start pauses as the back key does, and resumes from the pause dialog.
+        bool start = Input.pausePressed;
+        if (!(Input.GetKeyDown(KeyCode.Escape) || start) || status != Status.Playing) return;
         // The back key closes a dialog in front; only with none does it pause.
         var dialogs = DialogController.instance;
-        if (dialogs == null || dialogs.IsDialogShowing() || Dialog.BackKeyHandledThisFrame) return;
+        if (dialogs == null || Dialog.BackKeyHandledThisFrame) return;
+        if (dialogs.IsDialogShowing())
+        {
+            if (start && dialogs.current is PauseDialog { isShowing: true } pause) pause.OnNoClick();
+            return;
+        }
         dialogs.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
     }
 
@@ -227,6 +242,9 @@ public sealed class MainController : BaseController
     public void IncreaseFallingHole()
     {
         numBallFallHoles += 1;
+        // Every path is cleared and the level is won: what rolls into a hole afterwards (stones, a last black
+        // ball) cannot turn it into a loss.
+        if (isWin && numCompletePaths >= numPaths) return;
         int n = numBallFallHoles;
         if ((n == 5 && !isWin) || overnomore <= 1)
         {
@@ -329,6 +347,7 @@ public sealed class MainController : BaseController
         numContinuousExplode = k + 1;
         var (bonus, banner, sound) = ComboOf(k);
         Sound.instance?.Play(sound, 0.5f);
+        ShowExplosionPoints(explodedBalls);
         if (banner == null) return;
         compliment?.Show(banner.Value);
         if (k == 2) BallShooter.instance?.CreateFire();
@@ -360,6 +379,17 @@ public sealed class MainController : BaseController
     }
 
     // ---- flying rewards ----
+
+    // The group's points rise from the middle ball, just under where a combo bonus would start.
+    private static void ShowExplosionPoints(List<Sphere> explodedBalls)
+    {
+        if (explodedBalls.Count == 0) return;
+        var at = explodedBalls[explodedBalls.Count / 2].transform.position - new Vector3(0f, ExplosionPointsDrop, 0f);
+        var text = Instantiate(BonusText.PointsTemplate, at, Quaternion.Identity);
+        text.GetComponent<BonusText>()?.SetBonus(SphereController.GroupScore(explodedBalls.Count));
+    }
+
+    private const float ExplosionPointsDrop = 0.45f;
 
     /// <summary>Flies <paramref name="bonus"/> points from <paramref name="position"/> to the score, where they are added on arrival.</summary>
     public void GiveCompliment(Vector3 position, int bonus)

@@ -24,16 +24,21 @@ public sealed class MapController : BaseController
     public const int FreeModeSceneIndex = LevelScene.BuildIndex;
     public const string LevelWord = "LEVEL";
 
-    /// <summary>The map last created. It keeps its value after the map is left: the level reads free mode through it.</summary>
+    /// <summary>The map while it is open.</summary>
     public static MapController? insatnce { get; private set; }
 
     /// <summary>The shop made from the map, reused while it exists.</summary>
     public static ShopDialog? shopDialog;
 
     public RectTransform? content;
-    public bool Is_FreeMode;
+    /// <summary>Free mode, kept by <see cref="FreeMode"/> so that it outlives the map.</summary>
+    public bool Is_FreeMode
+    {
+        get => FreeMode.IsOn;
+        set => FreeMode.IsOn = value;
+    }
+
     public int unlockLevel;
-    public ButtonGotoScene? _backButton;
     public Image? _blend;
     public Transform? islandsContainer;
     public Transform? islandsCompletedContainer;
@@ -81,6 +86,8 @@ public sealed class MapController : BaseController
     protected internal override void Awake()
     {
         insatnce = this;
+        // Back on the map, the free-mode run is over.
+        FreeMode.IsOn = false;
         if (sceneName.Length == 0) sceneName = SceneName;
         if (music == Music.Type.None) music = Music.Type.Home;
         // Before the base: making the persistent root wakes the rest of the map, whose buttons read the frontier.
@@ -100,6 +107,11 @@ public sealed class MapController : BaseController
         FoldCompletedIslands();
         Layout();
         NewIsland();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (insatnce == this) insatnce = null;
     }
 
     protected internal override void Start()

@@ -8,7 +8,8 @@ namespace Orbline.Level;
 
 /// <summary>
 /// The pause dialog: resume, replay or leave for the map, with the sound and music switches and the
-/// language choice. The chains stop half a second after it opens and run again whenever it closes.
+/// language choice. The chains stop half a second after it opens and run again whenever it closes. The
+/// switches take effect when the player resumes or leaves for the map; closing the dialog drops them.
 /// </summary>
 public sealed class PauseDialog : YesNoDialog
 {
@@ -21,9 +22,6 @@ public sealed class PauseDialog : YesNoDialog
     public Toggle? sound;
     public Image? musicIcon;
     public Image? soundIcon;
-
-    /// <summary>The map button, hidden when the build has no map.</summary>
-    public GameObject? menuButton;
 
     static PauseDialog()
     {
@@ -42,7 +40,6 @@ public sealed class PauseDialog : YesNoDialog
         music?.onValueChanged.AddListener(_ => OnToggleChanged());
         sound?.onValueChanged.AddListener(_ => OnToggleChanged());
         RefreshIcons();
-        if (menuButton != null) menuButton.SetActive(LevelNavigation.HasMap);
         if (Timecounter.IsFreeMode) Timecounter.Instance?.stopInvoke();
         adscount += 1;
         if (adscount == 2)
@@ -98,8 +95,6 @@ public sealed class PauseDialog : YesNoDialog
 
     public void OnToggleChanged()
     {
-        // Applied at once, so the player hears the change while the dialog is open.
-        ApplySettings();
         Sound.instance?.PlayButton();
         RefreshIcons();
     }

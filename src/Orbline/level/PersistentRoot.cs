@@ -7,7 +7,7 @@ namespace Orbline.Level;
 
 /// <summary>
 /// The object that survives every scene change: sound and music players, the toast, the screen fade,
-/// the event hub, the text table and the language handler, the ad facade and the cross-promotion. The first scene controller
+/// the event hub, the text table and the language handler, the ad facade, the app services and the cross-promotion. The first scene controller
 /// of a process makes it from <see cref="Template"/>; later ones find it in place.
 /// </summary>
 public sealed class PersistentRoot : Component
@@ -71,7 +71,8 @@ public sealed class PersistentRoot : Component
         if (!PlayerPrefs.HasKey(PrefKeys.LANGUAGE)) language.AddComponent<LanguageCheckPlugin>();
         Child(root, "FileadsManager").AddComponent<FileadsManager>();
         Child(root, "MaxAdsManager").AddComponent<MaxAdsManager>();
-        Child(root, "XPromotion").AddComponent<XPromotion>();
+        Child(root, "CrashlyticsInit").AddComponent<CrashlyticsInit>();
+        XPromotion.AddTo(root);
         BuildToast(root);
         BuildFader(root);
     }
@@ -110,6 +111,10 @@ public sealed class PersistentRoot : Component
         text.color = RgbaColor.white;
         text.wrap = false;
         text.raycastTarget = false;
+        var fit = message.AddComponent<TextFit>();
+        fit.text = text;
+        fit.maxFontSize = 44f;
+        fit.minFontSize = 30f;
         background.SetActive(false);
         message.SetActive(false);
         var toast = toastObject.AddComponent<Toast>();

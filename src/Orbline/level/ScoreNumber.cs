@@ -9,6 +9,9 @@ public sealed class ScoreNumber : Component
     public static ScoreNumber? instance { get; private set; }
 
     public int _number;
+
+    /// <summary>Points taken away so far by the rules that subtract (a boss win cancels its early bonus).</summary>
+    public long subtracted;
     public CProgress? progress;
 
     /// <summary>The score label.</summary>
@@ -31,6 +34,7 @@ public sealed class ScoreNumber : Component
     public void AddScore(int value)
     {
         _number += value;
+        if (value < 0) subtracted -= value;
         if (scoreText != null) scoreText.text = _number.ToString(CultureInfo.InvariantCulture);
         if (progress == null) return;
         progress.current += value;

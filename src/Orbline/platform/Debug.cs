@@ -4,7 +4,8 @@ namespace Orbline.Platform;
 
 /// <summary>
 /// The one debug log. Keeps the most recent lines in memory (tests and reports read them),
-/// appends to a log file in the data folder once one is set, and echoes to the console on request.
+/// appends every line with its level to a log file in the data folder once one is set, and echoes
+/// lines at or above <see cref="ConsoleLevel"/> to the console on request.
 /// </summary>
 public static class Debug
 {
@@ -16,21 +17,36 @@ public static class Debug
     private static StreamWriter? s_file;
     private static readonly object s_lock = new();
 
-    /// <summary>Echo every line to standard error.</summary>
+    /// <summary>Echo lines to standard error.</summary>
     public static bool EchoToConsole { get; set; }
+
+    /// <summary>The lowest level echoed to the console; the file and the memory keep every level.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Raised for every line; the scenario report and tests listen here.</summary>
     public static event Action<string>? LineLogged;
 
-    public static void Log(object? message) => Write(message?.ToString() ?? "Null");
+    /// <summary>Diagnostics that only help while tracing a fault (table reads, per-call chatter).</summary>
+    public static void LogDebug(object? message) => Write(LogLevel.Debug, message?.ToString() ?? "Null");
 
-    public static void LogWarning(object? message) => Write(message?.ToString() ?? "Null");
+    public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
 
-    public static void LogError(object? message) => Write(message?.ToString() ?? "Null");
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
 
-    public static void LogException(Exception e) => Write("Exception Thrown: " + e);
+    public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
 
-    private static void Write(string line)
+    public static void LogException(Exception e) => Write(LogLevel.Error, "Exception Thrown: " + e);
+
+    /// <summary>The level's tag in the log file, padded so texts line up.</summary>
+    public static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info ",
+        LogLevel.Warning => "warn ",
+        _ => "error",
+    };
+
+    private static void Write(LogLevel level, string line)
     {
         lock (s_lock)
         {
@@ -41,6 +57,8 @@ public static class Debug
             {
                 try
                 {
+                    s_file.Write(Tag(level));
+                    s_file.Write(' ');
                     s_file.WriteLine(line);
                 }
                 catch (IOException)
@@ -50,7 +68,7 @@ public static class Debug
                 }
             }
         }
-        if (EchoToConsole) Console.Error.WriteLine(line);
+        if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         LineLogged?.Invoke(line);
     }
 
@@ -63,6 +81,8 @@ public static class Debug
             s_file = null;
             try
             {
+                // Opening a FIFO for writing would wait for a reader.
+                if (FileProbe.Inspect(path, out _) == FileProbe.Kind.Fifo) throw new IOException("it is a FIFO");
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 s_file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
                 {

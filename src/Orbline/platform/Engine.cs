@@ -72,6 +72,7 @@ public sealed class Engine
     {
         Time.Advance(realDelta);
         Input.SetFrame(input);
+        if (PendingWork.SettleBeforeFrames) PendingWork.Settle();
         DrainMainThread();
         Scenes.ApplyPending();
         RunStarts();
@@ -394,6 +395,14 @@ public sealed class Engine
         for (int i = 0; i < _all.Count; i++)
             if (_all[i] is T t && !t.IsDestroyed && t.gameObject.activeInHierarchy) return t;
         return null;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the live, active components of type <typeparamref name="T"/> (no garbage).</summary>
+    internal void CollectObjectsOfType<T>(List<T> into) where T : Component
+    {
+        into.Clear();
+        for (int i = 0; i < _all.Count; i++)
+            if (_all[i] is T t && !t.IsDestroyed && t.gameObject.activeInHierarchy) into.Add(t);
     }
 
     internal List<T> FindObjectsOfType<T>() where T : Component

@@ -18,6 +18,16 @@ public struct InputState
     public float ScrollDelta;
     /// <summary>The settings key that toggles full screen and other host keys are handled by the host itself.</summary>
     public bool AnyKeyDown;
+    /// <summary>The pointer rests over the game with no button held (a mouse does this; a touch never does).</summary>
+    public bool PointerHover;
+    /// <summary>Swap the cannon's balls: the right button, Space or the gamepad's swap button.</summary>
+    public bool SwapPressed;
+    /// <summary>The gamepad's Start button.</summary>
+    public bool PausePressed;
+    /// <summary>The gamepad's fire button.</summary>
+    public bool FirePressed;
+    /// <summary>The gamepad's stick or d-pad, each axis from -1 to 1 (x right, y up).</summary>
+    public Vector2 Aim;
 }
 
 public enum KeyCode
@@ -52,7 +62,19 @@ public static class Input
 
     public static bool GetKey(KeyCode key) => key == KeyCode.Mouse0 && s_state.PointerHeld;
 
-    public static bool anyKeyDown => s_state.AnyKeyDown || s_state.PointerDown || s_state.BackPressed;
+    public static bool anyKeyDown => s_state.AnyKeyDown || s_state.PointerDown || s_state.BackPressed || s_state.SwapPressed || s_state.PausePressed || s_state.FirePressed;
+
+    /// <summary>Whether the pointer rests over the game with no button held.</summary>
+    public static bool pointerHover => s_state.PointerHover;
+
+    public static bool swapPressed => s_state.SwapPressed;
+
+    public static bool pausePressed => s_state.PausePressed;
+
+    public static bool firePressed => s_state.FirePressed;
+
+    /// <summary>The gamepad's aim this frame, each axis from -1 to 1.</summary>
+    public static Vector2 aim => s_state.Aim;
 
     public static int touchCount => s_state.PointerHeld || s_state.PointerDown || s_state.PointerUp ? 1 : 0;
 

@@ -3,20 +3,36 @@ using System.Text.Json;
 namespace Orbline.Platform;
 
 /// <summary>
-/// Appends each event as one JSON object per line, {"name": ..., "params": {...}, "time": ...}, to a file
-/// (analytics.jsonl in the data folder). A file that cannot be written turns the sink off after one log line.
+/// Appends each event as one JSON object per line, {"time": ..., "name": ..., "params": {...}}, to a file
+/// (analytics.jsonl in the data folder). Each line is written and flushed before the call returns, so a crash
+/// loses at most the event being written. A file past <see cref="MaxBytes"/> is moved aside to
+/// analytics.1.jsonl (replacing the older one) and a new file begun. A file that cannot be written turns the
+/// sink off after one log line.
 /// </summary>
 public sealed class JsonlAnalyticsSink : IAnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
+    public const string RotatedFileName = "analytics.1.jsonl";
+    public const long DefaultMaxBytes = 2 * 1024 * 1024;
 
     private readonly string _path;
+    private readonly string _rotated;
     private bool _failed;
 
-    public JsonlAnalyticsSink(string path) => _path = path;
-
+    public JsonlAnalyticsSink(string path, long maxBytes = DefaultMaxBytes)
+    {
+        _path = path;
+        _rotated = Path.Combine(Path.GetDirectoryName(path) ?? "", RotatedFileName);
+        MaxBytes = Math.Max(1, maxBytes);
+    }
 
     public string FilePath => _path;
+
+    /// <summary>Size at which the file is rotated.</summary>
+    public long MaxBytes { get; }
+
+    /// <summary>Events written since the sink was made.</summary>
+    public int Written { get; private set; }
 
     public void Log(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
@@ -27,6 +43,7 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
             using (var w = new Utf8JsonWriter(buffer))
             {
                 w.WriteStartObject();
+                w.WriteString("time", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
                 w.WriteString("name", name);
                 w.WriteStartObject("params");
                 foreach (var (key, value) in parameters)
@@ -37,18 +54,22 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
                         case long l: w.WriteNumber(key, l); break;
                         case double d: w.WriteNumber(key, d); break;
                         case float f: w.WriteNumber(key, f); break;
+                        case bool b: w.WriteBoolean(key, b); break;
                         default: w.WriteString(key, value?.ToString() ?? ""); break;
                     }
                 }
                 w.WriteEndObject();
-                w.WriteString("time", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
                 w.WriteEndObject();
             }
+            buffer.WriteByte((byte)'\n');
             var dir = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var info = new FileInfo(_path);
+            if (info.Exists && info.Length > 0 && info.Length + buffer.Length > MaxBytes) File.Move(_path, _rotated, overwrite: true);
             using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             buffer.WriteTo(file);
-            file.WriteByte((byte)'\n');
+            file.Flush(flushToDisk: false);
+            Written++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,14 +9,19 @@ namespace Orbline.Platform;
 /// The key-value preference store: ints, floats and strings under string keys, kept in memory and
 /// written to one JSON file by <see cref="Save"/>. A save writes a temporary file beside the real one,
 /// flushes it to disk and renames it over the old file, so a crash never leaves a half-written store.
-/// A file that cannot be read is set aside under a new name and the store starts empty; a save that
-/// fails keeps the previous file, is logged once and is shown in <see cref="LastSaveError"/>, never thrown.
+/// A file that cannot be read at all (not a regular file, over <see cref="MaxFileBytes"/>, not a store) is set
+/// aside under a new name and the store starts empty; within a readable store each bad entry is dropped and
+/// logged on its own, the rest is kept, and a copy of the file as it was is left beside it. A save that fails
+/// keeps the previous file, is logged once per run of the same failure and is shown in
+/// <see cref="LastSaveError"/>, never thrown.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
     public const string TempSuffix = ".tmp";
     public const string CorruptInfix = ".corrupt-";
+    /// <summary>Largest store file that is read (the game writes a few hundred kilobytes at most).</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
     private const string FormatName = "orbline-preferences";
     private const int FormatVersion = 1;
 
@@ -214,10 +219,14 @@ public sealed class PreferenceStore
             bytes = Serialize();
             changes = _changes;
         }
+        if (bytes.Length > MaxFileBytes)
+            return SaveFailed("the store would be " + bytes.Length + " bytes, more than the " + MaxFileBytes + " it may load back");
         string tmp = FilePath + TempSuffix;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // Opening a FIFO left where the temporary file goes would block until a reader came.
+            if (FileProbe.Inspect(tmp, out _) is FileProbe.Kind.Fifo or FileProbe.Kind.Special) File.Delete(tmp);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes, 0, bytes.Length);
@@ -228,10 +237,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (IsFileError(e))
         {
             TryDelete(tmp);
-            FailedSaves++;
-            LastSaveError = e.Message;
-            Debug.LogError("Preferences could not be saved to " + FilePath + " (" + e.Message + "); the previous file is kept.");
-            return false;
+            return SaveFailed(e.Message);
         }
         lock (_lock)
         {
@@ -240,6 +246,16 @@ public sealed class PreferenceStore
         }
         LastSaveError = null;
         return true;
+    }
+
+    // A game that saves often would repeat the same failure every few seconds: the log gets the first of a run.
+    private bool SaveFailed(string reason)
+    {
+        FailedSaves++;
+        if (reason != LastSaveError)
+            Debug.LogError("Preferences could not be saved to " + FilePath + " (" + reason + "); the previous file is kept.");
+        LastSaveError = reason;
+        return false;
     }
 
     private void Put(string key, Entry entry)
@@ -325,28 +341,62 @@ public sealed class PreferenceStore
     private void LoadFile()
     {
         var path = FilePath!;
-        if (!File.Exists(path)) return;
+        var kind = FileProbe.Inspect(path, out _);
+        if (kind == FileProbe.Kind.Missing) return;
+        var bytes = FileProbe.TryReadRegular(path, MaxFileBytes, out string? unreadable);
+        if (bytes == null)
+        {
+            SetAside(path, unreadable!, kind == FileProbe.Kind.Directory);
+            return;
+        }
+        var dropped = new List<string>();
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var parsed = Parse(bytes);
-            foreach (var kv in parsed) _values[kv.Key] = kv.Value;
+            if (ReadInto(bytes, _values, dropped))
+            {
+                // Harmless, and written by some editors; the next save leaves it out.
+                Debug.LogWarning("Preferences file " + path + " starts with a byte-order mark; it is read past and the next save leaves it out.");
+                IsDirty = true;
+            }
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException || IsFileError(e))
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             _values.Clear();
-            SetAside(path, e is JsonException ? "not valid JSON: " + e.Message : e.Message);
+            SetAside(path, e is JsonException ? "not valid JSON: " + e.Message : e.Message, false);
+            return;
+        }
+        if (dropped.Count == 0) return;
+        foreach (var line in dropped) Debug.LogWarning("Preferences file " + path + ": " + line + ".");
+        // The next save writes the good values back without the bad ones; the original stays beside it.
+        IsDirty = true;
+        string aside = AsideName(path);
+        try
+        {
+            File.Copy(path, aside);
+            SetAsidePath = aside;
+            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + (dropped.Count == 1 ? " entry" : " entries") + " dropped; the file as it was is kept as " + aside + ".");
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            Debug.LogWarning("Preferences file " + path + ": " + _values.Count + " values kept, " + dropped.Count + (dropped.Count == 1 ? " entry" : " entries") + " dropped; no copy of the file could be kept (" + e.Message + ").");
         }
     }
 
-    private void SetAside(string path, string reason)
+    private static string AsideName(string path)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = path + CorruptInfix + stamp;
-        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + CorruptInfix + stamp + "-" + n;
+        for (int n = 1; FileProbe.Inspect(aside, out _) != FileProbe.Kind.Missing; n++) aside = path + CorruptInfix + stamp + "-" + n;
+        return aside;
+    }
+
+    private void SetAside(string path, string reason, bool isFolder)
+    {
+        string aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
+            if (isFolder) Directory.Move(path, aside);
+            else File.Move(path, aside);
             SetAsidePath = aside;
             Debug.LogError("Preferences file " + path + " could not be read (" + reason + "); it was kept as " + aside +
                            " and the game starts with defaults.");
@@ -358,50 +408,105 @@ public sealed class PreferenceStore
         }
     }
 
-    private static Dictionary<string, Entry> Parse(byte[] bytes)
+    /// <summary>
+    /// Reads a store file into <paramref name="result"/>. A file that is not a store at all throws; within a store,
+    /// each entry that cannot be read is left out and described in <paramref name="dropped"/>, and the rest is kept.
+    /// Returns whether the file starts with a UTF-8 byte-order mark.
+    /// </summary>
+    private static bool ReadInto(byte[] bytes, Dictionary<string, Entry> result, List<string> dropped)
     {
-        var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
+        ReadOnlyMemory<byte> text = bytes;
+        bool bom = bytes.AsSpan().StartsWith(Utf8Bom);
+        if (bom)
+        {
+            text = text[Utf8Bom.Length..];
+        }
+        else if (bytes.Length >= 2 && (bytes[0], bytes[1]) is (0xFE, 0xFF) or (0xFF, 0xFE))
+        {
+            throw new InvalidDataException("the text is UTF-16, not UTF-8");
+        }
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
-        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || !format.ValueEquals(FormatName))
             throw new InvalidDataException("not a preferences file");
         if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v != FormatVersion)
             throw new InvalidDataException("unknown format version");
         if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("no \"values\" object");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int index = 0;
         foreach (var prop in values.EnumerateObject())
         {
-            var entry = prop.Value;
-            if (entry.ValueKind != JsonValueKind.Object) throw Bad(prop.Name, "is not an object");
-            if (!entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String) throw Bad(prop.Name, "has no type");
-            if (!entry.TryGetProperty("value", out var value)) throw Bad(prop.Name, "has no value");
-            if (result.ContainsKey(prop.Name)) throw Bad(prop.Name, "appears twice");
-            result[prop.Name] = type.GetString() switch
+            index++;
+            string key;
+            try
             {
-                "int" => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) ? new Entry(i) : throw Bad(prop.Name, "is not an int"),
-                "float" => new Entry(ReadFloat(prop.Name, value)),
-                "string" => value.ValueKind == JsonValueKind.String ? new Entry(value.GetString()!) : throw Bad(prop.Name, "is not a string"),
-                _ => throw Bad(prop.Name, "has an unknown type"),
-            };
+                key = prop.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                dropped.Add("the key of entry " + index + " is not valid UTF-8; that entry is dropped");
+                continue;
+            }
+            if (!seen.Add(key)) dropped.Add("value \"" + key + "\" appears more than once; only the last readable one is kept");
+            string? fault = ReadEntry(prop.Value, out var entry);
+            if (fault != null) dropped.Add("value \"" + key + "\" " + fault + "; that entry is dropped");
+            else result[key] = entry;
         }
-        return result;
+        return bom;
     }
 
-    private static float ReadFloat(string key, JsonElement value)
+    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
+    // Null when the entry is good; else what is wrong with it.
+    private static string? ReadEntry(JsonElement entry, out Entry result)
     {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f)) return f;
+        result = default;
+        if (entry.ValueKind != JsonValueKind.Object) return "is not an object";
+        if (!entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String) return "has no type";
+        if (!entry.TryGetProperty("value", out var value)) return "has no value";
+        try
+        {
+            if (type.ValueEquals("int"))
+            {
+                if (value.ValueKind != JsonValueKind.Number) return "is not an int";
+                if (!value.TryGetInt32(out int i))
+                    return !value.TryGetDouble(out double d) || Math.Floor(d) == d ? "is out of the range of an int" : "is not a whole number";
+                result = new Entry(i);
+                return null;
+            }
+            if (type.ValueEquals("float"))
+            {
+                if (!TryReadFloat(value, out float f)) return "is not a float";
+                result = new Entry(f);
+                return null;
+            }
+            if (type.ValueEquals("string"))
+            {
+                if (value.ValueKind != JsonValueKind.String) return "is not a string";
+                result = new Entry(value.GetString()!);
+                return null;
+            }
+            return "has an unknown type";
+        }
+        catch (InvalidOperationException)
+        {
+            // Strings are decoded lazily: invalid UTF-8 inside one shows up here.
+            return "is not valid UTF-8";
+        }
+    }
+
+    private static bool TryReadFloat(JsonElement value, out float f)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out f) && float.IsFinite(f)) return true;
         if (value.ValueKind == JsonValueKind.String)
         {
-            switch (value.GetString())
-            {
-                case "NaN": return float.NaN;
-                case "Infinity": return float.PositiveInfinity;
-                case "-Infinity": return float.NegativeInfinity;
-            }
+            if (value.ValueEquals("NaN")) { f = float.NaN; return true; }
+            if (value.ValueEquals("Infinity")) { f = float.PositiveInfinity; return true; }
+            if (value.ValueEquals("-Infinity")) { f = float.NegativeInfinity; return true; }
         }
-        throw Bad(key, "is not a float");
+        f = 0;
+        return false;
     }
-
-    private static InvalidDataException Bad(string key, string what) => new("value \"" + key + "\" " + what);
 }

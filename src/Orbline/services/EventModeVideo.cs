@@ -16,9 +16,8 @@ public sealed class EventModeVideo : Component, IRewardCallBack
 
     public void GiveReward()
     {
-        Debug.Log("Video Play");
-        var map = MapController.insatnce;
-        if (map != null) map.Is_FreeMode = true;
+        Debug.LogDebug("Video Play");
+        FreeMode.IsOn = true;
         CUtils.LoadScene(MapController.FreeModeSceneIndex, false);
     }
 }

@@ -124,13 +124,13 @@ public sealed class FileadsManager : Component
 
     public void showRewardedVideoAd(IRewardCallBack callback)
     {
-        Debug.Log("Breaker: rewardcallingtomax");
+        Debug.LogDebug("Breaker: rewardcallingtomax");
         if (!isRewardedAvailable())
         {
             Load(_rewarded, 0);
             return;
         }
-        Debug.Log("Breaker: rewardshowing");
+        Debug.LogDebug("Breaker: rewardshowing");
         _Delegate = callback;
         _rewarded.ready = false;
         rewardedShown++;

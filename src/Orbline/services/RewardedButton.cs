@@ -50,7 +50,7 @@ public sealed class RewardedButton : Component, IRewardCallBack
     public static void CountVideo(RewardedButton? button)
     {
         currentNo += 1;
-        Debug.Log("currentNo" + currentNo.ToString(CultureInfo.InvariantCulture));
+        Debug.LogDebug("currentNo" + currentNo.ToString(CultureInfo.InvariantCulture));
         bool revive = false;
         if (nextVideoOption == 1 && currentNo == 1)
         {
@@ -88,7 +88,7 @@ public sealed class RewardedButton : Component, IRewardCallBack
         CurrencyController.CreditBalance(ReviveReward);
         VideoBack.instance?.Close();
         GameState.pauseGame = false;
-        Debug.Log("Backward");
+        Debug.LogDebug("Backward");
         SphereController.BackwardAds();
         PlayerPrefs.SetInt(PrefKeys.VIDEO_CLICK, 0);
     }

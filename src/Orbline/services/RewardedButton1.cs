@@ -18,8 +18,8 @@ public sealed class RewardedButton1 : Component, IRewardCallBack
 
     public void GiveReward()
     {
-        Debug.Log("Giving reward GiveReward");
+        Debug.LogDebug("Giving reward GiveReward");
         CurrencyController.CreditBalance(Reward);
-        Debug.Log("Giving reward");
+        Debug.LogDebug("Giving reward");
     }
 }

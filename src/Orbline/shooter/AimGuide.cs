@@ -6,11 +6,11 @@ namespace Orbline.Shooter;
 
 /// <summary>
 /// An optional dotted line from the loaded ball toward the pointer (straight up for a sliding cannon), shown
-/// while the player holds the pointer on the play field. Off unless the player switches it on; it only draws.
+/// while the player holds the pointer on the play field or aims with a gamepad. Off unless the player switches it on; it only draws.
 /// </summary>
 public sealed class AimGuide : Component
 {
-    public const string SettingKey = "aim_guide";
+    public const string SettingKey = PrefKeys.AIM_GUIDE;
     public const float DotSpacing = 0.35f;
     public const int MaxDots = 24;
 
@@ -38,24 +38,27 @@ public sealed class AimGuide : Component
         if (Input.GetMouseButtonDown(0)) Refresh();
         var s = shooter;
         var ball = s?.slots[0].sphere;
-        bool show = _enabled && s != null && ball != null && Input.GetMouseButton(0) && s.MayFire();
+        // A gamepad's aim shows until the mouse takes over again.
+        bool pad = s != null && s.PadAiming && !Input.GetMouseButton(0);
+        bool show = _enabled && s != null && ball != null && (pad ? !BallShooter.IsDialogShowing() : Input.GetMouseButton(0) && s.MayFire());
         if (!show)
         {
             line.enabled = false;
             return;
         }
         var from = ball!.transform.position;
+        var target = pad ? s!.PadTarget : BallShooter.TouchPoint();
         Vector3 dir;
         if (s!.type == BallShooter.Type.Rotate)
         {
-            dir = BallShooter.TouchPoint() - s.CannonBody.position;
+            dir = target - s.CannonBody.position;
             dir.Z = 0;
             if (dir.LengthSquared() < 1e-6f) dir = s.currentDirection;
             dir = Vector3.Normalize(dir);
         }
         else
         {
-            from.X = BallShooter.TouchPoint().X;
+            from.X = target.X;
             dir = Vector3.UnitY;
         }
         int n = 0;

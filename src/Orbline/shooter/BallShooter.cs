@@ -13,7 +13,7 @@ namespace Orbline.Shooter;
 /// Anything that must change the slots while a ball is sliding or swapping waits in
 /// <see cref="applyUpdate"/> and runs when the motion ends. The cannon body is this object's parent.
 /// </summary>
-public sealed class BallShooter : Component
+public sealed partial class BallShooter : Component
 {
     public enum Type
     {
@@ -125,6 +125,7 @@ public sealed class BallShooter : Component
     {
         // The cannon's own press must be known before the pointer is read as a shot.
         uiEvent?.Poll();
+        UpdateControls();
         if (Input.GetMouseButtonDown(0)) _pressRefused = CUtils.IsPointerOverUIObject() || IsDialogShowing();
         if (!Input.GetMouseButton(0))
         {
@@ -182,7 +183,7 @@ public sealed class BallShooter : Component
             // A touch on the cannon's own centre has no direction: keep the last one.
             if (d.LengthSquared() > 1e-10f) currentDirection = Vector3.Normalize(d);
             ball.flyingDirection = currentDirection;
-            body.rotation = MathUtil.ZRotation(MathF.Atan2(-currentDirection.X, currentDirection.Y) * MathUtil.Rad2Deg);
+            TurnBody(currentDirection);
         }
         else
         {

@@ -16,10 +16,28 @@ public class Item : Component
     public Sphere? flyingSphere;
 
     private bool _collected;
+    private float _bornAt = float.NaN;
 
     public bool IsCollected => _collected;
 
-    protected internal override void Start() => Invoke("MyDestroy", LIFETIME);
+    /// <summary>The kind as the item templates name it ("Bomb" for <see cref="ItemBomb"/>).</summary>
+    public string Kind
+    {
+        get
+        {
+            string n = GetType().Name;
+            return n.StartsWith("Item", StringComparison.Ordinal) && n.Length > 4 ? n[4..] : n;
+        }
+    }
+
+    /// <summary>Seconds until an uncollected item vanishes (the whole lifetime before its first frame).</summary>
+    public float SecondsLeft => float.IsNaN(_bornAt) ? LIFETIME : Math.Max(0f, LIFETIME - (Time.time - _bornAt));
+
+    protected internal override void Start()
+    {
+        _bornAt = Time.time;
+        Invoke("MyDestroy", LIFETIME);
+    }
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {

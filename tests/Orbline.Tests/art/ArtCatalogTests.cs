@@ -79,6 +79,16 @@ public class ArtCatalogTests
             Assert.NotNull(_art.EffectFrame(effect, 0.5f));
         Assert.NotNull(_art.Frame("meter", "Glass_animation", 0.3f));
         Assert.NotNull(_art.Frame(Orbline.Economy.RubyIncrease.SkeletonName, Orbline.Economy.RubyIncrease.IdleAnimation, 0.3f));
+        Assert.True(_art.Pictures.ContainsKey(Orbline.Chain.PusherMotion.BodySprite));
+        // The pusher's look has the animations the game plays, at the lengths it expects, both looping.
+        var pusher = Orbline.Chain.PusherMotion.CreateSkeleton();
+        foreach (var name in pusher.Animations)
+        {
+            var a = _art.Look(pusher.Name).Animation(name);
+            Assert.True(a != null && a.Loop, name);
+            Assert.Equal(pusher.Duration(name), a!.Length);
+            Assert.NotEqual(a.FrameAt(0).Layers[0].Offset, a.FrameAt(a.Length / 2).Layers[0].Offset);
+        }
     }
 
     [Fact]

@@ -77,6 +77,17 @@ public class DesktopAudioTests
         Assert.Contains("silentLines=1", output);
     }
 
+    [Fact]
+    public void A_machine_without_a_sound_card_prints_one_line_about_sound()
+    {
+        // OpenAL on ALSA alone, aimed at a card that does not exist: ALSA's own error lines must stay quiet.
+        var (exit, output) = RunCheck("--start", ("ALSOFT_DRIVERS", "alsa"), ("ALSA_CARD", "orbline-no-such-card"));
+        Assert.Equal(0, exit);
+        Assert.Contains("device=False", output);
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.Single(output.Split('\n'), l => l.Contains("sound device", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string> WavLayouts() => new() { "pcm16", "float-extensible", "unclosed" };
 
     /// <summary>The self-check's verdict rests on reading what OpenAL wrote, whatever layout it chose.</summary>

@@ -49,7 +49,7 @@ public class ScenarioRunnerTests
 
         var before = Snapshot(report, "before");
         foreach (var field in new[] { "time", "frame", "scene", "level", "status", "isWin", "score", "states", "chains", "slots", "colors", "dialogs",
-                                      "buttons", "toasts", "sounds", "log", "analytics", "prefs" })
+                                      "buttons", "dropdowns", "items", "freeMode", "toasts", "sounds", "log", "analytics", "prefs" })
             Assert.True(before.ContainsKey(field), field);
         Assert.Equal("Level", (string?)before["scene"]);
         Assert.Equal(1, before["level"]!.GetValue<int>());
@@ -88,6 +88,50 @@ public class ScenarioRunnerTests
     }
 
     [Fact]
+    public void A_script_opens_the_language_list_and_picks_an_option_which_the_report_shows()
+    {
+        var (report, code) = Run("""
+            {
+              "level": 1,
+              "steps": [
+                { "at": 1.0, "do": "key", "key": "back" },
+                { "at": 1.5, "do": "click", "button": "LanguageDropdown" },
+                { "at": 1.6, "do": "report", "name": "open" },
+                { "at": 1.7, "do": "click", "button": "Option1" },
+                { "at": 1.8, "do": "report", "name": "picked" },
+                { "at": 1.9, "do": "click", "button": "LanguageDropdown", "option": "English" },
+                { "at": 2.0, "do": "click", "button": "LanguageDropdown", "option": "Klingon" },
+                { "at": 2.1, "do": "report", "name": "back" }
+              ]
+            }
+            """);
+        Assert.Equal(0, code);
+        var steps = report["steps"]!.AsArray().Select(s => s!.AsObject()).ToList();
+        Assert.Equal(new[] { true, true, true, true, true, true, false, true }, steps.Select(s => (bool)s["ok"]!));
+        Assert.Contains("no option 'Klingon'", (string?)steps[6]["note"]);
+
+        JsonObject Language(string snapshot) =>
+            Snapshot(report, snapshot)["dropdowns"]!.AsArray().Select(d => d!.AsObject()).Single(d => (string?)d["name"] == "LanguageDropdown");
+        var open = Language("open");
+        Assert.True((bool)open["expanded"]!);
+        Assert.Equal(0, open["value"]!.GetValue<int>());
+        var options = open["options"]!.AsArray().Select(o => (string?)o).ToList();
+        Assert.Equal("English", options[0]);
+        Assert.True(options.Count >= 6);
+        // The open list's rows are buttons a script can name.
+        Assert.Contains(Snapshot(report, "open")["buttons"]!.AsArray(), b => (string?)b!["name"] == "Option1" && (string?)b["handler"] == "OnChooseOption");
+
+        var picked = Language("picked");
+        Assert.False((bool)picked["expanded"]!);
+        Assert.Equal(1, picked["value"]!.GetValue<int>());
+        Assert.Equal(options[1], (string?)picked["caption"]);
+        Assert.Equal("1", (string?)Snapshot(report, "picked")["prefs"]!["language"]);
+
+        Assert.Equal(0, Language("back")["value"]!.GetValue<int>());
+        Assert.Equal("0", (string?)Snapshot(report, "back")["prefs"]!["language"]);
+    }
+
+    [Fact]
     public void An_inline_level_with_inline_paths_starts_with_the_defaults_and_runs_to_its_until()
     {
         var (report, code) = Run("""
@@ -104,5 +148,32 @@ public class ScenarioRunnerTests
         Assert.InRange(end["time"]!.GetValue<double>(), 7.99, 8.02);
         var types = end["chains"]![0]!["balls"]!.AsArray().Select(b => (string?)b!["type"]).ToList();
         Assert.Equal(new[] { "Sphere1", "Sphere1", "Sphere2", "Sphere2", "Sphere3", "Sphere3", "Pusher" }, types);
+    }
+
+    [Fact]
+    public void The_report_shows_the_level_1_hint_then_the_danger_at_the_hole_with_its_warning_once()
+    {
+        // Nobody shoots, so the chain rolls into the hole a little under a minute in.
+        var (report, code) = Run("""
+            { "seed": 1, "level": 1, "steps": [
+                { "at": 2, "do": "report", "name": "start" },
+                { "at": 20, "do": "report", "name": "calm" },
+                { "at": 47, "do": "report", "name": "near" },
+                { "at": 48, "do": "quit" } ] }
+            """);
+        Assert.Equal(0, code);
+        var start = Snapshot(report, "start");
+        Assert.True((bool)start["hint"]!["showing"]!);
+        Assert.False((bool)start["danger"]![0]!["near"]!);
+        var calm = Snapshot(report, "calm");
+        Assert.False((bool)calm["hint"]!["showing"]!);
+        var near = Snapshot(report, "near");
+        var danger = near["danger"]![0]!;
+        Assert.True((bool)danger["near"]!);
+        Assert.InRange((double)danger["distance"]!, 0, 3);
+        Assert.True((double)danger["glow"]! > 0.3);
+        var warnings = report["snapshots"]!.AsArray().SelectMany(s => s!["sounds"]!.AsArray()).Count(x => (string?)x!["name"] == "Warning");
+        Assert.Equal(1, warnings);
+        Assert.Equal(new[] { 0.0, 1.0 }, ((JsonArray)start["cannon"]!["direction"]!).Select(v => (double)v!));
     }
 }

@@ -31,7 +31,24 @@ public class ScriptParserTests
         { "{ \"levelAsset\": {},\n  \"pathsAsset\": [ [[0, 0], [1, 1]], [[0, 1], [1, 2]], [[0, 2], [1, 3]] ] }", 2, "one or two paths, not 3" },
         { "{ \"levelAsset\": { \"ColorBall\": 9 },\n  \"pathsAsset\": [ [[0, 0], [1, 1]] ] }", 1, "field 'ColorBall' = 9" },
         { "{ \"level\": 1,\n  \"pathsAsset\": [] }", 2, "goes with 'levelAsset'" },
+        { "{ \"level\": 1, \"steps\": [\n  { \"at\": 1, \"do\": \"tap\", \"world\": [\"NaN\", 4] } ] }", 2, "its x is not a number: \"NaN\"" },
+        { "{ \"level\": 1, \"steps\": [\n  { \"at\": 1, \"do\": \"tap\", \"world\": [0, 1e60] } ] }", 2, "its y is too large: 1e60" },
+        { "{ \"level\": 1,\n  \"prefs\": { \"coins\": -5 } }", 2, "preference 'coins' must be between 0 and 2147483647, not -5" },
+        { "{ \"level\": 1,\n  \"prefs\": {\n \"num_star_level_3\": 4 } }", 3, "between 0 and 3, not 4" },
+        { "{ \"level\": 1,\n  \"prefs\": { \"ask_rate_time\": -1.5 } }", 2, "between 0 and" },
+        { "{ \"level\": 1,\n  \"dataDir\": \" \" }", 2, "'dataDir' must name a folder" },
+        { "{ \"level\": 1,\n  \"dataDir\": \"/dev/null\" }", 2, "is a device or socket, not a folder" },
     };
+
+    [Fact]
+    public void A_scene_that_does_not_exist_is_refused_at_its_line()
+    {
+        _ = new Engine();
+        var script = ScriptParser.Parse("{ \"seed\": 3,\n  \"scene\": 999 }");
+        var e = Assert.Throws<ScriptException>(() => new ScenarioRunner(script).Run());
+        Assert.Equal(2, e.Line);
+        Assert.Contains("999", e.Reason);
+    }
 
     [Theory]
     [MemberData(nameof(Malformed))]

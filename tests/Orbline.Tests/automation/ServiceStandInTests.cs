@@ -73,7 +73,7 @@ public class ServiceStandInTests
     [Theory]
     [InlineData("2.9", 2)]
     [InlineData("0", 0)]
-    [InlineData("-1.5", -1)]
+    [InlineData("-1.5", 1)] // out of range: logged, the default stands
     public void Activated_remote_values_set_the_switches_as_a_fetch_would(string endLevel, int every)
     {
         _ = new Engine();

@@ -28,6 +28,10 @@ public class SoakTests
         StrayFlyingState,
         BallLeftTheChain,
         ListOutOfOrder,
+        ScoreWentDown,
+        FallNotCounted,
+        EndedWithoutItsWin,
+        WonLevelLost,
     }
 
     // Level 1 played by the bot until the chain has a few balls and a shot or two went in.
@@ -37,10 +41,11 @@ public class SoakTests
         var bot = new BotPlayer(2);
         var found = new List<string>();
         var check = new InvariantChecker();
-        for (int i = 0; i < 60 * 12; i++)
+        for (int i = 0; i < 60 * 40; i++)
         {
             session.Engine.Frame(1f / 60f, bot.Decide());
             check.Check((rule, detail) => found.Add(rule + ": " + detail));
+            if (i >= 60 * 12 && MainController.instance!.sphereControllers[0].spheres.Count >= 4) break;
         }
         checker = check;
         failures = found;
@@ -52,6 +57,10 @@ public class SoakTests
     [InlineData(Fault.StrayFlyingState, InvariantChecker.States)]
     [InlineData(Fault.BallLeftTheChain, InvariantChecker.Balls)]
     [InlineData(Fault.ListOutOfOrder, InvariantChecker.Spacing)]
+    [InlineData(Fault.ScoreWentDown, InvariantChecker.Score)]
+    [InlineData(Fault.FallNotCounted, InvariantChecker.Falls)]
+    [InlineData(Fault.EndedWithoutItsWin, InvariantChecker.Result)]
+    [InlineData(Fault.WonLevelLost, InvariantChecker.Result)]
     public void The_invariant_checker_passes_a_sound_game_and_names_each_broken_rule(Fault fault, string rule)
     {
         using var session = PlayingLevel(out var checker, out var failures);
@@ -64,6 +73,19 @@ public class SoakTests
             case Fault.StrayFlyingState: GameState.BeginFlying(); break;
             case Fault.BallLeftTheChain: chain.spheres.RemoveAt(chain.spheres.Count - 1); break;
             case Fault.ListOutOfOrder: (chain.spheres[1], chain.spheres[2]) = (chain.spheres[2], chain.spheres[1]); break;
+            case Fault.ScoreWentDown: ScoreNumber.instance!._number -= 1; break;
+            case Fault.FallNotCounted: BallLedger.costlyFalls += 1; break;
+            case Fault.EndedWithoutItsWin:
+                MainController.instance!.isWin = true;
+                MainController.instance.status = MainController.Status.Completed;
+                break;
+            case Fault.WonLevelLost:
+                var main = MainController.instance!;
+                main.isWin = true;
+                main.numCompletePaths = main.numPaths;
+                checker.Check((_, _) => { });
+                main.isWin = false;
+                break;
         }
         for (int i = 0; i < 10; i++) checker.Check((r, detail) => failures.Add(r + ": " + detail));
         // (A ball taken out of the chain also leaves the registry counting it.)

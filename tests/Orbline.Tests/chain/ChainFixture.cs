@@ -12,10 +12,13 @@ namespace Orbline.Tests.Chain;
 internal sealed class ChainFixture
 {
     public const float Step = 1f / 60f;
-    public ChainFixture(float speed = 1f, int colors = 4, Vector3[]? nodes = null, List<Attack>? waves = null, int seed = 1)
+    public ChainFixture(float speed = 1f, int colors = 4, Vector3[]? nodes = null, List<Attack>? waves = null, int seed = 1,
+                        bool freeMode = false, Vector3[]? secondPath = null)
     {
         Engine = new Engine();
         Rand.SetSeed(seed);
+        // Free mode is the map's choice; the level reads it from the last map controller.
+        if (freeMode) new GameObject("Map").AddComponent<MapController>().Is_FreeMode = true;
         Mono = new GameObject("MonoUtils").AddComponent<MonoUtils>();
         ChainTemplates.Fill(Mono);
         Mono.trace = Array.Empty<Template>();
@@ -26,7 +29,8 @@ internal sealed class ChainFixture
             speed = speed,
             ColorBall = colors,
             attacks = waves ?? new List<Attack>(),
-            paths = LevelLoader.PathsTemplate("fixture", new[] { nodes ?? StraightNodes() }),
+            paths = LevelLoader.PathsTemplate("fixture", secondPath == null ? new[] { nodes ?? StraightNodes() } : new[] { nodes ?? StraightNodes(), secondPath }),
+            numPaths = secondPath == null ? 1 : 2,
         };
         Main = new GameObject("MainController").AddComponent<MainController>();
         Main.StartLevel(Attacks);
@@ -58,12 +62,15 @@ internal sealed class ChainFixture
     public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Step - 1e-4f));
 
     /// <summary>Appends balls of <paramref name="types"/> as one segment whose head sits at <paramref name="headX"/>.</summary>
-    public List<Sphere> Segment(float headX, params Sphere.Type[] types)
+    public List<Sphere> Segment(float headX, params Sphere.Type[] types) => SegmentOn(Chain, headX, types);
+
+    /// <summary>The same on <paramref name="chain"/> (a second path is a straight line along the x axis too).</summary>
+    public List<Sphere> SegmentOn(SphereController chain, float headX, params Sphere.Type[] types)
     {
         var list = new List<Sphere>();
         for (int i = 0; i < types.Length; i++)
         {
-            var s = Chain.Spawn(i == 0, types[i]);
+            var s = chain.Spawn(i == 0, types[i]);
             if (i == 0) PlaceOnPath(s, headX);
             else Follow(s);
             list.Add(s);
@@ -74,7 +81,7 @@ internal sealed class ChainFixture
     /// <summary>Puts a ball on the path <paramref name="x"/> units along the x axis.</summary>
     public void PlaceOnPath(Sphere s, float x)
     {
-        var pts = Path.Points;
+        var pts = s.controller!.Path.Points;
         int i = 0;
         while (i < pts.Length - 2 && pts[i + 1].X <= x) i++;
         s.pathIndex = i;

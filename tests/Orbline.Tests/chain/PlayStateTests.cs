@@ -156,4 +156,126 @@ public class PlayStateTests
         f.Frames(2);
         Assert.True(ChainFixture.X(plain) > x);
     }
+
+    [Fact]
+    public void A_reversal_that_meets_a_part_in_the_backward_push_ends_and_the_joined_part_rolls_on_after_the_push()
+    {
+        var f = new ChainFixture();
+        var front = f.Segment(-6f, T.Sphere1, T.Sphere2);
+        var rear = f.Segment(-9.2f, T.Sphere2, T.Pusher);
+        f.Frames(1);
+        float d = f.Chain.defaultSpeed;
+        f.Cruise(d);
+        f.Chain.Reverse(front[1], false);
+        SphereController.BackwardAds();
+        f.Frames(2);
+        Assert.True(rear[0].isBackwarding); // pushed back to the path start, where it waits
+        f.Seconds(1.5f);
+        Assert.Same(front[1], rear[0].leader);
+        // The reversal met the part behind although both roll the same way: it is over.
+        Assert.False(GameState.IsReversing());
+        f.Seconds(4f);
+        Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
+        Assert.All(f.Chain.spheres, b => Assert.Equal((1, d), (b.direction, b.speed)));
+        float x = ChainFixture.X(front[0]);
+        f.Seconds(1f);
+        Assert.True(ChainFixture.X(front[0]) > x);
+    }
+
+    [Fact]
+    public void A_reversal_under_way_when_the_backward_push_ends_goes_on_until_it_meets_the_part_behind()
+    {
+        var f = new ChainFixture();
+        var balls = f.Segment(0f, T.Sphere1, T.Sphere2, T.Sphere3, T.Sphere3, T.Sphere3, T.Sphere2, T.Sphere4, T.Pusher);
+        f.Frames(1);
+        float d = f.Chain.defaultSpeed;
+        f.Cruise(d);
+        SphereController.Backward();
+        f.Frames(2);
+        Assert.True(balls[0].isBackwarding);
+        // A match in the part being pushed back: the reds across the gap pull the front part back.
+        f.Chain.OnListSpheresChanged(balls[3], 3);
+        f.Seconds(0.4f);
+        Assert.Equal((-1, Sphere.REVERSE_SPEED), (balls[0].direction, balls[0].speed));
+        f.Seconds(1f);
+        Assert.False(GameState.IsBackwarding());
+        Assert.Equal(-1, balls[0].direction); // the push's end leaves the reversal alone
+        f.Seconds(2f);
+        Assert.Same(balls[1], balls[5].leader);
+        Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
+        Assert.All(f.Chain.spheres, b => Assert.Equal(1, b.direction));
+    }
+
+    [Fact]
+    public void A_shot_into_a_part_in_the_backward_push_opens_its_gap_and_the_part_rolls_back_on_with_it()
+    {
+        var f = new ChainFixture();
+        var balls = f.Segment(6f, T.Sphere1, T.Sphere2, T.Sphere3, T.Pusher);
+        f.Frames(1);
+        float d = f.Chain.defaultSpeed;
+        f.Cruise(d);
+        SphereController.BackwardAds();
+        f.Frames(2);
+        Assert.True(balls[0].isBackwarding);
+        var shot = f.Shoot(T.Sphere4, new System.Numerics.Vector3(ChainFixture.X(balls[0]) - 0.8f, -1.2f, 0), System.Numerics.Vector3.UnitY);
+        for (int i = 0; i < 12 && shot.status == Sphere.Status.Flying; i++) f.Frames(1);
+        Assert.Equal(Sphere.Status.Joining, shot.status);
+        Assert.Same(balls[0], shot.jointLeader);
+        // Rolling back slower than the part behind it, the part ahead makes room (faster, it would close the gap).
+        Assert.Equal((-1, d + 4f - Sphere.PUSH_SPEED), (balls[0].direction, balls[0].speed), new ToleranceComparer());
+        f.Seconds(0.5f);
+        Assert.Equal(Sphere.Status.Moving, shot.status);
+        Assert.Same(shot, balls[1].leader);
+        Assert.All(f.Chain.spheres, b => Assert.Equal((-1, d + 4f), (b.direction, b.speed), new ToleranceComparer()));
+        f.Seconds(5f);
+        Assert.True(GameState.IsNormal(), "stack: " + string.Join(", ", GameState.states));
+        Assert.All(f.Chain.spheres, b => Assert.Equal((1, d), (b.direction, b.speed), new ToleranceComparer()));
+    }
+
+    [Fact]
+    public void A_part_cut_off_just_as_the_backward_push_ends_goes_forward_with_its_head()
+    {
+        var f = new ChainFixture();
+        var balls = f.Segment(4f, T.Sphere1, T.Sphere2, T.Sphere3, T.Sphere4, T.Pusher);
+        f.Frames(1);
+        float d = f.Chain.defaultSpeed;
+        f.Cruise(d);
+        SphereController.Backward();
+        f.Frames(2);
+        Assert.Equal((-1, d + 4f), (balls[3].direction, balls[3].speed), new ToleranceComparer());
+        // The push's timer turns the head round, and in the same frame, before the balls move again, a ball of
+        // the segment goes (a match under way): the part behind must take the head's new way, not its old copy.
+        f.Chain.EndBackwarding();
+        GameState.EndBackwarding();
+        balls[2].Explode();
+        f.Seconds(1f);
+        Assert.True(balls[3].isHeader);
+        Assert.Equal((1, d), (balls[3].direction, balls[3].speed), new ToleranceComparer());
+    }
+
+    [Fact]
+    public void A_pause_left_running_when_a_level_ends_does_not_hold_the_next_level()
+    {
+        var f = new ChainFixture();
+        SphereController.Pause();
+        f.Frames(1);
+        EngineObject.Destroy(f.Main.gameObject); // the level ends within the pause; its timer goes with it
+        f.Seconds(6f);
+        var next = new GameObject("MainController").AddComponent<Orbline.Level.MainController>();
+        next.StartLevel(f.Attacks);
+        f.Frames(1);
+        Assert.False(SphereController.isPausing);
+        var head = f.SegmentOn(next.sphereControllers[0], 0f, T.Sphere1, T.Pusher)[0];
+        f.Frames(1);
+        f.Cruise(next.sphereControllers[0].defaultSpeed);
+        float x = ChainFixture.X(head);
+        f.Seconds(1f);
+        Assert.True(ChainFixture.X(head) > x);
+    }
+
+    private sealed class ToleranceComparer : IEqualityComparer<(int, float)>
+    {
+        public bool Equals((int, float) a, (int, float) b) => a.Item1 == b.Item1 && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
+        public int GetHashCode((int, float) v) => v.Item1;
+    }
 }

@@ -121,6 +121,21 @@ public class SpecialBallTests
     }
 
     [Fact]
+    public void A_wildcard_painted_by_a_colour_shot_leaves_the_wildcards_and_later_match_checks_end()
+    {
+        var (f, balls) = Board(4, Sphere1, MultiColor, Sphere3, Sphere2, Pusher);
+        Assert.Contains(balls[1], f.Chain.listMultiColors);
+        var shot = ShootAt(f, Color, balls[2]);
+        shot.colorIndex = 3;
+        f.Frames(3);
+        Assert.Equal(Sphere4, balls[1].type);
+        // Still listed, it would be matched as a wildcard again by every check that finds nothing, from itself.
+        Assert.DoesNotContain(balls[1], f.Chain.listMultiColors);
+        f.Chain.OnListSpheresChanged(balls[3], 5);
+        Assert.Equal(0, f.Score._number);
+    }
+
+    [Fact]
     public void A_fire_shot_burns_the_plain_balls_of_its_colour_and_strips_a_layer_from_iced_ones()
     {
         var (f, balls) = Board(4, Sphere1, Sphere2, Sphere1, Sphere1, Sphere3, Sphere1, Sphere1, Sphere1, Sphere1, Pusher);

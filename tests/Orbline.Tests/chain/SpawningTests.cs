@@ -131,4 +131,58 @@ public class SpawningTests
         Assert.True(f.Score._number > scoreBefore);
         Assert.Equal(MainController.Status.Completed, f.Main.status);
     }
+
+    public static TheoryData<Sphere.Type[], bool, string> LeftAfterTheLastWave => new()
+    {
+        { new[] { Sphere.Type.Stone, Sphere.Type.Stone, Sphere.Type.Pusher }, true, "stones and their pusher" },
+        { new[] { Sphere.Type.Stone, Sphere.Type.Stone }, true, "stones alone: nothing is left to clear" },
+        { new[] { Sphere.Type.Stone, Sphere.Type.Sphere2, Sphere.Type.Stone }, false, "a coloured ball left does not win" },
+        { new[] { Sphere.Type.Sphere2, Sphere.Type.Pusher }, false, "nor with its pusher" },
+        { new[] { Sphere.Type.Stone, Sphere.Type.Black, Sphere.Type.Pusher }, true, "a lone black ball: the cannon never holds black" },
+        { new[] { Sphere.Type.Black, Sphere.Type.Black, Sphere.Type.Stone }, true, "two black balls: no third one will come" },
+        { new[] { Sphere.Type.Black, Sphere.Type.Black, Sphere.Type.Black }, false, "three black balls match" },
+        { new[] { Sphere.Type.Black, Sphere.Type.Sphere1 }, false, "a coloured ball beside a black one" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftAfterTheLastWave))]
+    public void A_chain_counts_as_cleared_when_nothing_is_left_the_player_must_clear(Sphere.Type[] left, bool cleared, string why)
+    {
+        var f = new ChainFixture();
+        f.Segment(0f, left);
+        f.Frames(1);
+        Assert.True(f.Chain.IsCleared() == cleared, why);
+    }
+
+    [Fact]
+    public void A_ball_that_falls_after_every_path_is_cleared_does_not_turn_the_win_into_a_loss()
+    {
+        var f = new ChainFixture(speed: 3f, waves: new List<Attack> { new() { listBalls = "1 1 1 b" } });
+        f.Seconds(4.5f);
+        Assert.True(f.Chain.completeSpawning);
+        foreach (var r in f.Chain.spheres.Where(s => s.type == Sphere.Type.Sphere1).ToList()) r.Explode();
+        Assert.Equal(1, f.Main.numCompletePaths);
+        Assert.True(f.Main.isWin);
+        f.Seconds(12f); // the black ball and its pusher roll into the hole
+        Assert.Equal(1, f.Main.numBallFallHoles);
+        Assert.Empty(f.Chain.spheres);
+        Assert.True(f.Main.isWin);
+        Assert.Equal(MainController.Status.Completed, f.Main.status);
+    }
+
+    [Fact]
+    public void A_wave_whose_end_is_blown_away_while_it_comes_out_keeps_rolling_and_takes_its_pusher()
+    {
+        var f = new ChainFixture(speed: 1f, waves: new List<Attack> { new() { ballFrom = 6, ballTo = 6 } });
+        for (int i = 0; i < 600 && f.Chain.numBalls != 1; i++) f.Frames(1);
+        Assert.Equal(1, f.Chain.numBalls); // only the pusher is still to come
+        // The wave's last two balls go (a hammer, a burn): the part left is the chain's last, far from the start.
+        f.Chain.spheres[^1].MyDestroy();
+        f.Chain.spheres[^1].MyDestroy();
+        f.Chain.ArrangeSpheres(true);
+        f.Seconds(2f);
+        Assert.Equal(Sphere.Type.Pusher, f.Chain.spheres[^1].type);
+        // Stopped for want of a part behind it, the pusher would join a standing part, and stand with it for good.
+        Assert.All(f.Chain.spheres, b => Assert.True(b.speed > 0f, b + " stands"));
+    }
 }

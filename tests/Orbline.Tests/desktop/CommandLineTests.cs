@@ -19,12 +19,26 @@ public class CommandLineTests
     [InlineData("--headless --soak 0", "--soak expects")]
     [InlineData("--headless --soak 3 --script s.json", "cannot be used together")]
     [InlineData("--headless --script s.json --level 2", "sets up its own run")]
-    [InlineData("--report r.json", "goes with --script or --soak")]
+    [InlineData("--headless --frames 5 --report r.json", "goes with --script, --soak or a window run")]
+    [InlineData("--log verbose", "--log expects nothing, or debug")]
+    [InlineData("--headless --soak 3 --level-file l.json", "sets up its own run")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string reason)
     {
         var cl = CommandLine.Parse(args.Split(' '), out var error);
         Assert.Null(cl);
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--level-file", "")]
+    [InlineData("--audio-check", "")]
+    public void An_empty_file_or_folder_name_is_refused(string option, string value)
+    {
+        // "" would otherwise mean the default data folder or the current one.
+        Assert.Null(CommandLine.Parse(new[] { option, value }, out var error));
+        Assert.StartsWith(option + " expects", error);
     }
 
     [Fact]
@@ -43,8 +57,15 @@ public class CommandLineTests
         var soak = CommandLine.Parse("--headless --soak 40 --seed 9 --report s.txt".Split(' '), out error)!;
         Assert.Null(error);
         Assert.Equal((40, 9, "s.txt"), (soak.Soak, soak.Seed, soak.Report));
+        var later = CommandLine.Parse("--headless --soak 4 --level 150".Split(' '), out error)!;
+        Assert.Null(error);
+        Assert.Equal((4, 150), (later.Soak, later.Level));
         var script = CommandLine.Parse("--headless --script a.json --bot".Split(' '), out error)!;
         Assert.Equal(("a.json", true), (script.Script, script.Bot));
         Assert.True(CommandLine.Parse("--headless --benchmark".Split(' '), out _)!.Benchmark);
+        var plain = CommandLine.Parse("--log --headless --frames 3".Split(' '), out error)!;
+        Assert.Equal((true, Orbline.Platform.LogLevel.Info, true), (plain.Log, plain.LogLevel, plain.Headless));
+        var verbose = CommandLine.Parse("--log debug --headless --frames 3".Split(' '), out error)!;
+        Assert.Equal((true, Orbline.Platform.LogLevel.Debug, 3), (verbose.Log, verbose.LogLevel, verbose.Frames));
     }
 }

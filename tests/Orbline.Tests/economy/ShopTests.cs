@@ -161,10 +161,11 @@ public class ShopTests
         var shop = f.Open<ShopDialog>(DialogType.Shop, d => d.startTab = ShopDialog.SkinsTab);
         f.Engine.Frames(1);
         var cells = shop.tabs[ShopDialog.SkinsTab]!.transform;
-        Assert.NotNull(cells.Find("Skin2/Equipped"));
-        Assert.Null(cells.Find("Skin0/Equipped"));
-        Assert.Null(cells.Find("Skin0/Lock"));
-        Assert.Null(cells.Find("Skin4/Lock"));
-        Assert.NotNull(cells.Find("Skin5/Lock"));
+        bool Shown(string path) => cells.Find(path)!.gameObject.activeSelf;
+        Assert.True(Shown("Skin2/Equipped"));
+        Assert.False(Shown("Skin0/Equipped"));
+        Assert.False(Shown("Skin0/Locked"));
+        Assert.False(Shown("Skin4/Locked"));
+        Assert.True(Shown("Skin5/Locked"));
     }
 }

@@ -121,11 +121,15 @@ public class GenericDialogTests
         label.text = "A label far too long for its button";
         f.Engine.Frames(1);
         Assert.True(label.fontSize < DialogLayout.ButtonFontSize);
-        Assert.True(label.preferredWidth <= width || label.fontSize == DialogLayout.ButtonFontSize * 0.5f);
+        // On one line if it fits at half size or more, else wrapped; either way inside the box.
+        var block = label.MeasureBlock(label.fontSize, label.wrap);
+        Assert.True(block.X <= width && block.Y <= label.rectTransform.sizeDelta.Y, label.fontSize + " " + label.wrap + " " + block);
+        // It wraps only when even half the size is too wide for one line.
+        Assert.Equal(label.MeasureBlock(DialogLayout.ButtonFontSize * 0.5f, wrapped: false).X > width, label.wrap);
 
         LanguageHandler.Instance.SetLanguageIndex(0);
         f.Engine.Frames(1);
         Assert.Equal("Close", label.text);
-        Assert.Equal(DialogLayout.ButtonFontSize, label.fontSize);
+        Assert.Equal((DialogLayout.ButtonFontSize, false), (label.fontSize, label.wrap));
     }
 }

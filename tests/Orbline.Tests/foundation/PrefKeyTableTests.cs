@@ -19,12 +19,20 @@ public class PrefKeyTableTests
     [InlineData("BoosterID0", PrefPath.Plain)]
     [InlineData("SkinRub_4", PrefPath.Plain)]
     [InlineData("MG_Chest", PrefPath.Plain)]
+    [InlineData("aim_guide", PrefPath.Plain)]
     [InlineData("num_star_level_x", null)]
     [InlineData("booster__number", null)]
     [InlineData("SomeTimerUnlocked", null)]
     public void Concrete_keys_find_their_row(string key, PrefPath? path)
     {
         Assert.Equal(path, PrefKeyTable.Find(key)?.Path);
+    }
+
+    [Fact]
+    public void Every_numeric_default_lies_in_its_key_range()
+    {
+        foreach (var row in PrefKeyTable.Entries.Where(r => r.Type is PrefType.Int or PrefType.Double))
+            Assert.True(row.InRange(double.Parse(row.DefaultText, System.Globalization.CultureInfo.InvariantCulture)), row.Key);
     }
 
     [Fact]
@@ -71,6 +79,7 @@ public class PrefKeyTableTests
         CurrencyController.CreditBalance(5);
         PlayerPrefs.SetInt(PrefKeys.BOOST_BUY, 2);
         PlayerPrefs.SetString(PrefKeys.MG_CHEST, "2026-01-01 10:00:00");
+        Orbline.Shooter.AimGuide.SetOn(true);
 
         Assert.Empty(PrefKeyTable.Audit());
         var snap = PrefKeyTable.Snapshot();
@@ -80,6 +89,7 @@ public class PrefKeyTableTests
         Assert.Equal("true", snap["show_tip_level_3"]);
         Assert.Equal("15", snap["coins"]);
         Assert.Equal("2", snap["BoostBuy"]);
+        Assert.Equal("1", snap["aim_guide"]);
 
         PlayerPrefs.SetInt(PrefKeys.CURRENCY, 500);
         CPlayerPrefs.SetInt(PrefKeys.LEVEL_SELECTED, 2);

@@ -19,6 +19,7 @@ public class ToastTests
         var msg = new GameObject("message");
         msg.transform.SetParent(root.transform);
         var text = msg.AddComponent<Text>();
+        text.rectTransform.sizeDelta = new System.Numerics.Vector2(860, 100);
         toast.backgroundTransform = background;
         toast.messageTransform = text.rectTransform;
         bg.SetActive(false);

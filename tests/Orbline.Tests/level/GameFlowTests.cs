@@ -12,7 +12,7 @@ public class GameFlowTests
     public void A_new_player_goes_from_the_start_to_the_map_plays_level_1_wins_and_finds_level_2_open()
     {
         var f = new MapFixture().Load(GameBoot.StartSceneIndex);
-        f.Seconds(1f);
+        f.Seconds(Orbline.Services.SplashHandler.DefaultDelay + 1f);
         Assert.Equal(HomeScene.BuildIndex, f.ActiveScene);
         Assert.NotNull(HomeController.instance);
 

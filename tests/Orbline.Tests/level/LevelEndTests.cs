@@ -77,18 +77,20 @@ public class LevelEndTests
     [InlineData(5, 8, 1, 3, 8, 3)]
     [InlineData(5, 8, 3, 1, 8, 3)]
     [InlineData(1300, 1300, 1, 0, 1300, 1)]
+    [InlineData(4, 4, 0, 0, 5, 0)]
     public void Winning_stores_the_better_stars_and_unlocks_the_next_level_only_from_the_frontier(int level, int unlocked, int stars, int storedStars,
         int unlockedAfter, int starsAfter)
     {
         var f = new LevelControllerFixture(level, unlocked: unlocked);
         if (storedStars > 0) LevelController.SetNumStar(level, storedStars);
-        f.Score.AddScore(stars switch { 1 => 3000, 2 => 6500, _ => 10000 });
+        f.Score.AddScore(stars switch { 0 => 0, 1 => 3000, 2 => 6500, _ => 10000 });
         f.Main.isWin = true;
         f.Main.OnComplete();
         f.Frames(2);
         Assert.Equal(stars, EndDialog(f)!.numStars);
         Assert.Equal(stars, f.Main.numStars);
-        Assert.Equal(starsAfter, LevelController.GetNumStar(level, 0));
+        // Written even for a win with no star, so the map does not show the one star of a level never stored.
+        Assert.Equal(starsAfter, LevelController.GetNumStar(level, -1));
         Assert.Equal(unlockedAfter, LevelController.GetUnlockLevel());
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.REWARD_COMPLETED_LEVELS));
     }

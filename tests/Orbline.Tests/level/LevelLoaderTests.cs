@@ -57,13 +57,64 @@ public class LevelLoaderTests
         { "{ \"attacks\": [ { \"listBalls\": \"1 2\", \"ballFrom\": 2, \"ballTo\": 1 } ], " + TwoNodePath + " }", "field 'attacks[0].ballFrom' = 2: greater than ballTo (1)" },
         { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5, \"numHidden\": 2, \"numStone\": 1 } ], " + TwoNodePath + " }", "asks for 3 special balls" },
         { "{ \"attacks\": [], " + TwoNodePath + " }", "at least one wave" },
+        { "{ \"BackgroundImageChanger\": \"bg_5\", \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }",
+          "field 'BackgroundImageChanger' = \"bg_5\": must be an object" },
+        { "{ \"BackgroundImageChanger\": { }, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }",
+          "field 'BackgroundImageChanger.RedSprite' is required" },
+        { "{ \"BackgroundImageChanger\": { \"RedSprite\": 5 }, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }",
+          "field 'BackgroundImageChanger.RedSprite' = 5: must be text" },
         { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], \"paths\": { \"paths\": [ { \"nodes\": [[0, 0]] } ] } }", "field 'paths.paths[0].nodes' = [[0, 0]]: a path needs at least two nodes" },
         { "{ \"numPaths\": 2, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "holds 1 path" },
         { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], \"paths\": \"no-such-path\" }", "no path asset of that name" },
         { "{ \"targetsPercent\": [0.5, 0.4, 1], \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'targetsPercent' = [0.5, 0.4, 1]: thresholds must rise" },
         { "{ \"targetsPercent\": [0.3, 1.5], \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "above 0 and at most 1" },
         { "{ \"targetsPercent\": 0.5, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "one per star" },
+        // Values that would run a frame away: far points, huge speeds and waves.
+        { "{ \"cannonPosition\": [1e10, 0], \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'cannonPosition' = [1e10, 0]: the point lies too far off the play field" },
+        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], \"paths\": { \"paths\": [ { \"nodes\": [[0, 0], [0, -250]] } ] } }", "field 'paths.paths[0].nodes[1]' = [0, -250]: the point lies too far off" },
+        { "{ \"cannonPosition\": [0, -7.5], \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'cannonPosition' = [0, -7.5]: the point lies too far off" },
+        { "{ \"speed\": 1e20, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'speed' = 1e20: must be at most 5" },
+        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 1000000000 } ], " + TwoNodePath + " }", "field 'attacks[0].ballTo' = 1000000000: must be at most 2000" },
+        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 1e12 } ], " + TwoNodePath + " }", "field 'attacks[0].ballTo' = 1e12: must be at most 2000" },
+        { "{ \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5, \"delay\": 1e9 } ], " + TwoNodePath + " }", "field 'attacks[0].delay' = 1e9: must be at most 600" },
+        { "{ \"itemConfig\": { \"randomCoef\": 250 }, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'itemConfig.randomCoef' = 250: must be at most 100" },
+        { "{ \"sameBallCoef\": 2147483647, \"attacks\": [ { \"ballFrom\": 3, \"ballTo\": 5 } ], " + TwoNodePath + " }", "field 'sameBallCoef' = 2147483647: must be at most 100000" },
+        // Wave tokens the chains would quietly read as a random colour.
+        { "{ \"attacks\": [ { \"listBalls\": \"1 2 x 3\" } ], " + TwoNodePath + " }", "field 'attacks[0].listBalls' = \"1 2 x 3\": ball 3 'x' is not a ball token" },
+        { "{ \"attacks\": [ { \"listBalls\": \"7\" } ], " + TwoNodePath + " }", "ball 1 '7' is not a ball token" },
+        { "{ \"attacks\": [ { \"listBalls\": \"1 2i\" } ], " + TwoNodePath + " }", "ball 2 '2i' is not a ball token" },
+        { "{ \"attacks\": [ { \"listBalls\": \"1i2\" } ], " + TwoNodePath + " }", "ball 1 '1i2' is not a ball token" },
+        { "{ \"attacks\": [ { \"listBalls\": \"n ni7\" } ], " + TwoNodePath + " }", "ball 2 'ni7' asks for 7 ice layers; a ball holds at most 4" },
     };
+
+    [Fact]
+    public void Every_token_form_the_shipped_levels_use_is_accepted()
+    {
+        var r = LevelLoader.Parse("{ \"attacks\": [ { \"listBalls\": \" 1 2 3 4 5 6 h b g s n i1 i4 ni2 \" } ], " + TwoNodePath + " }", "ok.json");
+        Assert.True(r.Ok, r.Error);
+    }
+
+    [Fact]
+    public void The_benchmark_board_with_its_long_off_screen_paths_loads()
+    {
+        var r = LevelLoader.Parse(Orbline.Automation.BusyBoard.LevelJson(), "busy-board.json");
+        Assert.True(r.Ok, r.Error);
+    }
+
+    [Fact]
+    public void A_level_file_that_is_a_fifo_or_too_large_is_refused_at_once()
+    {
+        using var dir = new Orbline.Tests.Platform.TempFolder();
+        var fifo = dir.File("fifo.json");
+        Assert.Equal(0, mkfifo(fifo, 0x1B6));
+        Assert.Contains("fifo.json: cannot read the level asset: it is a FIFO, not a regular file", LevelLoader.LoadFile(fifo).Error);
+        var big = dir.File("big.json");
+        using (var fs = File.Create(big)) fs.SetLength(LevelLoader.MaxFileBytes + 1);
+        Assert.Contains("more than the " + LevelLoader.MaxFileBytes, LevelLoader.LoadFile(big).Error);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     [Theory]
     [MemberData(nameof(BadLevels))]

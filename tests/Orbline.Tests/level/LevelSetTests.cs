@@ -76,11 +76,87 @@ public class LevelSetTests : IClassFixture<LevelSetFixture>
             for (int k = 0; k < paths.Length; k++)
             {
                 var arc = Arc(paths[k]);
-                CheckLanes(group.Key, paths[k], paths[k], (i, j) => arc[j] - arc[i] > 1.5f, faults);
+                var p = paths[k];
+                // Parts of one path are lanes when the path between them is far longer than the gap (it went away and
+                // came back); along a bend no tighter than a ball the path is at most pi/2 times the gap, so a hairpin's
+                // two legs are compared while neighbours on one bend are not.
+                CheckLanes(group.Key, p, p, (i, j) => j > i && arc[j] - arc[i] > 1.75f * Vector3.Distance(p[i], p[j]) + R, faults);
             }
             if (paths.Length == 2) CheckLanes(group.Key, paths[0], paths[1], (_, _) => true, faults);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_smoothed_path_bends_no_tighter_than_a_ball()
+    {
+        var faults = new List<string>();
+        foreach (var group in _set.Levels.GroupBy(l => l.Attacks.pathsName))
+        {
+            for (int k = 0; k < group.First().Smoothed.Length; k++)
+            {
+                var (radius, at) = TightestBend(group.First().Smoothed[k]);
+                if (radius < MinBendRadius) faults.Add(group.Key + " path " + k + " bends with a radius of " + radius.ToString("0.00") + " at " + at);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Balls a spacing apart along a bend of about a ball's radius already overlap by a sixth of their width.</summary>
+    private const float MinBendRadius = 0.25f;
+
+    [Theory]
+    [InlineData(1.0f, false)]
+    [InlineData(0.3f, false)]
+    [InlineData(0.2f, true)]
+    public void The_bend_measure_finds_a_tight_turn(float turnRadius, bool tooTight)
+    {
+        // A straight, a half turn of the given radius, and a straight back, laid as nodes and smoothed as the game does.
+        var nodes = new List<Vector3>();
+        for (float x = -2f; x < 0; x += 0.1f) nodes.Add(new Vector3(x, turnRadius, 0));
+        for (int i = 0; i <= 20; i++)
+        {
+            double a = Math.PI / 2 - Math.PI * i / 20;
+            nodes.Add(new Vector3((float)(turnRadius * Math.Cos(a)), (float)(turnRadius * Math.Sin(a)), 0));
+        }
+        for (float x = -0.1f; x > -2f; x -= 0.1f) nodes.Add(new Vector3(x, -turnRadius, 0));
+        var (radius, _) = TightestBend(Orbline.Chain.Paths.Smooth(nodes));
+        Assert.Equal(tooTight, radius < MinBendRadius);
+        Assert.InRange(radius, turnRadius * 0.85f, turnRadius * 1.15f);
+    }
+
+    /// <summary>The least radius through three points 0.16 apart along the line, and where it is.</summary>
+    private static (float Radius, Vector3 At) TightestBend(List<Vector3> p)
+    {
+        // Even steps along the line first: the smoothed points bunch where nodes are close.
+        var even = new List<Vector3> { p[0] };
+        float carry = 0;
+        for (int i = 1; i < p.Count; i++)
+        {
+            float seg = Vector3.Distance(p[i - 1], p[i]);
+            float at = 0.04f - carry;
+            while (at <= seg)
+            {
+                even.Add(Vector3.Lerp(p[i - 1], p[i], at / seg));
+                at += 0.04f;
+            }
+            carry = seg - (at - 0.04f);
+        }
+        float least = float.MaxValue;
+        var where = p[0];
+        for (int i = 4; i + 4 < even.Count; i++)
+        {
+            Vector3 a = even[i - 4], b = even[i], c = even[i + 4];
+            float cross = Vector3.Cross(b - a, c - a).Length();
+            if (cross < 1e-9f) continue;
+            float r = Vector3.Distance(a, b) * Vector3.Distance(b, c) * Vector3.Distance(c, a) / (2 * cross);
+            if (r < least)
+            {
+                least = r;
+                where = b;
+            }
+        }
+        return (least, where);
     }
 
     // Two stretches closer than a ball's diameter overlap unless they cross steeply enough to read as an X.

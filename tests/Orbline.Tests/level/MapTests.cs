@@ -241,18 +241,6 @@ public class MapTests
         Assert.Equal(LevelScene.BuildIndex, f.ActiveScene);
     }
 
-    [Fact]
-    public void The_next_level_button_follows_the_last_chosen_level()
-    {
-        var f = MapFixture.MapAt(20);
-        f.Button(7).OnClick();
-        f.Seconds(0.5f);
-        new GameObject("Next").AddComponent<LevelButton>().Levelselection();
-        Assert.Equal(8, LevelController.GetCurrentLevel());
-        Assert.Equal(9, PlayerPrefs.GetInt(PrefKeys.LEVEL_SELECTED, 0));
-        Assert.True(Debug.HasLogged("Player pref level selected next: 9"));
-    }
-
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-40, 1)]
@@ -285,10 +273,21 @@ public class MapTests
         Assert.True(map.Is_FreeMode);
         f.Frames(2);
         Assert.Equal(LevelScene.BuildIndex, f.ActiveScene);
-        // The level reads free mode through the map it came from.
+        // The map is gone; free mode outlives it, and a level replayed from the level scene is still free mode.
+        Assert.Null(MapController.insatnce);
+        Assert.True(map.IsDestroyed);
         Assert.True(Timecounter.IsFreeMode);
         // A random level plays; the stored current level stays what it was.
         Assert.Equal(1, LevelController.GetCurrentLevel());
+        LevelNavigation.Replay();
+        f.Seconds(1f);
+        Assert.Equal(LevelScene.BuildIndex, f.ActiveScene);
+        Assert.True(FreeMode.IsOn);
+        // Back on the map the run is over.
+        LevelNavigation.GotoMap();
+        f.Seconds(1f);
+        Assert.Equal(MapScene.BuildIndex, f.ActiveScene);
+        Assert.False(FreeMode.IsOn);
 
         var g = MapFixture.MapAt(3);
         g.Map.Is_FreeMode = true;

@@ -51,8 +51,12 @@ public class PauseDialogTests
         Assert.False(GameState.pauseGame);
     }
 
-    [Fact]
-    public void The_switches_start_from_the_settings_and_change_them_at_once()
+    [Theory]
+    [InlineData("ContinueClick", true)]
+    [InlineData("GotoMenu", true)]
+    [InlineData("CloseDialog", false)]
+    [InlineData("back", false)]
+    public void The_switches_start_from_the_settings_and_take_effect_on_resume_or_map_only(string leave, bool applied)
     {
         var f = new LevelDialogFixture();
         Sound.instance!.SetEnabled(false);
@@ -62,8 +66,22 @@ public class PauseDialogTests
         Assert.True(pause.music!.isOn);
         pause.music.isOn = false;
         pause.sound.isOn = true;
-        Assert.False(Music.instance!.IsEnabled());
-        Assert.True(Sound.instance.IsEnabled());
         Assert.Equal("icon_music_off", pause.musicIcon!.sprite!.name);
+        // Nothing changes while the dialog is open.
+        Assert.True(Music.instance!.IsEnabled());
+        Assert.False(Sound.instance.IsEnabled());
+
+        switch (leave)
+        {
+            case "ContinueClick": pause.OnNoClick(); break;
+            case "GotoMenu": pause.GotoMenu(); break;
+            case "CloseDialog": pause.CloseDialog(); break;
+            default: f.PressBack(); break;
+        }
+        f.Seconds(0.5f);
+        Assert.Equal(!applied, Music.instance.IsEnabled());
+        Assert.Equal(applied, Sound.instance.IsEnabled());
+        Assert.Equal(!applied, CPlayerPrefs.GetBool(Music.MusicKey, true));
+        Assert.Equal(applied, CPlayerPrefs.GetBool(Sound.SoundKey, true));
     }
 }

@@ -46,9 +46,12 @@ public class RewardPanelTests
         Assert.False(panel.rewardPanel.activeSelf);
         Assert.Equal(rating, panel.ratePanel!.activeSelf);
         Assert.Equal(rating ? 0 : 1, Left);
+        // Leading on takes the whole window away at once: no empty frame while the screen fades.
+        Assert.Equal(rating, panel.completeDialog!.gameObject.activeSelf);
         if (!rating) return;
         panel.OnClickCloseFromRateUs();
         Assert.Equal(1, Left);
+        Assert.False(panel.completeDialog.gameObject.activeSelf);
     }
 
     [Fact]

@@ -45,6 +45,25 @@ public class FieldItemTests
     }
 
     [Fact]
+    public void The_report_shows_each_item_with_its_kind_place_and_the_seconds_it_has_left()
+    {
+        var f = Board();
+        Drop(f, "Pause", ItemAt);
+        f.Seconds(4f);
+        Drop(f, "RainBomb", new Vector3(-1f, 0.5f, 0f));
+        using var recorder = new Orbline.Automation.RunRecorder();
+        var items = Orbline.Automation.ReportSnapshot.Take(null, recorder)["items"]!.AsArray()
+            .Select(i => ((string?)i!["kind"], i["position"]![0]!.GetValue<double>(), i["secondsLeft"]!.GetValue<double>())).OrderBy(i => i.Item1).ToList();
+        Assert.Equal(2, items.Count);
+        Assert.Equal(("Pause", 1.0), (items[0].Item1, items[0].Item2));
+        Assert.InRange(items[0].Item3, 5.9, 6.1);
+        Assert.Equal(("RainBomb", -1.0), (items[1].Item1, items[1].Item2));
+        Assert.InRange(items[1].Item3, 9.9, 10.0);
+        f.Seconds(6.2f);
+        Assert.Single(Orbline.Automation.ReportSnapshot.Take(null, recorder)["items"]!.AsArray());
+    }
+
+    [Fact]
     public void A_shot_collects_an_item_once_and_a_ball_in_any_other_state_passes_through()
     {
         var f = Board();

@@ -42,6 +42,7 @@ internal static class EffectSynth
         Others.bangiuaboss4 => CentreLaser(),
         Others.dansung => Gunshot(),
         Others.rong => DragonRoar(),
+        Others.Warning => Warning(),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No recipe for this effect."),
     };
 
@@ -108,6 +109,14 @@ internal static class EffectSynth
         .Tone(0.34, 0.4, M(96), wave: Wave.Fm, attack: 0.01, decay: 0.12, gain: 0.15f, fmRatio: 1.41, fmIndex: 1.5, fmDecay: 0.1)
         .Reverb(0.2f, room: 0.7f)
         .Finish(0.75f);
+
+    // The danger cue: two soft, low bell notes falling a minor third, with a slow throb; heard, not alarming.
+    private static float[] Warning() => new FxBuffer(0.9)
+        .Tone(0, 0.4, M(69), wave: Wave.Fm, attack: 0.01, decay: 0.14, gain: 0.55f, fmRatio: 2, fmIndex: 1.2, fmDecay: 0.1, tremoloHz: 9, tremoloDepth: 0.25)
+        .Tone(0.22, 0.6, M(66), wave: Wave.Fm, attack: 0.01, decay: 0.2, gain: 0.55f, fmRatio: 2, fmIndex: 1.2, fmDecay: 0.12, tremoloHz: 9, tremoloDepth: 0.25)
+        .Tone(0, 0.8, M(42), wave: Wave.Sine, attack: 0.02, decay: 0.25, gain: 0.3f)
+        .Reverb(0.25f, room: 0.7f)
+        .Finish(0.6f);
 
     // Victory: a brassy rising arpeggio into a held major chord with sparkles.
     private static float[] Win()

@@ -68,7 +68,7 @@ public sealed class DialogController : Component
     /// <summary>Scene buttons pass the type as a number; another dialog in front wins.</summary>
     public void ShowDialog(int type)
     {
-        Debug.Log("ShowDialog" + type);
+        Debug.LogDebug("ShowDialog" + type);
         ShowDialog(GetDialog((DialogType)type), DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
     }
 

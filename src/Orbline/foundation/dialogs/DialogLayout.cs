@@ -16,6 +16,19 @@ public static class DialogLayout
     public const float MessageFontSize = 48f;
     public const float ButtonFontSize = 52f;
 
+    /// <summary>
+    /// The ribbon ("panel_header", 150 high, drawn sliced) has its tails at both ends; its face starts this far
+    /// in from each end and is 96 high. Texts on it keep to the face, inside its stitching.
+    /// </summary>
+    public const float RibbonFaceInset = 104f;
+    public const float RibbonTextHeight = 84f;
+
+    /// <summary>The face's centre sits above the ribbon's, which leaves room for the tails' fold below.</summary>
+    public const float RibbonFaceCentreY = 9f;
+
+    /// <summary>Width of the text box on a ribbon <paramref name="ribbonWidth"/> wide.</summary>
+    public static float RibbonTextWidth(float ribbonWidth) => ribbonWidth - 2f * (RibbonFaceInset + 40f);
+
     /// <summary>Dark brown ink for texts on the light panel.</summary>
     public static readonly RgbaColor Ink = new(0.24f, 0.16f, 0.1f);
 
@@ -51,9 +64,12 @@ public static class DialogLayout
         panelImage.sprite = Sprite.Get("panel_dialog");
         panelImage.type = ImageType.Sliced;
 
-        var header = Widget(root.transform, "Header", new Vector2(0, size.Y * 0.5f - 10f), new Vector2(MathF.Min(size.X * 0.8f, 760f), 150f));
-        header.AddComponent<Image>().sprite = Sprite.Get("panel_header");
-        var title = Label(header.transform, "Title", new Vector2(0, 4), new Vector2(header.GetComponent<RectTransform>()!.sizeDelta.X - 60f, 120f),
+        float headerWidth = MathF.Min(size.X * 0.8f, 760f);
+        var header = Widget(root.transform, "Header", new Vector2(0, size.Y * 0.5f - 10f), new Vector2(headerWidth, 150f));
+        var headerImage = header.AddComponent<Image>();
+        headerImage.sprite = Sprite.Get("panel_header");
+        headerImage.type = ImageType.Sliced;
+        var title = Label(header.transform, "Title", new Vector2(0, RibbonFaceCentreY), new Vector2(RibbonTextWidth(headerWidth), RibbonTextHeight),
             TitleFontSize, titleKey, RgbaColor.white);
         title.bold = true;
         title.outlineColor = Outline;
@@ -63,7 +79,7 @@ public static class DialogLayout
     }
 
     /// <summary>
-    /// A one-line text label that shrinks to fit its width; with <paramref name="key"/> it is localized and
+    /// A one-line text label that shrinks to fit its width, and wraps when even half its size is too wide; with <paramref name="key"/> it is localized and
     /// follows the language. See <see cref="Paragraph"/> for wrapped text.
     /// </summary>
     public static Text Label(Transform parent, string name, Vector2 at, Vector2 size, float fontSize, string? key, RgbaColor color,
@@ -71,14 +87,16 @@ public static class DialogLayout
     {
         var text = Paragraph(parent, name, at, size, fontSize, key, color, alignment);
         text.wrap = false;
-        var fit = text.gameObject.AddComponent<TextFit>();
-        fit.text = text;
-        fit.maxFontSize = fontSize;
+        var fit = text.GetComponent<TextFit>()!;
+        fit.paragraph = false;
         fit.minFontSize = MathF.Round(fontSize * 0.5f);
         return text;
     }
 
-    /// <summary>A text that wraps inside its rectangle (messages); with <paramref name="key"/> it is localized.</summary>
+    /// <summary>
+    /// A text that wraps inside its rectangle (messages) and shrinks when its lines would run past the
+    /// bottom; with <paramref name="key"/> it is localized.
+    /// </summary>
     public static Text Paragraph(Transform parent, string name, Vector2 at, Vector2 size, float fontSize, string? key, RgbaColor color,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
@@ -88,6 +106,11 @@ public static class DialogLayout
         text.color = color;
         text.alignment = alignment;
         text.wrap = true;
+        var fit = go.AddComponent<TextFit>();
+        fit.text = text;
+        fit.paragraph = true;
+        fit.maxFontSize = fontSize;
+        fit.minFontSize = MathF.Round(fontSize * 0.6f);
         if (key != null) go.AddComponent<UITextObserver>().key = key;
         return text;
     }

@@ -117,7 +117,7 @@ public static class DialogTemplates
         var options = face.AddComponent<DropdownOptionList>();
         options.dropdown = dropdown;
         options.listRoot = list.transform;
-        options.itemSize = new Vector2(faceSize.X, 96);
+        options.itemSize = new Vector2(faceSize.X, 72);
     }
 
     private static Toggle SwitchRow(Transform panel, string key, float y, float labelX, out Image icon)

@@ -10,7 +10,7 @@ public sealed class Langaugechecker : Component
     protected internal override void OnEnable()
     {
         var name = Application.systemLanguage.ToString();
-        Debug.Log(name + "Application.systemLanguage");
+        Debug.LogDebug(name + "Application.systemLanguage");
         if (LAnguage != null) LAnguage.text = name;
     }
 }

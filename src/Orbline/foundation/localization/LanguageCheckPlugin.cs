@@ -15,7 +15,7 @@ public sealed class LanguageCheckPlugin : Component
     protected internal override void Start()
     {
         var name = GetDeviceLanguage();
-        Debug.Log("****** Laanguaage is " + name);
+        Debug.LogDebug("****** Laanguaage is " + name);
         LanguageHandler.Instance.SetLanguageIndex(IndexOfDeviceLanguage(name));
     }
 

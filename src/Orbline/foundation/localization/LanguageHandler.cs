@@ -126,7 +126,7 @@ public sealed class LanguageHandler : Component
     public void SetLanguageIndex(string language)
     {
         var upper = language.ToUpperInvariant();
-        Debug.Log("Language::::" + upper);
+        Debug.LogDebug("Language::::" + upper);
         var reader = Localization.TextReader.Instance;
         if (reader != null)
         {

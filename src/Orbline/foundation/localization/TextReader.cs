@@ -96,7 +96,7 @@ public sealed class TextReader : Component
                                  (cells.Length - 1) + " texts for " + numberOfLanguages + " languages; the extra ones are ignored.");
             for (int i = 0; i < numberOfLanguages; i++)
             {
-                Debug.Log("Got Key:" + key + " indx:" + i);
+                Debug.LogDebug("Got Key:" + key + " indx:" + i);
                 var language = allLanguages[i];
                 if (!language.HasKey(key) && cells.Length > i + 1) language.SetKeyValue(key, cells[i + 1]);
             }

@@ -92,7 +92,7 @@ public sealed class FooterBooster : Component
                 BallShooter.instance?.CreateColor();
                 break;
             case Rewind:
-                Debug.Log("BoosterBack");
+                Debug.LogDebug("BoosterBack");
                 SphereController.Backward();
                 break;
             case Hammer:

@@ -31,7 +31,7 @@ public sealed class RewardedBooster : Component, IRewardCallBack
 
     private void Repeat()
     {
-        Debug.Log("Random Booster Repeat");
+        Debug.LogDebug("Random Booster Repeat");
         RandomBooster();
     }
 
@@ -54,7 +54,7 @@ public sealed class RewardedBooster : Component, IRewardCallBack
             else Debug.Log("Rewarded Ad not available");
             return;
         }
-        Debug.Log("Breaker: rewardcalling");
+        Debug.LogDebug("Breaker: rewardcalling");
         ads.showRewardedVideoAd(this);
         Time.timeScale = 0f;
     }

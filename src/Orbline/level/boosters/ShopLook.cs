@@ -10,7 +10,7 @@ namespace Orbline.Level;
 /// <summary>
 /// The shop dialog's look: three tabs (boosters, rubies, skins). The booster tab is a grid of the six boosters
 /// with their stock; a booster's buy button opens its pack builder (minus, plus, buy, free video, the
-/// free-booster timer). The skin tab shows the cannons, the equipped one marked.
+/// free-booster timer). The skin tab is <see cref="SkinsTabLook"/>.
 /// </summary>
 public static class ShopLook
 {
@@ -59,7 +59,7 @@ public static class ShopLook
         }
         BoosterTab(tabs[0]!.transform, dialog);
         RubiesTab(tabs[1]!.transform);
-        SkinsTab(tabs[2]!.transform);
+        SkinsTab(tabs[2]!.transform, dialog);
         dialog.tabs = tabs;
         dialog.tabButtons = tabButtons;
         dialog.closeButtonRubies = dialog.closeButton;
@@ -196,30 +196,5 @@ public static class ShopLook
 
     // ---- skins ----
 
-    private static void SkinsTab(Transform tab)
-    {
-        int equipped = PlayerPrefs.GetInt(PrefKeys.SELECTED_SKIN, 0);
-        for (int n = 0; n < 6; n++)
-        {
-            var at = new Vector2(-300 + 300 * (n % 3), 300 - 400 * (n / 3));
-            var cell = DialogLayout.Widget(tab, "Skin" + n, at, new Vector2(280, 370));
-            var image = cell.AddComponent<Image>();
-            image.sprite = Sprite.Get(n == equipped ? "shop_cell_on" : "shop_cell");
-            image.type = ImageType.Sliced;
-            image.raycastTarget = false;
-            bool unlocked = n == 0 || n == equipped || PlayerPrefs.GetInt(PrefKeys.SkinUnlocked(n), 0) == 1;
-            var skin = SceneWidgets.Picture(cell.transform, "Cannon", "skin_" + n, new Vector2(0, 30), new Vector2(230, 260));
-            if (!unlocked)
-            {
-                skin.color = new RgbaColor(0.45f, 0.48f, 0.56f);
-                SceneWidgets.Picture(cell.transform, "Lock", "icon_lock", new Vector2(0, 20), new Vector2(120, 120));
-            }
-            if (n == equipped)
-            {
-                SceneWidgets.Picture(cell.transform, "Check", "icon_check", new Vector2(95, 140), new Vector2(76, 76));
-                var label = DialogLayout.Label(cell.transform, "Equipped", new Vector2(0, -140), new Vector2(250, 60), 40f, "Equipped", DialogLayout.Ink);
-                label.bold = true;
-            }
-        }
-    }
+    private static void SkinsTab(Transform tab, ShopDialog dialog) => SkinsTabLook.Build(tab, dialog);
 }

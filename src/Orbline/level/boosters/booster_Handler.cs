@@ -123,7 +123,7 @@ public sealed class booster_Handler : Component, IRewardCallBack
         var d = Current;
         if (d == null) return;
         StartTimerIfIdle();
-        Debug.Log("ID IS" + boosterOption.ToString(CultureInfo.InvariantCulture));
+        Debug.LogDebug("ID IS" + boosterOption.ToString(CultureInfo.InvariantCulture));
         PlayerPrefs.SetInt(PrefKeys.BoosterID(d.ID_NO), TimedUnlock.FreeUsed);
         d.FreeBoostVideo?.SetActive(false);
         RewardBoost(d.ID_NO);

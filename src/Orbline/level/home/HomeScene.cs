@@ -69,6 +69,8 @@ public static class HomeScene
         var level = SceneWidgets.Number(t, "FrontierLevel", new Vector2(0, -290), 56f, null, 600f);
         controller.frontierLevel = NumberedTextObserver.AddTo(level, MapController.LevelWord, 1);
 
+        BuildMoreGames(t);
+
         var footer = DialogLayout.Widget(t, "footerinmain", new Vector2(0, -760), new Vector2(Screen.VirtualWidth, 260));
         var bar = SceneWidgets.Picture(footer.transform, "Bar", "footer_bar", new Vector2(0, -10), new Vector2(Screen.VirtualWidth, 250), preserveAspect: false);
         bar.type = ImageType.Sliced;
@@ -102,5 +104,29 @@ public static class HomeScene
         var layout = root.AddComponent<ScreenRatioLayout>();
         layout.footerinmain = footer.transform;
         layout.homebg = bg.transform;
+    }
+
+    public const string MoreGamesKey = "More games";
+
+    // Two of our other games' store pages and the page of all our apps.
+    private static void BuildMoreGames(Transform parent)
+    {
+        var row = DialogLayout.Widget(parent, "MoreGames", new Vector2(0, -470), new Vector2(600, 230));
+        SceneWidgets.Caption(row.transform, "Caption", MoreGamesKey, new Vector2(0, 70), new Vector2(600, 60), 40f);
+        (string name, string sprite, string icon)[] buttons =
+        {
+            ("ButtonMoreGames", "btn_round_orange", "icon_play"),
+            ("ButtonMoreGames1", "btn_round_green", "icon_play"),
+            ("ButtonMoreGames2", "btn_round", "icon_plus"),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = SceneWidgets.RoundButton(row.transform, buttons[i].name, new Vector2(-160 + 160 * i, -30), 120, buttons[i].sprite, buttons[i].icon, null,
+                buttons[i].name, () => { });
+            b.onClick.RemoveAllListeners();
+            if (i == 0) b.gameObject.AddComponent<Services.ButtonMoreGames>();
+            else if (i == 1) b.gameObject.AddComponent<Services.ButtonMoreGames1>();
+            else b.gameObject.AddComponent<Services.ButtonMoreGames2>();
+        }
     }
 }

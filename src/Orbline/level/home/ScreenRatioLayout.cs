@@ -23,7 +23,7 @@ public sealed class ScreenRatioLayout : Component
     protected internal override void Start()
     {
         float r = Ratio(Screen.width, Screen.height);
-        Debug.Log("TileManHInh" + r.ToString(CultureInfo.InvariantCulture));
+        Debug.LogDebug("TileManHInh" + r.ToString(CultureInfo.InvariantCulture));
         if (r < TallRatio) return;
         if (footerinmain != null) footerinmain.localPosition = new Vector3(0, -600, 0);
         if (homebg != null) homebg.localScale += new Vector3(0, 0.2f, 0);

@@ -108,16 +108,7 @@ public sealed class LevelButton : Component
         if (level < 1 || level > unlock) return;
         Sound.instance?.PlayButton();
         PlayerPrefs.SetInt(PrefKeys.LEVEL_SELECTED, level + 1);
-        Debug.Log("Player pref level selected next OnClick: " + (level + 1).ToString(CultureInfo.InvariantCulture));
+        Debug.LogDebug("Player pref level selected next OnClick: " + (level + 1).ToString(CultureInfo.InvariantCulture));
         MapController.Launch(level);
-    }
-
-    /// <summary>Plays the level after the one last chosen on the map.</summary>
-    public void Levelselection()
-    {
-        int next = PlayerPrefs.GetInt(PrefKeys.LEVEL_SELECTED, 1);
-        PlayerPrefs.SetInt(PrefKeys.LEVEL_SELECTED, next + 1);
-        Debug.Log("Player pref level selected next: " + (next + 1).ToString(CultureInfo.InvariantCulture));
-        MapController.Launch(LevelController.ClampLevel(next));
     }
 }

@@ -66,6 +66,12 @@ public sealed class Text : Graphic
     /// <summary>Set by the desktop host to its real text measurer: (text, font size, bold) to width in pixels.</summary>
     public static Func<string, float, bool, float>? Measurer { get; set; }
 
+    /// <summary>
+    /// Set by the desktop host with <see cref="Measurer"/>: (text, font size, bold, maximum width) to the size
+    /// of the laid-out block, lines wrapped at the maximum width (0: no wrapping).
+    /// </summary>
+    public static Func<string, float, bool, float, System.Numerics.Vector2>? BlockMeasurer { get; set; }
+
     public string text { get; set; } = "";
 
     public float fontSize { get; set; } = 40f;
@@ -90,6 +96,18 @@ public sealed class Text : Graphic
             if (Measurer != null) return Measurer(text, fontSize, bold);
             return text.Length * fontSize * 0.55f;
         }
+    }
+
+    /// <summary>Size of the text as drawn at <paramref name="size"/>: wrapped at the rectangle's width when <see cref="wrap"/> is on.</summary>
+    public System.Numerics.Vector2 MeasureBlock(float size, bool wrapped)
+    {
+        float maxWidth = wrapped ? MathF.Max(1f, MathF.Round(rectTransform.sizeDelta.X)) : 0f;
+        if (BlockMeasurer != null) return BlockMeasurer(text, size, bold, maxWidth);
+        // Without fonts (headless runs) a rough estimate keeps layouts sensible.
+        float width = text.Length * size * 0.55f;
+        if (maxWidth <= 0 || width <= maxWidth) return new System.Numerics.Vector2(width, size * 1.25f);
+        float lines = MathF.Ceiling(width / maxWidth);
+        return new System.Numerics.Vector2(maxWidth, lines * size * 1.25f);
     }
 
     public Text()

@@ -119,9 +119,12 @@ public static class Ui
     }
 
     /// <summary>Every live button in drawing order (for scripted clicks and reports).</summary>
-    public static List<Button> AllButtons(bool activeOnly = true)
+    public static List<Button> AllButtons(bool activeOnly = true) => AllWidgets<Button>(activeOnly);
+
+    /// <summary>Every live widget of a kind on the canvases, in drawing order.</summary>
+    public static List<T> AllWidgets<T>(bool activeOnly = true) where T : Component
     {
-        var r = new List<Button>();
+        var r = new List<T>();
         foreach (var c in s_canvases)
             if (!c.IsDestroyed) c.gameObject.GetComponentsInChildren(r, !activeOnly);
         return r;

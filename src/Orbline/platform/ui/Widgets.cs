@@ -227,6 +227,12 @@ public sealed class Dropdown : Selectable
         if (IsExpanded) Hide();
         else Show();
     }
+
+    /// <summary>A tap on the face, as a script gives it: opens or closes the list (when interactable).</summary>
+    public void Click()
+    {
+        if (isActiveAndEnabled) OnPointerClick();
+    }
 }
 
 /// <summary>Scrolls its <see cref="content"/> when the pointer drags over it.</summary>

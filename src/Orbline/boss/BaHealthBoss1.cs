@@ -1,0 +1,20 @@
+using System.Globalization;
+using Orbline.Platform;
+
+namespace Orbline.Boss;
+
+/// <summary>The bar of <see cref="BaBossManager1"/>.</summary>
+public sealed class BaHealthBoss1 : BossHealthBar
+{
+    public static Image? HealthBar;
+    public static float hearth;
+
+    static BaHealthBoss1()
+    {
+        Engine.EngineReset += () => { HealthBar = null; hearth = 0; };
+    }
+
+    public override BossManagerBase? Manager => BaBossManager1.instance;
+    public override Image? Bar { get => HealthBar; protected set => HealthBar = value; }
+    public override float Value { get => hearth; protected set => hearth = value; }
+}

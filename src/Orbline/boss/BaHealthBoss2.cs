@@ -1,0 +1,20 @@
+using System.Globalization;
+using Orbline.Platform;
+
+namespace Orbline.Boss;
+
+/// <summary>The bar of <see cref="BaBossManager2"/>.</summary>
+public sealed class BaHealthBoss2 : BossHealthBar
+{
+    public static Image? HealthBar;
+    public static float hearth;
+
+    static BaHealthBoss2()
+    {
+        Engine.EngineReset += () => { HealthBar = null; hearth = 0; };
+    }
+
+    public override BossManagerBase? Manager => BaBossManager2.instance;
+    public override Image? Bar { get => HealthBar; protected set => HealthBar = value; }
+    public override float Value { get => hearth; protected set => hearth = value; }
+}

@@ -1,0 +1,36 @@
+using System.Collections;
+using System.Numerics;
+using Orbline.Foundation;
+using Orbline.Platform;
+
+namespace Orbline.Boss;
+
+/// <summary>As <see cref="BanOTren3"/>, with a double laser.</summary>
+public sealed class BanOTren4 : PairedShotAttack
+{
+    public static BanOTren4? instance { get; private set; }
+
+    static BanOTren4()
+    {
+        Engine.EngineReset += () => instance = null;
+    }
+
+    protected internal override void Awake() => instance = this;
+
+    protected override float CautionSpeed => 4f;
+    protected override bool Spread => false;
+
+    protected override IEnumerator Laser()
+    {
+        var first = Spawn(BanBallLaser, Vector3.Zero);
+        Spawn(ballLaser, Vector3.Zero);
+        yield return WaitMore(0.8f);
+        SetAnimation(1, "shoot", false);
+        QueueIdle(1);
+        var second = Spawn(BanBallLaser, Vector3.Zero);
+        Spawn(ballLaser, Vector3.Zero);
+        if (first != null) Destroy(first, 3f);
+        // The second muzzle goes the same way, rather than staying on the field for good.
+        if (second != null) Destroy(second, 3f);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Globalization;
+using Orbline.Platform;
+
+namespace Orbline.Boss;
+
+/// <summary>The bar of <see cref="BossManager"/>.</summary>
+public sealed class HealthBoss : BossHealthBar
+{
+    public static Image? HealthBar;
+    public static float hearth;
+
+    static HealthBoss()
+    {
+        Engine.EngineReset += () => { HealthBar = null; hearth = 0; };
+    }
+
+    public override BossManagerBase? Manager => BossManager.instance;
+    public override Image? Bar { get => HealthBar; protected set => HealthBar = value; }
+    public override float Value { get => hearth; protected set => hearth = value; }
+}

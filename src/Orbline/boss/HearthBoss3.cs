@@ -1,0 +1,21 @@
+using System.Globalization;
+using Orbline.Platform;
+
+namespace Orbline.Boss;
+
+/// <summary>The bar of <see cref="BossManager3"/>.</summary>
+public sealed class HearthBoss3 : BossHealthBar
+{
+    public static Image? HealthBar;
+    public static float hearth;
+
+    static HearthBoss3()
+    {
+        Engine.EngineReset += () => { HealthBar = null; hearth = 0; };
+    }
+
+    public override BossManagerBase? Manager => BossManager3.instance;
+    public override Image? Bar { get => HealthBar; protected set => HealthBar = value; }
+    public override float Value { get => hearth; protected set => hearth = value; }
+    protected override bool LogsValue => true;
+}

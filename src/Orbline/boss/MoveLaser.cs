@@ -1,0 +1,52 @@
+using System.Numerics;
+using Orbline.Foundation;
+using Orbline.Platform;
+
+namespace Orbline.Boss;
+
+/// <summary>
+/// The moving body of a laser boss: it patrols its two or three points without pause at <see cref="speed"/>,
+/// which the laser attacks stop or change.
+/// </summary>
+public sealed class MoveLaser : Component
+{
+    public static MoveLaser? instance { get; private set; }
+
+    public Transform? A, B, C;
+    public float speed = 1f;
+    public SkeletonAnimation? skeletonAnimation;
+    public Transform? startPoint;
+    public Vector3 curPos, nexPos;
+
+    static MoveLaser()
+    {
+        Engine.EngineReset += () => instance = null;
+    }
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void Start()
+    {
+        skeletonAnimation ??= GetComponent<SkeletonAnimation>();
+        skeletonAnimation?.AnimationState.SetAnimation(0, "idle", true);
+        Sound.instance?.Play(Sound.Others.boss2xuathien, 0.5f);
+        if (startPoint != null) transform.position = startPoint.position;
+        curPos = transform.position;
+        nexPos = curPos;
+    }
+
+    protected internal override void Update()
+    {
+        var p = transform.position;
+        if (A == null || B == null) return;
+        if (C != null)
+        {
+            if (MathUtil.SamePosition(p, A.position)) (curPos, nexPos) = (A.position, B.position);
+            else if (MathUtil.SamePosition(p, B.position)) (curPos, nexPos) = (B.position, C.position);
+            else if (MathUtil.SamePosition(p, C.position)) (curPos, nexPos) = (C.position, A.position);
+        }
+        else if (MathUtil.SamePosition(p, A.position)) (curPos, nexPos) = (A.position, B.position);
+        else if (MathUtil.SamePosition(p, B.position)) (curPos, nexPos) = (B.position, A.position);
+        if (!MathUtil.SamePosition(p, nexPos)) transform.position = MathUtil.MoveTowards(p, nexPos, speed * Time.deltaTime);
+    }
+}
