@@ -40,6 +40,7 @@ public static class ReportSnapshot
             ["toasts"] = Entries(recorder.TakeToasts(), withVolume: false),
             ["sounds"] = Entries(recorder.TakeSounds(), withVolume: true),
             ["analytics"] = Analytics(recorder.TakeAnalytics()),
+            ["ads"] = AdReport.Take(recorder),
             ["log"] = new JsonArray(Debug.RecentLines(LogLines).Select(l => (JsonNode?)l).ToArray()),
             ["prefs"] = Prefs(),
         };

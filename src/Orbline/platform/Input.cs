@@ -78,4 +78,10 @@ public static class Screen
     public const int NeverSleep = -1;
 
     public static bool fullScreen { get; set; }
+
+    /// <summary>
+    /// Height in virtual pixels of a strip the host adds below the virtual screen while it is above 0 (the
+    /// banner's place), so nothing drawn there covers the game; canvases marked <see cref="Canvas.inBottomStrip"/> fill it.
+    /// </summary>
+    public static int bottomStrip { get; set; }
 }

@@ -83,7 +83,7 @@ public static class DialogTemplates
 
     private static void BuildSettings(GameObject go)
     {
-        var size = new Vector2(900, 1080);
+        var size = new Vector2(900, 1240);
         var dialog = go.AddComponent<SettingsDialog>();
         var panel = DialogLayout.Frame(go, dialog, size, "Settings");
         DialogLayout.CloseButton(go.transform, size, dialog.OnCloseClick);
@@ -109,6 +109,8 @@ public static class DialogTemplates
         dropdown.AddOptions(SelectLanguageHandler.LanguageNames);
         face.AddComponent<SelectLanguageHandler>().dropDownListMultiLanguage = dropdown;
 
+        DialogLayout.ImageButton(panel, "Privacy", new Vector2(0, -270f), new Vector2(440, 120), "btn_blue", null, "Privacy", "OnPrivacyClick",
+            dialog.OnPrivacyClick);
         DialogLayout.ImageButton(panel, "Done", new Vector2(0, -size.Y * 0.5f + 130f), ButtonSize, "btn_green", null, "Close", "OnCloseClick",
             dialog.OnCloseClick);
 
