@@ -8,8 +8,11 @@ namespace Orbline.Services;
 /// </summary>
 public sealed class AdNetworkSettings
 {
-    /// <summary>The settings a run starts the network with; scenario scripts and tests replace them before the game starts.</summary>
-    public static AdNetworkSettings Current { get; set; } = new();
+    /// <summary>
+    /// The settings a run starts the network with: the hosts put in the realistic defaults for play, scenario
+    /// scripts and tests their own; left alone, no network answers.
+    /// </summary>
+    public static AdNetworkSettings Current { get; set; } = Offline;
 
     /// <summary>A run with no ad network: every load fails with a network error.</summary>
     public static AdNetworkSettings Offline => new() { Connected = false };

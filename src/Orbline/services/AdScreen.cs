@@ -51,7 +51,8 @@ public sealed class AdScreen : Component
 
     private AdShowing? _painted;
     private AdInfo? _bannerPainted;
-    private string _countdownText = "";
+    private int _countdownState = int.MinValue;
+    private int _countdownLanguage = -1;
 
     static AdScreen()
     {
@@ -109,7 +110,7 @@ public sealed class AdScreen : Component
         bool video = s.Ad.Format == AdFormat.Rewarded;
         progressBar?.SetActive(video);
         foreach (var b in rollingBalls) b.gameObject.SetActive(video);
-        _countdownText = "";
+        _countdownState = int.MinValue;
     }
 
     private static void SetKey(Text? text, string key)
@@ -126,14 +127,19 @@ public sealed class AdScreen : Component
         double left = s.SecondsLeft(now);
         bool canClose = s.CanClose(now);
         bool video = s.Ad.Format == AdFormat.Rewarded;
-        string text;
-        if (video) text = s.RewardGranted ? Localized(RewardEarnedKey) : Format(RewardInKey, left);
-        else if (left > 0) text = Format(CloseInKey, left);
-        else text = s.Ad.Format == AdFormat.AppOpen ? Localized(SkipKey) : "";
-        if (countdown != null && text != _countdownText)
+        // The text changes once a second: made only then, so a frame with an ad up makes no garbage.
+        int whole = (int)Math.Ceiling(left);
+        int state = video ? (s.RewardGranted ? -1 : whole) : left > 0 ? whole : -2;
+        if (countdown != null && (state != _countdownState || LanguageHandler.currentLanguageIndex != _countdownLanguage))
         {
-            _countdownText = text;
-            countdown.text = text;
+            _countdownState = state;
+            _countdownLanguage = LanguageHandler.currentLanguageIndex;
+            countdown.text = state switch
+            {
+                -1 => Localized(RewardEarnedKey),
+                -2 => s.Ad.Format == AdFormat.AppOpen ? Localized(SkipKey) : "",
+                _ => Format(video ? RewardInKey : CloseInKey, whole),
+            };
         }
         if (closeButton != null)
         {
@@ -175,8 +181,8 @@ public sealed class AdScreen : Component
         return text.Length == 0 ? key : text;
     }
 
-    private static string Format(string key, double seconds) =>
-        Localized(key).Replace("{0}", ((int)Math.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    private static string Format(string key, int seconds) =>
+        Localized(key).Replace("{0}", seconds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     // ---- building ----
 

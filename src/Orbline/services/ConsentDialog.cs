@@ -117,10 +117,10 @@ public sealed class ConsentDialog : Component
         var link = DialogLayout.ImageButton(panel.transform, "PrivacyPolicy", new Vector2(0, -280f), new Vector2(560, 110), "btn_blue", null, PolicyKey,
             "OpenPrivacyPolicy", dialog.OpenPrivacyPolicy);
         link.GetComponentInChildren<Text>()!.fontSize = 42f;
-        float y = -size.Y * 0.5f + 165f;
-        DialogLayout.ImageButton(panel.transform, "SaveChoices", new Vector2(-215f, y), new Vector2(400, 140), "btn_blue", null, SaveKey, "SaveChoices",
+        float y = -size.Y * 0.5f + 190f;
+        DialogLayout.ImageButton(panel.transform, "SaveChoices", new Vector2(-205f, y), new Vector2(380, 140), "btn_blue", null, SaveKey, "SaveChoices",
             dialog.SaveChoices);
-        DialogLayout.ImageButton(panel.transform, "AcceptAll", new Vector2(215f, y), new Vector2(400, 140), "btn_green", null, AcceptAllKey, "AcceptAll",
+        DialogLayout.ImageButton(panel.transform, "AcceptAll", new Vector2(205f, y), new Vector2(380, 140), "btn_green", null, AcceptAllKey, "AcceptAll",
             dialog.AcceptAll);
         window.SetActive(false);
         return dialog;

@@ -78,7 +78,7 @@ public sealed class LocalAdNetwork : Component
     internal static void ResetStatics()
     {
         instance = null;
-        AdNetworkSettings.Current = new AdNetworkSettings();
+        AdNetworkSettings.Current = AdNetworkSettings.Offline;
         Screen.bottomStrip = 0;
     }
 
