@@ -58,9 +58,28 @@ public static class Input
 
     public static InputState State => s_state;
 
-    internal static void SetFrame(in InputState state) => s_state = state;
+    /// <summary>
+    /// While set (a full-screen ad is up), game code sees no presses, keys or back key, only the release of a
+    /// press already under way; the interface layer still gets the whole pointer.
+    /// </summary>
+    public static bool captured { get; set; }
 
-    internal static void Reset() => s_state = default;
+    internal static void SetFrame(in InputState state)
+    {
+        s_state = state;
+        if (!captured) return;
+        s_state.PointerDown = false;
+        s_state.PointerHeld = false;
+        s_state.BackPressed = false;
+        s_state.AnyKeyDown = false;
+        s_state.ScrollDelta = 0;
+    }
+
+    internal static void Reset()
+    {
+        s_state = default;
+        captured = false;
+    }
 }
 
 /// <summary>The virtual screen the game lays itself out on: portrait 1080 x 1920 pixels.</summary>

@@ -248,11 +248,12 @@ public sealed class LocalAdNetwork : Component
         }
     }
 
-    // Game time stands still and the game's sound is ducked while a full-screen ad is up.
+    // Game time stands still, the game gets no input and its sound is ducked while a full-screen ad is up.
     private void Freeze()
     {
         _savedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
+        Input.captured = true;
         _ducked.Clear();
         Duck(Foundation.Sound.instance?.audioSource);
         Duck(Foundation.Sound.instance?.loopAudioSource);
@@ -271,6 +272,7 @@ public sealed class LocalAdNetwork : Component
         if (Showing == null) return;
         Showing = null;
         Time.timeScale = _savedTimeScale;
+        Input.captured = false;
         foreach (var (source, volume) in _ducked)
             if (!source.IsDestroyed) source.volume = volume;
         _ducked.Clear();

@@ -76,6 +76,9 @@ public class AdOrchestrationTests
         Assert.Equal(0.16f, Music.instance.audioSource.volume, 3);
         Assert.Contains("ad_impression(ad_platform=Orbline House Ads,ad_source=Orbline House Ads,ad_unit_name=orbline-rewarded,ad_format=REWARDED,value=0.02,currency=USD)",
             sink.Events);
+        // The game under the ad sees no back key (a pause dialog must not close and start time again).
+        f.Engine.Frame(AdsFixture.Step, new InputState { BackPressed = true, PointerDown = true });
+        Assert.False(Input.GetKeyDown(KeyCode.Escape) || Input.GetMouseButtonDown(0));
         double gameTime = Time.timeAsDouble;
         f.Seconds(14.8);
         Assert.Equal(0, screen.Paid);
@@ -89,6 +92,8 @@ public class AdOrchestrationTests
         Assert.Null(f.Network.Showing);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0.8f, Music.instance.audioSource.volume, 3);
+        f.Engine.Frame(AdsFixture.Step, new InputState { BackPressed = true });
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
         f.Frames(2);
         Assert.True(f.Max.RewardedReady); // the next one loaded
         Assert.Equal(1, screen.Paid);
