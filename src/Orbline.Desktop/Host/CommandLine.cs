@@ -27,6 +27,8 @@ public sealed class CommandLine
           --soak N              with --headless: the bot plays N levels through the level flow, checking
                                 the game's invariants after every frame; prints a summary, exits 1 on a failure
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
+          --ads on|off          whether the local ad network answers and a first start asks for consent (default:
+                        on, but off with --screenshot and --benchmark, so ads do not cover what they show)
           --fullscreen          start in full screen (F11 toggles)
           --log                 echo the game's log to the console
           -h, --help            show this help
@@ -49,6 +51,11 @@ public sealed class CommandLine
     public int? Soak { get; private set; }
     public string? AudioCheck { get; private set; }
     public bool FullScreen { get; private set; }
+
+    /// <summary>Whether ads run: --ads, else on except for screenshots and benchmarks.</summary>
+    public bool Ads => _ads ?? (Screenshot == null && !Benchmark);
+
+    private bool? _ads;
     public bool Log { get; private set; }
     public bool Help { get; private set; }
 
@@ -83,6 +90,10 @@ public sealed class CommandLine
                     c.Soak = soak;
                     break;
                 case "--fullscreen": c.FullScreen = true; break;
+                case "--ads":
+                    c._ads = Value() switch { "on" => true, "off" => false, _ => null };
+                    if (c._ads == null) return Fail(a, "on or off", out error);
+                    break;
                 case "--log": c.Log = true; break;
                 case "-h":
                 case "--help": c.Help = true; break;

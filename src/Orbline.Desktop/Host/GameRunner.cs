@@ -29,9 +29,9 @@ public static class GameRunner
             Headless = cl.Headless,
         };
         var engine = new Engine();
-        // The window asks for consent on a first start and runs the ad network with its realistic defaults, seeded like the game.
-        Orbline.Services.ConsentInformation.RegionRequiresConsent = !cl.Headless;
-        Orbline.Services.AdNetworkSettings.Current = new Orbline.Services.AdNetworkSettings { Seed = cl.Seed };
+        // The window asks for consent on a first start; the ad network runs with its realistic defaults, seeded like the game.
+        Orbline.Services.ConsentInformation.RegionRequiresConsent = !cl.Headless && cl.Ads;
+        Orbline.Services.AdNetworkSettings.Current = cl.Ads ? new Orbline.Services.AdNetworkSettings { Seed = cl.Seed } : Orbline.Services.AdNetworkSettings.Offline;
         // After the engine: a new engine puts back an in-memory store.
         DataPaths.Override = cl.DataDir;
         string dataFolder = DataPaths.DataFolder;

@@ -20,6 +20,7 @@ public class CommandLineTests
     [InlineData("--headless --soak 3 --script s.json", "cannot be used together")]
     [InlineData("--headless --script s.json --level 2", "sets up its own run")]
     [InlineData("--report r.json", "goes with --script or --soak")]
+    [InlineData("--ads maybe", "--ads expects on or off")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string reason)
     {
         var cl = CommandLine.Parse(args.Split(' '), out var error);
@@ -47,4 +48,13 @@ public class CommandLineTests
         Assert.Equal(("a.json", true), (script.Script, script.Bot));
         Assert.True(CommandLine.Parse("--headless --benchmark".Split(' '), out _)!.Benchmark);
     }
+
+    [Theory]
+    [InlineData("--level 2", true)]
+    [InlineData("--screenshot a.png", false)]
+    [InlineData("--benchmark", false)]
+    [InlineData("--screenshot a.png --ads on", true)]
+    [InlineData("--level 2 --ads off", false)]
+    public void Ads_run_in_play_and_stay_out_of_screenshots_and_benchmarks_unless_asked(string args, bool ads) =>
+        Assert.Equal(ads, CommandLine.Parse(args.Split(' '), out _)!.Ads);
 }
