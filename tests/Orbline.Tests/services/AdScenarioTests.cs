@@ -75,4 +75,21 @@ public class AdScenarioTests
         Assert.Null(finished["ads"]!["pendingReward"]);
         Assert.False((bool)finished["ads"]!["rewarded"]!["showing"]!);
     }
+
+    [Fact]
+    public void Without_rubies_the_bot_pays_a_revive_with_a_video_and_the_chains_roll_back()
+    {
+        var report = Run("""
+            { "levelAsset": { "speed": 3, "ColorBall": 6, "attacks": [ { "listBalls": "1 2 3 4 5 6 1 2 3 4 5 6 1 2 3 4 5 6 1 2 3 4 5 6 1 2 3 4 5 6 1 2 3 4 5 6" } ] },
+              "pathsAsset": [ [ [-2, 4], [2, 4], [2, 1], [-2, 1], [-2, -2], [0, -2] ] ],
+              "bot": true, "seed": 5, "ads": { "fill": 1, "failureRate": 0 }, "prefs": { "coins": 0 }, "maxSeconds": 200,
+              "steps": [ { "at": 0, "do": "until", "until": "end" } ] }
+            """);
+        var end = Snapshot(report, "end");
+        Assert.Contains(("REWARDED", "completed", true), Placed(end));
+        var log = end["log"]!.AsArray().Select(l => (string)l!).ToList();
+        Assert.Contains("currentNo1", log);
+        Assert.Contains("Backward", log);
+        Assert.Equal(1, (int)end["rubies"]!); // a video revive pays one ruby besides the revive
+    }
 }
