@@ -54,10 +54,7 @@ public sealed class AdScreen : Component
     private int _countdownState = int.MinValue;
     private int _countdownLanguage = -1;
 
-    static AdScreen()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake()
     {

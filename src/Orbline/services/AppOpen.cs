@@ -39,11 +39,6 @@ public sealed class AppOpen : Component
 
     private bool _subscribed;
 
-    static AppOpen()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         instance = null;

@@ -30,10 +30,7 @@ public sealed class ConsentDialog : Component
 
     private Action<bool, bool>? _answered;
 
-    static ConsentDialog()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     public bool IsShowing => window != null && window.activeSelf;
 

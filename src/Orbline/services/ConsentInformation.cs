@@ -26,11 +26,6 @@ public static class ConsentInformation
     /// <summary>The last information update's under-age tag.</summary>
     public static bool TagForUnderAgeOfConsent { get; private set; }
 
-    static ConsentInformation()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         RegionRequiresConsent = false;

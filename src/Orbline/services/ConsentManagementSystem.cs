@@ -27,11 +27,6 @@ public sealed class ConsentManagementSystem : Component
     /// <summary>Raised when the flow ends and whenever the player changes the choices later.</summary>
     public static event Action? ConsentChanged;
 
-    static ConsentManagementSystem()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         instance = null;

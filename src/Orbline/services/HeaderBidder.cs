@@ -15,11 +15,6 @@ public static class HeaderBidder
 
     public static int Requests { get; private set; }
 
-    static HeaderBidder()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         AppKey = null;

@@ -70,11 +70,6 @@ public sealed class LocalAdNetwork : Component
     /// <summary>Every ad displayed since the run started, in order (for reports).</summary>
     public List<AdShowing> History { get; } = new();
 
-    static LocalAdNetwork()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         instance = null;

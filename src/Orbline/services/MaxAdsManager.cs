@@ -52,11 +52,6 @@ public sealed class MaxAdsManager : Component
     private LocalAdNetwork? _network;
     private bool _bannerEventsSubscribed;
 
-    static MaxAdsManager()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => Instance = null;
 
     /// <summary>Seconds before the load after the <paramref name="failures"/>-th failure in a row.</summary>

@@ -15,10 +15,7 @@ public sealed class NativeAdLoader : Component
     /// <summary>The loaded native ad, or null.</summary>
     public AdInfo? nativeAd;
 
-    static NativeAdLoader()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake()
     {

@@ -40,11 +40,6 @@ public sealed class maxAppOpen : Component
     private LocalAdNetwork? _network;
     private bool _subscribed;
 
-    static maxAppOpen()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         Instance = null;
