@@ -29,6 +29,8 @@ public sealed class CommandLine
                                 the game's invariants after every frame; prints a summary, exits 1 on a failure
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
           --no-splash           skip the splash screen's wait at start-up
+          --ads on|off          whether the local ad network answers and a first start asks for consent (default:
+                        on, but off with --screenshot and --benchmark, so ads do not cover what they show)
           --fullscreen          start in full screen (F11 toggles)
           --log [debug]         echo the game's log to the console: information, warnings and errors,
                                 or with debug every line (the log file in the data folder keeps every line)
@@ -53,6 +55,11 @@ public sealed class CommandLine
     public string? AudioCheck { get; private set; }
     public bool FullScreen { get; private set; }
     public bool NoSplash { get; private set; }
+
+    /// <summary>Whether ads run: --ads, else on except for screenshots and benchmarks.</summary>
+    public bool Ads => _ads ?? (Screenshot == null && !Benchmark);
+
+    private bool? _ads;
     public bool Log { get; private set; }
     public Orbline.Platform.LogLevel LogLevel { get; private set; } = Orbline.Platform.LogLevel.Info;
     public bool Help { get; private set; }
@@ -104,6 +111,10 @@ public sealed class CommandLine
                         c.LogLevel = Orbline.Platform.LogLevel.Debug;
                         i++;
                     }
+                    break;
+                case "--ads":
+                    c._ads = Value() switch { "on" => true, "off" => false, _ => null };
+                    if (c._ads == null) return Fail(a, "on or off", out error);
                     break;
                 case "-h":
                 case "--help": c.Help = true; break;

@@ -46,6 +46,7 @@ public static class ReportSnapshot
             ["sounds"] = Entries(recorder.TakeSounds(), withVolume: true),
             ["analytics"] = Analytics(recorder.TakeAnalytics()),
             ["remote"] = RemoteReport.Take(),
+            ["ads"] = AdReport.Take(recorder),
             ["log"] = new JsonArray(Debug.RecentLines(LogLines).Select(l => (JsonNode?)l).ToArray()),
             ["prefs"] = Prefs(),
         };

@@ -14,4 +14,6 @@ public enum StepKind
     Report,
     Quit,
     Until,
+    AdFinish,
+    AdClose,
 }

@@ -54,6 +54,8 @@ public static class PrefKeys
     public const string SKIN_REWARD_COUNT = "SkinRewardCount";
     public const string LANGUAGE = "language";
     public const string PRIVACY_POLICY_ACCEPTED = "PrivacyPolicyAccepted";
+    public const string CONSENT_ADS_PERSONALISED = "ConsentAdsPersonalised";
+    public const string CONSENT_ANALYTICS = "ConsentAnalytics";
 
     public static string NumStarLevel(int level) => NUM_STAR_LEVEL + N(level);
 

@@ -21,6 +21,7 @@ public class CommandLineTests
     [InlineData("--headless --script s.json --level 2", "sets up its own run")]
     [InlineData("--headless --frames 5 --report r.json", "goes with --script, --soak or a window run")]
     [InlineData("--log verbose", "--log expects nothing, or debug")]
+    [InlineData("--ads maybe", "--ads expects on or off")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string reason)
     {
         var cl = CommandLine.Parse(args.Split(' '), out var error);
@@ -64,4 +65,13 @@ public class CommandLineTests
         var verbose = CommandLine.Parse("--log debug --headless --frames 3".Split(' '), out error)!;
         Assert.Equal((true, Orbline.Platform.LogLevel.Debug, 3), (verbose.Log, verbose.LogLevel, verbose.Frames));
     }
+
+    [Theory]
+    [InlineData("--level 2", true)]
+    [InlineData("--screenshot a.png", false)]
+    [InlineData("--benchmark", false)]
+    [InlineData("--screenshot a.png --ads on", true)]
+    [InlineData("--level 2 --ads off", false)]
+    public void Ads_run_in_play_and_stay_out_of_screenshots_and_benchmarks_unless_asked(string args, bool ads) =>
+        Assert.Equal(ads, CommandLine.Parse(args.Split(' '), out _)!.Ads);
 }

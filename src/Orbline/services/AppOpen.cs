@@ -1,0 +1,128 @@
+using Orbline.Platform;
+
+namespace Orbline.Services;
+
+/// <summary>
+/// App-open ads through the direct ads service, obeying the two remote switches: a launch ad from its own
+/// unit, and resume ads from another unit, kept loaded and shown when the game comes back to the foreground.
+/// The remote-configuration completion calls <see cref="Initlize"/> and then <see cref="ShowAd"/>.
+/// </summary>
+public sealed class AppOpen : Component
+{
+    public static AppOpen? instance { get; private set; }
+
+    public AppOpenAd? AdView;
+    public string AdUnitIDOpen = "orbline-app-open-launch";
+    public string AdUnitIDPauseResume = "orbline-app-open-resume";
+    public bool AdLoading;
+
+    /// <summary>When false nothing is registered or loaded.</summary>
+    public bool OnFocus = true;
+
+    /// <summary>The launch ad has been handled; later loads are kept for a return to the foreground.</summary>
+    public static bool isMainMenu;
+
+    /// <summary>"RMX508_openapp_flag".</summary>
+    public static bool shouldShowStartingOpenAd = true;
+
+    /// <summary>"RMX508_openapp_background_flag".</summary>
+    public static bool shouldShowBackgoundOpenAd = true;
+
+    public GameObject? LoadingScreen;
+
+    /// <summary>The first show attempt has happened (the launch unit is asked for at most once).</summary>
+    public bool once;
+
+    // Declared for the scene data; the logic does not read them.
+    public bool Active;
+    public static bool CanShowAd = true;
+
+    private bool _subscribed;
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        isMainMenu = false;
+        shouldShowStartingOpenAd = true;
+        shouldShowBackgoundOpenAd = true;
+        CanShowAd = true;
+    }
+
+    public bool IsAdAvailable => AdView != null;
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_subscribed) AppStateEventNotifier.AppStateChanged -= OnAppStateChanged;
+        if (instance == this) instance = null;
+    }
+
+    public void Initlize()
+    {
+        if (!OnFocus || _subscribed) return;
+        _subscribed = true;
+        AppStateEventNotifier.AppStateChanged += OnAppStateChanged;
+    }
+
+    public void OnAppStateChanged(AppState state)
+    {
+        Debug.Log("App State is " + state);
+        if (state == AppState.Foreground) ShowAd();
+    }
+
+    public void ShowAd()
+    {
+        Debug.Log("Appopen ShowAd ");
+        if (AdView != null)
+        {
+            AdLoading = false;
+            var ad = AdView;
+            ad.OnAdFullScreenContentClosed += OnClosed;
+            ad.OnAdFullScreenContentFailed += _ => LoadingScreen?.SetActive(false);
+            LoadingScreen?.SetActive(true);
+            ad.Show();
+        }
+        if (AdLoading || !OnFocus) return;
+        if (!once && shouldShowStartingOpenAd)
+        {
+            LoadAd(AdUnitIDOpen);
+        }
+        else if (shouldShowBackgoundOpenAd)
+        {
+            if (!shouldShowStartingOpenAd) isMainMenu = true;
+            LoadAd(AdUnitIDPauseResume);
+        }
+        once = true;
+    }
+
+    public void LoadAd(string adUnit)
+    {
+        Debug.Log("Appopen LoadAd +__" + adUnit);
+        AdView = null;
+        AdLoading = true;
+        AppOpenAd.Load(adUnit, (ad, error) =>
+        {
+            if (error != null || ad == null)
+            {
+                AdLoading = false;
+                return;
+            }
+            Debug.Log("Appopen Adloaded " + adUnit);
+            AdView = ad;
+            if (!isMainMenu) ShowAd();
+            isMainMenu = true;
+        });
+    }
+
+    private void OnClosed()
+    {
+        AdView = null;
+        LoadingScreen?.SetActive(false);
+        if (shouldShowBackgoundOpenAd) LoadAd(AdUnitIDPauseResume);
+    }
+}
