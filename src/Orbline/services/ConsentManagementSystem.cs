@@ -49,6 +49,8 @@ public sealed class ConsentManagementSystem : Component
     {
         // Every ad event already arrives on the main thread (see LocalAdNetwork).
         ConsentInformation.Update(false, OnConsentInfoUpdated);
+        // Nothing is collected while a first-start form still waits for the player's answer.
+        if (!Finished && !ConsentInformation.AnalyticsAllowed) Analytics.SetCollectionEnabled(false);
     }
 
     public void OnConsentInfoUpdated(string? error)
@@ -90,6 +92,7 @@ public sealed class ConsentManagementSystem : Component
         AdsPersonalised = ConsentInformation.AdsPersonalised;
         AnalyticsAllowed = ConsentInformation.AnalyticsAllowed;
         if (LocalAdNetwork.instance != null) LocalAdNetwork.instance.Personalised = AdsPersonalised;
+        Analytics.SetCollectionEnabled(AnalyticsAllowed);
         Debug.Log("Consent: personalised ads " + (AdsPersonalised ? "on" : "off") + ", analytics " + (AnalyticsAllowed ? "on" : "off"));
         ConsentChanged?.Invoke();
     }

@@ -178,6 +178,15 @@ public sealed class CrashlyticsInit : Component
         }
         Debug.Log("show_native " + show_native + " " + CompleteInterstitialAD + " interstitialAD: " + interstitialAD);
         FetchCompleted = true;
+        // The direct app-open controller obeys the two switches: register for app-state changes, then try the launch ad.
+        AppOpen.shouldShowStartingOpenAd = openAppFlag;
+        AppOpen.shouldShowBackgoundOpenAd = openAppBackgroundFlag;
+        var appOpen = AppOpen.instance;
+        if (appOpen != null)
+        {
+            appOpen.Initlize();
+            appOpen.ShowAd();
+        }
         RemoteValuesApplied?.Invoke();
     }
 
