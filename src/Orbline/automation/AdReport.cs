@@ -32,7 +32,7 @@ public static class AdReport
             },
             ["interstitial"] = Format(max?.InterstitialReady ?? false, showing, AdFormat.Interstitial),
             ["rewarded"] = Format(max?.RewardedReady ?? false, showing, AdFormat.Rewarded),
-            ["appOpen"] = Format(network != null && maxAppOpen.Instance != null && network.IsAppOpenAdReady(maxAppOpen.Instance.AppOpenID), showing, AdFormat.AppOpen),
+            ["appOpen"] = Format(AppOpenReady(network), showing, AdFormat.AppOpen),
             ["retryAttempt"] = max?.retryAttempt ?? 0,
             ["pendingReward"] = max?._Delegate?.GetType().Name,
             ["onScreen"] = showing == null ? null : new JsonObject
@@ -69,6 +69,14 @@ public static class AdReport
         }
         o["shown"] = shown;
         return o;
+    }
+
+    // Whichever app-open controller the scene has: the direct one holds its loaded ad, the mediation one asks the network.
+    private static bool AppOpenReady(LocalAdNetwork? network)
+    {
+        if (AppOpen.instance != null) return AppOpen.instance.IsAdAvailable;
+        var max = maxAppOpen.Instance;
+        return network != null && max != null && network.IsAppOpenAdReady(max.AppOpenID);
     }
 
     private static JsonObject Format(bool ready, AdShowing? showing, AdFormat format) => new()

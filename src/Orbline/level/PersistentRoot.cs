@@ -86,13 +86,13 @@ public sealed class PersistentRoot : Component
         facade.AddComponent<FileadsManager>();
         var wrapper = Waiting(root, "MaxAdsManager");
         wrapper.AddComponent<MaxAdsManager>();
-        var mediationOpen = Waiting(root, "maxAppOpen");
-        mediationOpen.AddComponent<maxAppOpen>().LoadingScreen = screen.loadingCover;
+        // One app-open controller: with both, every launch and every return would show two ads in a row. The direct
+        // one obeys the remote launch and background switches; the mediation one stays for scenes that want it.
         var directOpen = Waiting(root, "AppOpen");
         directOpen.AddComponent<AppOpen>().LoadingScreen = screen.loadingCover;
         var native = Waiting(root, "NativeAdLoader");
         native.AddComponent<NativeAdLoader>();
-        Child(root, "ConsentManagementSystem").AddComponent<ConsentManagementSystem>().gameObjects = new[] { facade, wrapper, mediationOpen, directOpen, native };
+        Child(root, "ConsentManagementSystem").AddComponent<ConsentManagementSystem>().gameObjects = new[] { facade, wrapper, directOpen, native };
     }
 
     private static GameObject Waiting(GameObject root, string name)

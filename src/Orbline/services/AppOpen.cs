@@ -38,6 +38,7 @@ public sealed class AppOpen : Component
     public static bool CanShowAd = true;
 
     private bool _subscribed;
+    private bool _remoteValuesRead;
 
     internal static void ResetStatics()
     {
@@ -54,6 +55,21 @@ public sealed class AppOpen : Component
     {
         instance = this;
         DontDestroyOnLoad(gameObject);
+    }
+
+    // The controller waits for the consent flow, which may end after the fetch: whichever comes last starts it.
+    protected internal override void Start()
+    {
+        if (CrashlyticsInit.FetchCompleted) RemoteValuesRead();
+    }
+
+    /// <summary>What the remote values' completion asks once the switches are set: register, then try the launch ad.</summary>
+    public void RemoteValuesRead()
+    {
+        if (_remoteValuesRead) return;
+        _remoteValuesRead = true;
+        Initlize();
+        ShowAd();
     }
 
     protected internal override void OnDestroy()

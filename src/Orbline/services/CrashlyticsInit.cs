@@ -44,7 +44,7 @@ public sealed class CrashlyticsInit : Component
     public static RemoteConfigSettings Settings { get; set; } = new();
 
     /// <summary>The fetch has completed (well or not) and its values were read in this process.</summary>
-    public static bool FetchCompleted { get; private set; }
+    public static bool FetchCompleted { get; internal set; }
 
     /// <summary>What the last completed fetch reported, for the run report.</summary>
     public static string FetchStatus { get; private set; } = "not started";
@@ -181,12 +181,7 @@ public sealed class CrashlyticsInit : Component
         // The direct app-open controller obeys the two switches: register for app-state changes, then try the launch ad.
         AppOpen.shouldShowStartingOpenAd = openAppFlag;
         AppOpen.shouldShowBackgoundOpenAd = openAppBackgroundFlag;
-        var appOpen = AppOpen.instance;
-        if (appOpen != null)
-        {
-            appOpen.Initlize();
-            appOpen.ShowAd();
-        }
+        AppOpen.instance?.RemoteValuesRead();
         RemoteValuesApplied?.Invoke();
     }
 
