@@ -225,12 +225,7 @@ public sealed class AdScreen : Component
         screen.picture.preserveAspect = true;
         screen.picture.raycastTarget = false;
 
-        var header = DialogLayout.Widget(panel.transform, "Header", new Vector2(0, -130), new Vector2(820, 150));
-        header.AddComponent<Image>().sprite = Sprite.Get("panel_header");
-        screen.headline = DialogLayout.Label(header.transform, "Headline", new Vector2(0, 4), new Vector2(700, 120), 64f, "", RgbaColor.white);
-        screen.headline.bold = true;
-        screen.headline.outlineColor = DialogLayout.Outline;
-        screen.headline.outlineWidth = 3f;
+        screen.headline = DialogLayout.Ribbon(panel.transform, new Vector2(0, -130), 820f, 64f, "");
 
         screen.body = DialogLayout.Paragraph(panel.transform, "Body", new Vector2(0, -300), new Vector2(780, 180), DialogLayout.MessageFontSize, "",
             DialogLayout.Ink);

@@ -97,12 +97,7 @@ public sealed class ConsentDialog : Component
         var panelImage = panel.AddComponent<Image>();
         panelImage.sprite = Sprite.Get("panel_dialog");
         panelImage.type = ImageType.Sliced;
-        var header = DialogLayout.Widget(window.transform, "Header", new Vector2(0, size.Y * 0.5f - 10f), new Vector2(760, 150));
-        header.AddComponent<Image>().sprite = Sprite.Get("panel_header");
-        var title = DialogLayout.Label(header.transform, "Title", new Vector2(0, 4), new Vector2(700, 120), DialogLayout.TitleFontSize, TitleKey, RgbaColor.white);
-        title.bold = true;
-        title.outlineColor = DialogLayout.Outline;
-        title.outlineWidth = 3f;
+        DialogLayout.Ribbon(window.transform, new Vector2(0, size.Y * 0.5f - 10f), 760f, DialogLayout.TitleFontSize, TitleKey);
 
         DialogLayout.Paragraph(panel.transform, "Message", new Vector2(0, 330), new Vector2(size.X - 140f, 420f), 42f, MessageKey, DialogLayout.Ink);
 

@@ -80,12 +80,7 @@ public sealed class PrivacyWindow : Component
         var panelImage = panel.AddComponent<Image>();
         panelImage.sprite = Sprite.Get("panel_dialog");
         panelImage.type = ImageType.Sliced;
-        var header = DialogLayout.Widget(window.transform, "Header", new Vector2(0, size.Y * 0.5f - 10f), new Vector2(720, 150));
-        header.AddComponent<Image>().sprite = Sprite.Get("panel_header");
-        var title = DialogLayout.Label(header.transform, "Title", new Vector2(0, 4), new Vector2(660, 120), DialogLayout.TitleFontSize, TitleKey, RgbaColor.white);
-        title.bold = true;
-        title.outlineColor = DialogLayout.Outline;
-        title.outlineWidth = 3f;
+        DialogLayout.Ribbon(window.transform, new Vector2(0, size.Y * 0.5f - 10f), 720f, DialogLayout.TitleFontSize, TitleKey);
         DialogLayout.Paragraph(panel.transform, "Message", new Vector2(0, 130), new Vector2(760, 300), DialogLayout.MessageFontSize, MessageKey, DialogLayout.Ink);
         var policy = DialogLayout.ImageButton(panel.transform, "PrivacyPolicy", new Vector2(0, -110), new Vector2(560, 120), "btn_blue", null, TitleKey,
             "OpenPrivacyButton", () => { });
