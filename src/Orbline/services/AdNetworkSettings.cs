@@ -59,6 +59,9 @@ public sealed class AdNetworkSettings
     /// <summary>Seconds a banner shows one creative before it refreshes to the next.</summary>
     public double BannerRefreshSeconds { get; init; } = 30;
 
+    /// <summary>Seconds a created banner whose load failed waits before it asks again by itself.</summary>
+    public double BannerRetrySeconds { get; init; } = 10;
+
     /// <summary>The revenue of one impression of <paramref name="format"/>.</summary>
     public double RevenueOf(AdFormat format) => format switch
     {

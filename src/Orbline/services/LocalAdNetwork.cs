@@ -275,7 +275,7 @@ public sealed class LocalAdNetwork : Component
 
     // ---- banners ----
 
-    /// <summary>Creates the banner of <paramref name="unit"/>; it loads by itself and refreshes while shown.</summary>
+    /// <summary>Creates the banner of <paramref name="unit"/>; it loads by itself (again after a failure) and refreshes while shown.</summary>
     public void CreateBanner(string unit)
     {
         var u = Unit(unit, AdFormat.Banner);
@@ -361,8 +361,14 @@ public sealed class LocalAdNetwork : Component
             : _random.NextDouble() >= Settings.FillRateOf(u.Format.Value) ? new AdError(AdError.NoFill, "No fill") : null;
         if (error != null)
         {
-            // A banner that fails to refresh keeps its creative and tries again at the next refresh.
+            // A banner that fails to refresh keeps its creative and tries again at the next refresh; one that has
+            // nothing yet asks again by itself a little later, so one failed first load does not cost the whole session.
             if (u.Format == AdFormat.Banner && u.Ready != null) u.RefreshAt = Time.unscaledTimeAsDouble + Settings.BannerRefreshSeconds;
+            else if (u.Format == AdFormat.Banner && u.Created)
+            {
+                u.Loads++;
+                u.LoadsAt = Time.unscaledTimeAsDouble + Settings.BannerRetrySeconds + Settings.LoadLatency * (0.5 + _random.NextDouble());
+            }
             events.LoadFailed(u.Name, error);
             return;
         }

@@ -214,6 +214,26 @@ public class AdOrchestrationTests
     }
 
     [Fact]
+    public void A_banner_whose_first_load_fails_asks_again_by_itself_and_shows_once_one_fills()
+    {
+        var f = new AdsFixture(new AdNetworkSettings { FillRate = 0, FailureRate = 0, LoadLatency = 1, BannerRetrySeconds = 10 });
+        f.Initialised();
+        f.Seconds(2);
+        // The first load came back empty; the next one is already asked for, and waits.
+        Assert.False(f.Max.BannerAvailable);
+        Assert.Equal(2, f.Network.LoadsOf(f.Max.BanneradUnitId));
+        f.Seconds(12);
+        Assert.Equal(3, f.Network.LoadsOf(f.Max.BanneradUnitId));
+        Assert.Equal(0, Screen.bottomStrip);
+        // The network fills again: the next retry loads, and the facade's wait shows the banner.
+        f.Network.Configure(new AdNetworkSettings { FillRate = 1, FailureRate = 0, LoadLatency = 1, BannerRetrySeconds = 10 });
+        f.Seconds(13);
+        Assert.True(f.Max.BannerAvailable);
+        Assert.Equal(LocalAdNetwork.BannerHeight, Screen.bottomStrip);
+        Assert.NotNull(f.Network.BannerCreative);
+    }
+
+    [Fact]
     public void With_the_secondary_bidder_every_load_carries_its_bid_and_without_a_key_its_error()
     {
         var f = new AdsFixture(configure: m =>
