@@ -30,7 +30,7 @@ public sealed class CommandLine
           --audio-check FILE    play a few effects into the WAV file FILE (OpenAL file backend) and exit
           --no-splash           skip the splash screen's wait at start-up
           --ads on|off          whether the local ad network answers and a first start asks for consent (default:
-                        on, but off with --screenshot and --benchmark, so ads do not cover what they show)
+                                on, but off with --screenshot and --benchmark, so ads do not cover what they show)
           --fullscreen          start in full screen (F11 toggles)
           --log [debug]         echo the game's log to the console: information, warnings and errors,
                                 or with debug every line (the log file in the data folder keeps every line)
