@@ -87,13 +87,13 @@ public sealed class AppOpen : Component
 
     public void OnAppStateChanged(AppState state)
     {
-        Debug.Log("App State is " + state);
+        Debug.LogDebug("App State is " + state);
         if (state == AppState.Foreground) ShowAd();
     }
 
     public void ShowAd()
     {
-        Debug.Log("Appopen ShowAd ");
+        Debug.LogDebug("Appopen ShowAd ");
         if (AdView != null)
         {
             AdLoading = false;
@@ -118,7 +118,7 @@ public sealed class AppOpen : Component
 
     public void LoadAd(string adUnit)
     {
-        Debug.Log("Appopen LoadAd +__" + adUnit);
+        Debug.LogDebug("Appopen LoadAd +__" + adUnit);
         AdView = null;
         AdLoading = true;
         AppOpenAd.Load(adUnit, (ad, error) =>
@@ -128,7 +128,7 @@ public sealed class AppOpen : Component
                 AdLoading = false;
                 return;
             }
-            Debug.Log("Appopen Adloaded " + adUnit);
+            Debug.LogDebug("Appopen Adloaded " + adUnit);
             AdView = ad;
             if (!isMainMenu) ShowAd();
             isMainMenu = true;

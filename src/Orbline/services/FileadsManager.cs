@@ -60,13 +60,13 @@ public sealed class FileadsManager : Component
 
     public void hideBannerAd()
     {
-        Debug.Log("hideBanner");
+        Debug.LogDebug("hideBanner");
         Max?.HideBanner();
     }
 
     public void destroyBannerAd()
     {
-        Debug.Log("destroyBanner");
+        Debug.LogDebug("destroyBanner");
         Max?.DestroyBanner();
     }
 

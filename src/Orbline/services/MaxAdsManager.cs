@@ -71,14 +71,14 @@ public sealed class MaxAdsManager : Component
 
     protected internal override void Start()
     {
-        Debug.Log("MaxAdsManager start");
+        Debug.LogDebug("MaxAdsManager start");
         if (UseAmazon)
         {
             HeaderBidder.Initialize(Amazonkey);
             HeaderBidder.SetAdNetwork(AdPlatform);
         }
         Network.OnSdkInitializedEvent += OnSdkInitialized;
-        Debug.Log("MaxAdsManager init");
+        Debug.LogDebug("MaxAdsManager init");
         Network.SetSdkKey(MaxKey);
         Network.InitializeSdk();
     }
@@ -93,7 +93,7 @@ public sealed class MaxAdsManager : Component
         InitializeBannerAds();
         InitializeRewardedAds();
         if (maxAppOpen.Instance != null) maxAppOpen.Instance.thread = true;
-        Debug.Log("MaxAdsManager initialised");
+        Debug.LogDebug("MaxAdsManager initialised");
     }
 
     // ---- banner ----
@@ -222,7 +222,7 @@ public sealed class MaxAdsManager : Component
     public void ShowRewarded(IRewardCallBack callback)
     {
         if (!CanShowRewarded()) return;
-        Debug.Log("Breaker: rewardshowing");
+        Debug.LogDebug("Breaker: rewardshowing");
         _Delegate = callback;
         Network.ShowRewardedAd(RewardedadUnitId);
     }
@@ -230,14 +230,14 @@ public sealed class MaxAdsManager : Component
     public void ShowRewarded()
     {
         if (!CanShowRewarded()) return;
-        Debug.Log("Breaker: rewardshowing");
+        Debug.LogDebug("Breaker: rewardshowing");
         Network.ShowRewardedAd(RewardedadUnitId);
     }
 
     public void ShowRewarded(Action callback)
     {
         if (!CanShowRewarded()) return;
-        Debug.Log("Breaker: rewardshowing");
+        Debug.LogDebug("Breaker: rewardshowing");
         _rewardedCallback = callback;
         Network.ShowRewardedAd(RewardedadUnitId);
     }
@@ -245,7 +245,7 @@ public sealed class MaxAdsManager : Component
     // The show rules shared by the three variants; false when nothing is shown (a load may have started).
     private bool CanShowRewarded()
     {
-        Debug.Log("Breaker: rewardcallinginmax");
+        Debug.LogDebug("Breaker: rewardcallinginmax");
         if (!MaxInit)
         {
             Debug.Log("Rewarded Ad not available");
@@ -253,7 +253,7 @@ public sealed class MaxAdsManager : Component
         }
         if (!UsedRewarded)
         {
-            Debug.Log("Breaker: rewardreturn");
+            Debug.LogDebug("Breaker: rewardreturn");
             return false;
         }
         if (!Network.IsRewardedAdReady(RewardedadUnitId))

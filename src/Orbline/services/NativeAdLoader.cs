@@ -21,7 +21,7 @@ public sealed class NativeAdLoader : Component
     {
         instance = this;
         if (!CrashlyticsInit.show_native) return;
-        Debug.Log("Request Native");
+        Debug.LogDebug("Request Native");
         var network = LocalAdNetwork.Ensure();
         network.Native.OnAdLoadedEvent += OnLoaded;
         network.Native.OnAdLoadFailedEvent += OnFailed;
@@ -41,14 +41,14 @@ public sealed class NativeAdLoader : Component
     private void OnLoaded(string unit, AdInfo ad)
     {
         if (unit != NativeAdUnitId) return;
-        Debug.Log("Native ad loaded.");
+        Debug.LogDebug("Native ad loaded.");
         nativeAd = ad;
     }
 
     private void OnFailed(string unit, AdError error)
     {
         if (unit != NativeAdUnitId) return;
-        Debug.Log("HandleAdFailedToLoad");
-        Debug.Log("HandleNativeAdFailedToLoad");
+        Debug.LogDebug("HandleAdFailedToLoad");
+        Debug.LogDebug("HandleNativeAdFailedToLoad");
     }
 }

@@ -130,14 +130,14 @@ public sealed class maxAppOpen : Component
 
     public void OnAppStateChanged(AppState state)
     {
-        Debug.Log("App State changed to : " + state);
+        Debug.LogDebug("App State changed to : " + state);
         if (state == AppState.Foreground && isAppOpenAdShown) ShowAppOpenAdIfReady();
     }
 
     private void OnAppOpenLoadedEvent(string unit, AdInfo ad)
     {
         if (unit != AppOpenID) return;
-        Debug.Log("Breaker: OnAppOpenLoadedEvent");
+        Debug.LogDebug("Breaker: OnAppOpenLoadedEvent");
         isAppOpenAdLoaded = true;
         if (!isMainMenu) ShowAppOpenAdIfReady();
         isMainMenu = true;
@@ -146,7 +146,7 @@ public sealed class maxAppOpen : Component
     private void OnAppOpenAdLoadFailedEvent(string unit, AdError error)
     {
         if (unit != AppOpenID) return;
-        Debug.Log("Breaker: _onAppOpenAdLoadFailedEvent");
+        Debug.LogDebug("Breaker: _onAppOpenAdLoadFailedEvent");
         AdLoading = false;
     }
 
@@ -154,14 +154,14 @@ public sealed class maxAppOpen : Component
     {
         if (unit != AppOpenID) return;
         isshowingad = true;
-        Debug.Log("Breaker: _onAppOpenAdDisplayedEvent");
+        Debug.LogDebug("Breaker: _onAppOpenAdDisplayedEvent");
         isAppOpenAdShown = true;
     }
 
     private void OnAppOpenAdFailedToDisplayEvent(string unit, AdError error, AdInfo ad)
     {
         if (unit != AppOpenID) return;
-        Debug.Log("Breaker: _onAppOpenAdFailedToDisplayEvent");
+        Debug.LogDebug("Breaker: _onAppOpenAdFailedToDisplayEvent");
         thread = true;
         LoadingScreen?.SetActive(false);
     }
@@ -169,7 +169,7 @@ public sealed class maxAppOpen : Component
     private void OnAppOpenAdHiddenEvent(string unit, AdInfo ad)
     {
         if (unit != AppOpenID) return;
-        Debug.Log("Breaker: _onAppOpenAdHiddenEvent");
+        Debug.LogDebug("Breaker: _onAppOpenAdHiddenEvent");
         isshowingad = false;
         thread = true;
         LoadingScreen?.SetActive(false);
@@ -177,13 +177,13 @@ public sealed class maxAppOpen : Component
 
     private void OnAppOpenAdClickedEvent(string unit, AdInfo ad)
     {
-        if (unit == AppOpenID) Debug.Log("Breaker: _onAppOpenAdClickedEvent");
+        if (unit == AppOpenID) Debug.LogDebug("Breaker: _onAppOpenAdClickedEvent");
     }
 
     private void OnAppOpenAdRevenuePaidEvent(string unit, AdInfo ad)
     {
         if (unit != AppOpenID) return;
-        Debug.Log("Breaker: _onAppOpenAdRevenuePaidEvent");
+        Debug.LogDebug("Breaker: _onAppOpenAdRevenuePaidEvent");
         MaxAdsManager.OnAdRevenuePaidEvent(unit, ad);
     }
 }
