@@ -49,6 +49,15 @@ public static class GameStatics
         Services.CrashlyticsInit.ResetStatics();
         Chain.BallLedger.ResetStatics();
         Services.MaxAdsManager.ResetStatics();
+        Services.LocalAdNetwork.ResetStatics();
+        Services.HeaderBidder.ResetStatics();
+        Services.maxAppOpen.ResetStatics();
+        Services.AppOpen.ResetStatics();
+        Services.NativeAdLoader.ResetStatics();
+        Services.AdScreen.ResetStatics();
+        Services.ConsentInformation.ResetStatics();
+        Services.ConsentManagementSystem.ResetStatics();
+        Services.ConsentDialog.ResetStatics();
         Level.MapController.ResetStatics();
         Level.FreeMode.ResetStatics();
         Level.LevelButton.ResetStatics();

@@ -38,6 +38,7 @@ public sealed class Engine
         Coroutines = new CoroutineScheduler();
         Invokes = new InvokeScheduler();
         Tweens = new TweenSystem();
+        AppStateEventNotifier.Reset();
         EngineReset?.Invoke();
     }
 
@@ -110,6 +111,14 @@ public sealed class Engine
     /// <summary>Tells every component that the application lost or regained focus.</summary>
     public void SetApplicationPaused(bool paused)
     {
+        try
+        {
+            AppStateEventNotifier.Raise(paused);
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
+        }
         for (int i = 0; i < _appListeners.Count; i++)
         {
             var c = _appListeners[i];
