@@ -22,7 +22,7 @@ internal static class BossDesigner
         [45] = new("BossManager", "boss_slime", "BanThuong", null, "Ball1", "Ball1", null, 8, 4.0, Show: "HienBoss2Tay"),
         [50] = new("BossManager", "boss_horned", "Ban", "Ball", null, null, null, 10, 4.5, Show: "HienBoss"),
         [75] = new("BossManager4", "boss_shade", "ConBossBanOGiua", "BallSprite", null, null, null, 3, 3.0),
-        [105] = new("BossManager", "boss_horned", "BanOTren2", null, "Ball1", "Ball1", "BallLaser", 12, 2.0, Patrol: true, Show: "HienBoss2Tay"),
+        [105] = new("BossManager", "boss_horned", "BanOTren2", null, "Ball1", "Ball1", "BallLaser", 8, 2.5, Patrol: true, Show: "HienBoss2Tay"),
         [135] = new("BossManager2", "boss_shade", "BanOGIua", "Ball", null, null, null, 2, 2.5),
         [165] = new("BossManagerDacBiet", "boss_storm", "BanOGIua1", "Ball1", null, null, null, 2, 2.5, Show: "HienBoss2Tay"),
         [215] = new("BossManager3", "boss_frost", "Ban1", "Ball1", null, null, null, 4, 4.0, Show: "HienBoss2Tay"),
@@ -64,8 +64,13 @@ internal static class BossDesigner
     /// <summary>Boss levels roll their chains a little slower: the boss's attacks are the extra pressure.</summary>
     public const double SpeedRelief = 0.9;
 
-    /// <summary>Boss levels bring fewer balls, for the same reason; three bosses in a row fewer still.</summary>
-    public static double BallShareOf(int n) => IsSequence(n) ? 0.55 : 0.75;
+    /// <summary>
+    /// Boss levels bring fewer balls, for the same reason. A boss hurt only by chain events leaves the chain to be
+    /// fought ball by ball, a walking boss with a laser blocks the cannon for long spells, and three bosses in a row
+    /// take longest: they bring fewer still.
+    /// </summary>
+    public static double BallShareOf(int n) =>
+        IsSequence(n) ? 0.4 : NeededFeature(n) != null || PlanFor(n).Laser != null ? 0.6 : 0.75;
 
     /// <summary>The chain feature a counter-driven boss needs to be hurt at all.</summary>
     public static string? NeededFeature(int n)
