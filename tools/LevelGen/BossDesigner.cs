@@ -22,7 +22,7 @@ internal static class BossDesigner
         [45] = new("BossManager", "boss_slime", "BanThuong", null, "Ball1", "Ball1", null, 8, 4.0, Show: "HienBoss2Tay"),
         [50] = new("BossManager", "boss_horned", "Ban", "Ball", null, null, null, 10, 4.5, Show: "HienBoss"),
         [75] = new("BossManager4", "boss_shade", "ConBossBanOGiua", "BallSprite", null, null, null, 3, 3.0),
-        [105] = new("BossManager", "boss_horned", "BanOTren2", null, "Ball1", "Ball1", "BallLaser", 12, 2.0, Patrol: true, Show: "HienBoss2Tay"),
+        [105] = new("BossManager", "boss_horned", "BanOTren2", null, "Ball1", "Ball1", "BallLaser", 8, 2.5, Patrol: true, Show: "HienBoss2Tay"),
         [135] = new("BossManager2", "boss_shade", "BanOGIua", "Ball", null, null, null, 2, 2.5),
         [165] = new("BossManagerDacBiet", "boss_storm", "BanOGIua1", "Ball1", null, null, null, 2, 2.5, Show: "HienBoss2Tay"),
         [215] = new("BossManager3", "boss_frost", "Ban1", "Ball1", null, null, null, 4, 4.0, Show: "HienBoss2Tay"),
@@ -64,8 +64,13 @@ internal static class BossDesigner
     /// <summary>Boss levels roll their chains a little slower: the boss's attacks are the extra pressure.</summary>
     public const double SpeedRelief = 0.9;
 
-    /// <summary>Boss levels bring fewer balls, for the same reason; three bosses in a row fewer still.</summary>
-    public static double BallShareOf(int n) => IsSequence(n) ? 0.55 : 0.75;
+    /// <summary>
+    /// Boss levels bring fewer balls, for the same reason. A boss hurt only by chain events leaves the chain to be
+    /// fought ball by ball, a walking boss with a laser blocks the cannon for long spells, and three bosses in a row
+    /// take longest: they bring fewer still.
+    /// </summary>
+    public static double BallShareOf(int n) =>
+        IsSequence(n) ? 0.4 : NeededFeature(n) != null || PlanFor(n).Laser != null ? 0.6 : 0.75;
 
     /// <summary>The chain feature a counter-driven boss needs to be hurt at all.</summary>
     public static string? NeededFeature(int n)
@@ -170,7 +175,7 @@ internal static class BossDesigner
     }
 
     /// <summary>The "boss" section of level <paramref name="n"/>'s file, indented for the level's top level.</summary>
-    public static string Section(int n, ShapeInfo shape)
+    public static string Section(int n, ShapeInfo shape, IReadOnlyList<WavePlan> waves)
     {
         var at = Spot(shape, n) ?? throw new InvalidOperationException($"Level_{n}: no room for its boss on {shape.Name}");
         double grow = LevelDesigner.Progress(n);
@@ -198,6 +203,9 @@ internal static class BossDesigner
         var p = PlanFor(n);
         bool counter = p.Manager is "BossManager2" or "BossManager3" or "BossManager4";
         int livesOne = p.BaseLives + (int)Math.Round((counter ? 3 : 12) * Math.Max(0, grow - LevelDesigner.Progress(Math.Min(n, 15))));
+        // Each iced ball and each ghost hurts its boss once at most: the boss may not outlive what the level brings,
+        // and a quarter of it is left as slack for the ones a player loses to fire or the hole.
+        if (Countable(n, waves) is int events) livesOne = Math.Clamp(livesOne, 1, Math.Max(1, (int)Math.Round(events * 0.75)));
         double pause = Math.Round((p.BaseDistance + 2.5 * grow) * 2) / 2;
         sb.Append($"      {{ \"manager\": \"{p.Manager}\", \"lives\": {livesOne}, \"at\": [{Json.Num(at.X)}, {Json.Num(at.Y)}], \"look\": \"{p.Look}\", \"radius\": {Json.Num(BossRadius)},\n");
         sb.Append($"        \"attack\": {{ \"script\": \"{p.Script}\", \"distance\": {Json.Num(pause)}");
@@ -222,6 +230,14 @@ internal static class BossDesigner
         sb.Append("\n  },\n");
         return sb.ToString();
     }
+
+    /// <summary>How many times the level's chain can hurt its counter-driven boss, where every event is a ball of its own; null otherwise.</summary>
+    internal static int? Countable(int n, IReadOnlyList<WavePlan> waves) => IsSequence(n) ? null : PlanFor(n).Manager switch
+    {
+        "BossManager3" => waves.Sum(w => w.Tokens?.Count(t => t.Length > 1 && t[0] == 'i' && char.IsAsciiDigit(t[1])) ?? 0),
+        "BossManager4" => waves.Sum(w => w.Ghost + (w.Tokens?.Count(t => t == "g") ?? 0)),
+        _ => null,
+    };
 
     /// <summary>A line for the level's comment.</summary>
     public static string Describe(int n) => IsSequence(n) ? "three bosses in turn" : "a " + PlanFor(n).Manager + " boss";

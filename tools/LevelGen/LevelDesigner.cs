@@ -124,7 +124,7 @@ internal static class LevelDesigner
         level.Comment = Describe(level, features, intro, shape);
         if (boss)
         {
-            level.Boss = BossDesigner.Section(n, shape);
+            level.Boss = BossDesigner.Section(n, shape, waves);
             level.Comment += " With " + BossDesigner.Describe(n) + ".";
         }
         return level;

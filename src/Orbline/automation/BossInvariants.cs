@@ -25,6 +25,12 @@ public sealed class BossInvariants
     private bool _ended, _endedAsWin;
     private int _wins;
 
+    /// <summary>Bosses seen in the level and how many of them were defeated, for the soak's per-level result.</summary>
+    public int BossesSeen => _lives.Count;
+
+    // A defeated boss leaves the scene in the frame it falls, so the managers seen before are asked.
+    public int BossesBeaten => _lives.Keys.Count(m => m.defeatRuns > 0);
+
     public void Reset()
     {
         _lives.Clear();

@@ -82,6 +82,13 @@ public sealed class BotPlayer
         var loaded = shooter.slots[0].sphere;
         if (loaded == null || loaded.status != Sphere.Status.Preparing) return default;
 
+        // The storm boss is hurt by thunder alone: a thunder ball waiting behind is brought up at once.
+        if (_swappedFor != loaded && shooter.slots[1].sphere is { } waiting && ShotPlanner.BossWants(waiting.type, loaded.type))
+        {
+            _swappedFor = waiting;
+            Swaps++;
+            return Press(ToScreen(shooter.CannonBody.position));
+        }
         var best = _planner.Best(shooter, loaded.type, _touchable);
         if (best is not { Matches: true } && _swappedFor != loaded && shooter.slots[1].sphere is { } next && next.type != loaded.type)
         {

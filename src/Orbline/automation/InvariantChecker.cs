@@ -48,6 +48,9 @@ public sealed class InvariantChecker
     private readonly HashSet<string> _brokenNow = new();
     private readonly BossInvariants _bosses = new();
 
+    /// <summary>The boss rules' view of the level being played: bosses seen and defeated.</summary>
+    public BossInvariants Bosses => _bosses;
+
     /// <summary>Checks the current frame; calls <paramref name="fail"/> once for each rule that just broke.</summary>
     public void Check(Action<string, string> fail)
     {

@@ -35,6 +35,7 @@ public sealed class ShotPlanner
     {
         Gather();
         if (_balls.Count == 0) return null;
+        _need = CounterBossNeed();
         var body = shooter.CannonBody.position;
         var origin = shooter.slots[0].transform?.position ?? body;
         origin.Z = 0;
@@ -163,6 +164,28 @@ public sealed class ShotPlanner
             Consider(new ShotPlan(default, null, true, 0, t.Score), dir, Vector3.Distance(body, t.At));
         }
     }
+
+    /// <summary>What hurts the counter-driven boss standing now: black matches, thawed balls or ghosts shot.</summary>
+    private enum BossNeed { None, Black, Ice, Ghost }
+
+    private BossNeed _need;
+
+    /// <summary>Extra worth of a contact that hurts a counter-driven boss: it is the only way to defeat it.</summary>
+    public const float CounterBossBonus = 60f;
+
+    private static bool Standing(Boss.BossManagerBase? m) => m != null && !m.IsDestroyed && !m.defeated && m.lives > 0 && m.isActiveAndEnabled;
+
+    private static BossNeed CounterBossNeed()
+    {
+        if (Standing(Boss.BossManager2.instance) || Standing(Boss.BaBossManager2.instance)) return BossNeed.Black;
+        if (Standing(Boss.BossManager3.instance)) return BossNeed.Ice;
+        if (Standing(Boss.BossManager4.instance)) return BossNeed.Ghost;
+        return BossNeed.None;
+    }
+
+    /// <summary>Whether a ball of <paramref name="next"/> is the one a standing boss needs and the loaded one is not (thunder for the storm boss).</summary>
+    public static bool BossWants(Sphere.Type next, Sphere.Type loaded) =>
+        next == Sphere.Type.Thunder && loaded != Sphere.Type.Thunder && Standing(Boss.BossManagerDacBiet.instance);
 
     private readonly record struct Candidate(ShotPlan Plan, Vector3 Direction, float Distance);
 
@@ -309,14 +332,18 @@ public sealed class ShotPlanner
     private ShotPlan Rate(Sphere h, Vector3 contact, Vector3 dir, Sphere.Type loaded, Vector3 touch)
     {
         float danger = Danger(h);
+        // Any shot but a bomb destroys a ghost it touches, and any shot takes a layer off the ice it touches.
+        if (_need == BossNeed.Ghost && h.type == Sphere.Type.Ghost && loaded != Sphere.Type.Bomb)
+            return new ShotPlan(touch, h, false, 0, ShotPlan.MatchScore + CounterBossBonus * 0.5f + 40f * danger);
+        float thaw = _need == BossNeed.Ice && h.iceLayer == 1 ? CounterBossBonus : 0f;
         if (!Velkor.Utils.IsNormalBall((int)loaded) && loaded != Sphere.Type.MultiColor)
         {
             // Power balls act where they land: the nearer the hole the better, never on a stone.
             float power = h.type == Sphere.Type.Stone ? 1f : 50f + 60f * danger;
-            return new ShotPlan(touch, h, false, 0, power);
+            return new ShotPlan(touch, h, false, 0, power + thaw);
         }
         if (h.type is Sphere.Type.Stone or Sphere.Type.Ghost || h.type == Sphere.Type.Trace)
-            return new ShotPlan(touch, h, false, 0, -30f);
+            return new ShotPlan(touch, h, false, 0, -30f + thaw);
 
         // The side the game will insert on, from the two free slots next to the ball that is hit.
         var path = h.Path;
@@ -345,6 +372,9 @@ public sealed class ShotPlanner
             var front = Walk(before, color, front: true);
             var back = Walk(after, color, front: false);
             if (front != null && back != null && front.type == back.type && Velkor.Utils.IsNormalBall((int)front.type)) score += 40f;
+            // A black group, or a group whose neighbours lose their last ice, hurts the boss that counts them.
+            if (_need == BossNeed.Black && color == Sphere.Type.Black) score += CounterBossBonus;
+            if (_need == BossNeed.Ice && (front is { iceLayer: 1 } || back is { iceLayer: 1 })) score += CounterBossBonus;
         }
         else if (run == 2)
         {
@@ -356,7 +386,7 @@ public sealed class ShotPlanner
             bool splits = before != null && after != null && before.type == after.type;
             score = 2f - (splits ? 15f : 0f);
         }
-        return new ShotPlan(touch, h, false, run, score);
+        return new ShotPlan(touch, h, false, run, score + thaw);
     }
 
     // Share of the path behind the ball: 0 at the start, 1 at the hole.

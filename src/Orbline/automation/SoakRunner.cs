@@ -145,6 +145,7 @@ public sealed class SoakRunner
                     else summary.Lost++;
                     summary.HighestLevel = Math.Max(summary.HighestLevel, main.level);
                     summary.LevelResults.Add(main.level + (main.isWin ? "W" : "L"));
+                    if (checker.Bosses.BossesSeen > 0) summary.BossResults.Add(main.level + (main.isWin ? "W " : "L ") + checker.Bosses.BossesBeaten + "/" + checker.Bosses.BossesSeen);
                     summary.Skipped = bot.Skipped;
                     Progress?.Invoke(summary);
                     if (summary.Played >= _levels || played >= RelaunchEvery) return;

@@ -25,6 +25,9 @@ public sealed class SoakSummary
     public List<InvariantFailure> Failures { get; } = new();
     public List<string> LevelResults { get; } = new();
 
+    /// <summary>Per boss level played: its result and how many of its bosses fell (a win with none fallen came from clearing the chain).</summary>
+    public List<string> BossResults { get; } = new();
+
     /// <summary>Wall-clock seconds the run took (not part of <see cref="Fingerprint"/>).</summary>
     public double WallSeconds { get; set; }
 
@@ -41,6 +44,7 @@ public sealed class SoakSummary
         sb.AppendLine();
         foreach (var f in Failures) sb.AppendLine("  FAIL " + f);
         sb.AppendLine("  levels: " + string.Join(" ", LevelResults));
+        if (BossResults.Count > 0) sb.AppendLine("  boss levels (bosses defeated): " + string.Join(", ", BossResults));
         AppendTable(sb);
         return sb.ToString();
     }

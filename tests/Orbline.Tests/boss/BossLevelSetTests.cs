@@ -52,16 +52,20 @@ public class BossLevelSetTests : IClassFixture<LevelSetFixture>
         {
             var waves = level.Attacks.attacks;
             var tokens = waves.SelectMany(w => (w.listBalls ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+            // An iced ball counts once, when its last layer goes, and a ghost once, when it is shot: a boss with more
+            // lives than the level brings of them can never fall.
+            int iced = tokens.Count(t => t.Length > 1 && t[0] == 'i' && char.IsAsciiDigit(t[1]));
+            int ghosts = waves.Sum(w => w.numGhost) + tokens.Count(t => t == "g");
             foreach (var f in boss.bosses)
             {
-                bool met = f.manager switch
+                int most = f.manager switch
                 {
-                    "BossManager2" or "BaBossManager2" => waves.Any(w => w.numBlack > 0) || tokens.Contains("b"),
-                    "BossManager3" => tokens.Any(t => t.StartsWith('i')),
-                    "BossManager4" => waves.Any(w => w.numGhost > 0) || tokens.Contains("g"),
-                    _ => true,
+                    "BossManager2" or "BaBossManager2" => waves.Any(w => w.numBlack > 0) || tokens.Contains("b") ? int.MaxValue : 0,
+                    "BossManager3" => iced,
+                    "BossManager4" => ghosts,
+                    _ => int.MaxValue,
                 };
-                Assert.True(met, "Level_" + level.Number + ": " + f.manager + " has nothing to hurt it");
+                Assert.True(f.lives <= most, "Level_" + level.Number + ": " + f.manager + " has " + f.lives + " lives and the level can hurt it " + most + " times");
             }
         }
     }
