@@ -82,7 +82,7 @@ public static class Input
 
     internal static void SetFrame(in InputState state) => s_state = state;
 
-    internal static void Reset() => s_state = default;
+    internal static void ResetStatics() => s_state = default;
 }
 
 /// <summary>The virtual screen the game lays itself out on: portrait 1080 x 1920 pixels.</summary>

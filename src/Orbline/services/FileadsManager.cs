@@ -46,11 +46,6 @@ public sealed class FileadsManager : Component
         public double loadsAt = -1;
     }
 
-    static FileadsManager()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         instance = null;
