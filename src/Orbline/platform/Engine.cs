@@ -41,6 +41,14 @@ public sealed class Engine
 
     public static bool HasCurrent => s_current != null;
 
+    /// <summary>Gone: a class that subscribed here now declares its own static ResetStatics().</summary>
+    [Obsolete("Statics are reset by GameStatics: declare `internal static void ResetStatics()` in the class instead of subscribing here.", error: true)]
+    public static event Action? EngineReset
+    {
+        add { }
+        remove { }
+    }
+
     public SceneSystem Scenes { get; }
     public Physics2DSystem Physics { get; }
     internal CoroutineScheduler Coroutines { get; }
