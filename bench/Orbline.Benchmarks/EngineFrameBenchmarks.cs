@@ -50,6 +50,33 @@ public class EngineFrameBenchmarks
         for (int i = 0; i < 60; i++) _engine.Frame(1f / 60f);
     }
 
+    // Two chains of 2,000 balls, each ball a volume on a body of its own as in the game, touching its neighbours,
+    // with a few shots crossing them: the trigger step must grow with the balls, not their square.
+    [GlobalSetup(Target = nameof(TriggersOnLongChains))]
+    public void SetupLongChains()
+    {
+        _engine = new Engine();
+        for (int chain = 0; chain < 2; chain++)
+        {
+            for (int i = 0; i < 2000; i++)
+            {
+                float t = i * 0.5f;
+                var go = new GameObject("b" + i) { tag = "Sphere" };
+                go.transform.position = new Vector3(chain * 3f - 1.5f + MathF.Sin(t * 0.2f), t * 0.1f - 50f, 0);
+                go.AddComponent<CircleCollider2D>().radius = 0.26f;
+                go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+            }
+        }
+        for (int i = 0; i < 8; i++)
+        {
+            var shot = new GameObject("shot" + i) { tag = "Shot" };
+            shot.transform.position = new Vector3(-3f, i * 10f - 40f, 0);
+            shot.AddComponent<CircleCollider2D>().radius = 0.26f;
+            shot.AddComponent<Rigidbody2D>().velocity = new Vector2(0.4f, 0f);
+        }
+        for (int i = 0; i < 60; i++) _engine.Frame(1f / 60f);
+    }
+
     [GlobalSetup(Target = nameof(TimersAndTweens))]
     public void SetupTimers()
     {
@@ -70,4 +97,7 @@ public class EngineFrameBenchmarks
 
     [Benchmark]
     public void TimersAndTweens() => _engine.Frame(1f / 60f);
+
+    [Benchmark]
+    public void TriggersOnLongChains() => _engine.Frame(1f / 60f);
 }

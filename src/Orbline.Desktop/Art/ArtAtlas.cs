@@ -1,10 +1,10 @@
 namespace Orbline.Desktop.Art;
 
 /// <summary>
-/// The catalogue's pictures packed into a few textures. Small pictures share square pages (2048 × 2048 by
+/// The catalogue's pictures packed into a few textures. Small pictures share pages of at most 2048 × 2048 (by
 /// default), each with a 2-pixel border that repeats its edge pixels, so linear filtering never bleeds a
-/// neighbour in. Large pictures (the backgrounds) and tileable ones (the path groove) get a page of their own,
-/// exactly their size.
+/// neighbour in; every page is cut to what it holds. Large pictures (the backgrounds) and tileable ones (the
+/// path groove) get a page of their own, exactly their size.
 /// </summary>
 public sealed class ArtAtlas
 {
@@ -24,8 +24,16 @@ public sealed class ArtAtlas
     public ArtRegion Region(string name) =>
         _regions.TryGetValue(name, out var r) ? r : throw new KeyNotFoundException("No picture named " + name);
 
-    public long Bytes => _pages.Sum(p => (long)p.Pixels.Length);
+    /// <summary>Bytes of all pages as textures.</summary>
+    public long Bytes => _pages.Sum(p => (long)p.ByteCount);
 
+    /// <summary>Bytes of the largest page.</summary>
+    public int LargestPageBytes => _pages.Count == 0 ? 0 : _pages.Max(p => p.ByteCount);
+
+    /// <summary>
+    /// Packs <paramref name="pictures"/>: lays out the shared pages (filled from their pictures when first asked
+    /// for); a picture with a page of its own shares its pixels with the page, so nothing is copied twice.
+    /// </summary>
     public static ArtAtlas Pack(IReadOnlyDictionary<string, ArtPicture> pictures, int pageSize = 2048)
     {
         var atlas = new ArtAtlas();
@@ -35,8 +43,7 @@ public sealed class ArtAtlas
         {
             if (p.Tiles || (p.Width > large && p.Height > large) || p.Width + 2 * Padding > pageSize || p.Height + 2 * Padding > pageSize)
             {
-                var page = new ArtAtlasPage(p.Width, p.Height, p.Tiles);
-                Blit(p, page, 0, 0, pad: 0);
+                var page = new ArtAtlasPage(p.Width, p.Height, p.Tiles, p.Pixels);
                 atlas._regions[p.Name] = new ArtRegion(atlas._pages.Count, new ArtRect(0, 0, p.Width, p.Height));
                 atlas._pages.Add(page);
             }
@@ -45,60 +52,100 @@ public sealed class ArtAtlas
                 shared.Add(p);
             }
         }
-        // Shelf packing, tallest first: rows of pictures left to right, a new row when one is full.
-        shared.Sort((a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Name, b.Name));
-        ArtAtlasPage? current = null;
-        int x = 0, y = 0, rowH = 0;
+        // Skyline packing, tallest first: each picture goes as high up as it fits on the first page that has room.
+        shared.Sort((a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height)
+            : b.Width != a.Width ? b.Width.CompareTo(a.Width) : string.CompareOrdinal(a.Name, b.Name));
+        var layouts = new List<Skyline>();
+        var placed = new List<(ArtPicture Picture, int Page, int X, int Y)>(shared.Count);
         foreach (var p in shared)
         {
             int w = p.Width + 2 * Padding, h = p.Height + 2 * Padding;
-            if (current != null && x + w > pageSize)
+            int page = -1, x = 0, y = 0;
+            for (int k = 0; k < layouts.Count && page < 0; k++)
+                if (layouts[k].TryPlace(w, h, out x, out y)) page = k;
+            if (page < 0)
             {
-                x = 0;
-                y += rowH;
-                rowH = 0;
+                layouts.Add(new Skyline(pageSize));
+                page = layouts.Count - 1;
+                layouts[page].TryPlace(w, h, out x, out y);
             }
-            if (current == null || y + h > pageSize)
-            {
-                current = new ArtAtlasPage(pageSize, pageSize, false);
-                atlas._pages.Add(current);
-                x = 0;
-                y = 0;
-                rowH = 0;
-            }
-            Blit(p, current, x + Padding, y + Padding, Padding);
-            atlas._regions[p.Name] = new ArtRegion(atlas._pages.Count - 1, new ArtRect(x + Padding, y + Padding, p.Width, p.Height));
-            x += w;
-            rowH = Math.Max(rowH, h);
+            placed.Add((p, page, x, y));
         }
-        // The last shared page shrinks to the rows it uses.
-        if (current != null)
+        // Each page is only as large as what it holds (rounded to 4 pixels).
+        int first = atlas._pages.Count;
+        foreach (var layout in layouts)
+            atlas._pages.Add(new ArtAtlasPage(Math.Min(pageSize, (layout.UsedWidth + 3) / 4 * 4), Math.Min(pageSize, (layout.UsedHeight + 3) / 4 * 4), false));
+        foreach (var (p, page, x, y) in placed)
         {
-            int used = Math.Min(pageSize, (y + rowH + 255) / 256 * 256);
-            if (used < pageSize)
-            {
-                var trimmed = new ArtAtlasPage(pageSize, used, false);
-                Buffer.BlockCopy(current.Pixels, 0, trimmed.Pixels, 0, trimmed.Pixels.Length);
-                atlas._pages[atlas._pages.IndexOf(current)] = trimmed;
-            }
+            atlas._pages[first + page].Place(p, x + Padding, y + Padding);
+            atlas._regions[p.Name] = new ArtRegion(first + page, new ArtRect(x + Padding, y + Padding, p.Width, p.Height));
         }
         return atlas;
     }
 
-    /// <summary>Copies the picture to (px, py) and repeats its edge pixels <paramref name="pad"/> times outward.</summary>
-    private static void Blit(ArtPicture p, ArtAtlasPage page, int px, int py, int pad)
+    /// <summary>The top outline of what a page holds so far: segments left to right, each with the lowest free row.</summary>
+    private sealed class Skyline
     {
-        int stride = page.Width * 4, row = p.Width * 4;
-        for (int yy = -pad; yy < p.Height + pad; yy++)
+        private readonly int _size;
+        private readonly List<(int X, int Y, int W)> _segments = new();
+
+        public Skyline(int size)
         {
-            int sy = Math.Clamp(yy, 0, p.Height - 1);
-            int dst = (py + yy) * stride + px * 4;
-            Buffer.BlockCopy(p.Pixels, sy * row, page.Pixels, dst, row);
-            for (int k = 1; k <= pad; k++)
+            _size = size;
+            _segments.Add((0, 0, size));
+        }
+
+        public int UsedWidth { get; private set; }
+
+        public int UsedHeight { get; private set; }
+
+        public bool TryPlace(int w, int h, out int x, out int y)
+        {
+            int best = -1, bestY = int.MaxValue;
+            for (int i = 0; i < _segments.Count; i++)
             {
-                Buffer.BlockCopy(p.Pixels, sy * row, page.Pixels, dst - k * 4, 4);
-                Buffer.BlockCopy(p.Pixels, sy * row + row - 4, page.Pixels, dst + row + (k - 1) * 4, 4);
+                int sx = _segments[i].X;
+                if (sx + w > _size) break;
+                int top = 0;
+                for (int j = i, covered = sx; covered < sx + w; j++)
+                {
+                    top = Math.Max(top, _segments[j].Y);
+                    covered = _segments[j].X + _segments[j].W;
+                }
+                if (top + h <= _size && top < bestY)
+                {
+                    best = i;
+                    bestY = top;
+                }
             }
+            if (best < 0)
+            {
+                x = y = 0;
+                return false;
+            }
+            x = _segments[best].X;
+            y = bestY;
+            // The new segment replaces what it covers; a segment it covers only in part keeps its rest.
+            int end = x + w;
+            int k = best;
+            while (k < _segments.Count && _segments[k].X < end)
+            {
+                var s = _segments[k];
+                int sEnd = s.X + s.W;
+                if (sEnd <= end)
+                {
+                    _segments.RemoveAt(k);
+                }
+                else
+                {
+                    _segments[k] = (end, s.Y, sEnd - end);
+                    break;
+                }
+            }
+            _segments.Insert(best, (x, y + h, w));
+            UsedWidth = Math.Max(UsedWidth, end);
+            UsedHeight = Math.Max(UsedHeight, y + h);
+            return true;
         }
     }
 }

@@ -10,8 +10,11 @@ namespace Orbline.Desktop.Art;
 /// </summary>
 public sealed class ArtCatalog
 {
-    /// <summary>Painting density of world pictures: 4/3 of the 1080 × 1920 virtual screen, crisp on large windows.</summary>
-    public const float PixelsPerUnit = 256f;
+    /// <summary>
+    /// Painting density of world and interface pictures: the 1080 × 1920 virtual screen's, so a full-height window on a
+    /// 1080p display shows them pixel for pixel (denser art would cost memory that only taller displays could show).
+    /// </summary>
+    public const float PixelsPerUnit = 192f;
 
     /// <summary>Virtual screen pixels per world unit (1920 pixels for the 10 units of the play field).</summary>
     public const float VirtualPixelsPerUnit = 192f;
@@ -105,7 +108,7 @@ public sealed class ArtCatalog
     /// <summary>The one animation of an effect look.</summary>
     public const string EffectAnimation = "play";
 
-    /// <summary>Packs the pictures into textures for upload (see <see cref="ArtAtlas"/>).</summary>
+    /// <summary>Packs the pictures into textures for upload (see <see cref="ArtAtlas.Pack"/>).</summary>
     public ArtAtlas Pack(int pageSize = 2048) => ArtAtlas.Pack(_pictures, pageSize);
 
     /// <summary>The skeletal animation data of cannon skin <paramref name="skin"/> ("cannon_" + skin): names and lengths.</summary>

@@ -24,8 +24,13 @@ public sealed class ArtPicture
 
     public int Height { get; }
 
-    /// <summary>RGBA8, premultiplied alpha.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA8, premultiplied alpha; empty once the game released it after upload.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>True while <see cref="Pixels"/> holds the picture.</summary>
+    public bool HasPixels => Pixels.Length == Width * Height * 4;
+
+    internal void ReleasePixels() => Pixels = Array.Empty<byte>();
 
     /// <summary>Pivot as a fraction of the size from the top-left corner, y down; (0.5, 0.5) is the centre.</summary>
     public Vector2 Pivot { get; }

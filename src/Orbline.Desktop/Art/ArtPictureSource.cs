@@ -23,17 +23,48 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
 
     private readonly ArtAtlas _atlas;
     private readonly Picture[] _pagePictures;
+    private readonly Dictionary<Picture, ArtAtlasPage> _pageOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ArtAtlasPage, ArtPicture> _ownPicture = new(ReferenceEqualityComparer.Instance);
+    private readonly bool _release;
+    private readonly HashSet<string> _kept = new(StringComparer.Ordinal);
+    private byte[]? _scratch;
+    private int _sharedPagesLeft;
 
-    public ArtPictureSource(ArtCatalog art)
+    /// <param name="art">The catalogue.</param>
+    /// <param name="releaseUploaded">
+    /// The source owns the catalogue's pixels: a shared atlas page is filled from its pictures into one reused buffer
+    /// just before its upload, and once uploaded the page's pictures drop their pixels, so each picture is held once,
+    /// on the CPU until its texture is made, then on the device. The pictures of effects stay, as an effect in an
+    /// interface is drawn from a flattened frame.
+    /// </param>
+    public ArtPictureSource(ArtCatalog art, bool releaseUploaded = false)
     {
         _art = art;
+        _release = releaseUploaded;
+        foreach (var look in art.Looks.Values)
+        {
+            if (look.Animations.Count != 1) continue;
+            foreach (var a in look.Animations.Values)
+                foreach (var f in a.Frames)
+                    foreach (var l in f.Layers) _kept.Add(l.Picture);
+        }
         // Small pictures share atlas pages, so a board of mixed balls draws from one texture in few batches.
         _atlas = art.Pack();
+        foreach (var (name, region) in _atlas.Regions)
+        {
+            var page = _atlas.Pages[region.Page];
+            if (!page.Tiles && !page.PictureList.Any()) _ownPicture[page] = art.Picture(name);
+        }
         _pagePictures = new Picture[_atlas.Pages.Count];
         for (int i = 0; i < _pagePictures.Length; i++)
         {
             var page = _atlas.Pages[i];
-            _pagePictures[i] = new Picture("atlas_" + i, page.Width, page.Height, page.Pixels);
+            bool shared = !_ownPicture.ContainsKey(page) && !page.Tiles;
+            if (shared) _sharedPagesLeft++;
+            _pagePictures[i] = releaseUploaded && shared
+                ? new Picture("atlas_" + i, page.Width, page.Height, () => FillScratch(page))
+                : new Picture("atlas_" + i, page.Width, page.Height, () => page.Pixels);
+            _pageOf[_pagePictures[i]] = page;
         }
         foreach (var (name, look) in art.Looks)
         {
@@ -96,12 +127,14 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
         if (_art.TryGetPicture(name, out var p))
         {
             bool packed = _atlas.Regions.TryGetValue(name, out var region);
-            pic = new Picture(p.Name, p.Width, p.Height, p.Pixels)
+            bool onPage = packed && !_atlas.Pages[region.Page].Tiles;
+            // A picture on a page is drawn from the page's texture; when released, it holds no pixels of its own.
+            pic = new Picture(p.Name, p.Width, p.Height, _release && onPage ? Array.Empty<byte>() : p.Pixels)
             {
                 Border = (p.Slices.Left, p.Slices.Top, p.Slices.Right, p.Slices.Bottom),
                 Pivot = p.Pivot,
                 WorldSize = p.WorldSize,
-                AtlasPage = packed && !_atlas.Pages[region.Page].Tiles ? _pagePictures[region.Page] : null,
+                AtlasPage = onPage ? _pagePictures[region.Page] : null,
                 AtlasSource = packed ? (region.Source.X, region.Source.Y, region.Source.Width, region.Source.Height) : default,
             };
         }
@@ -197,6 +230,40 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
         if (min.X > max.X) return (new Vector2(-0.05f), new Vector2(0.05f));
         float half = MathF.Max(MathF.Abs(min.X), MathF.Abs(max.X));
         return (new Vector2(-half, min.Y), new Vector2(half, max.Y));
+    }
+
+    private byte[] FillScratch(ArtAtlasPage page)
+    {
+        _scratch ??= new byte[_atlas.LargestPageBytes];
+        page.FillInto(_scratch);
+        return _scratch;
+    }
+
+    public void Uploaded(Picture picture)
+    {
+        if (!_release) return;
+        picture.ReleasePixels();
+        if (_pageOf.TryGetValue(picture, out var page))
+        {
+            foreach (var p in page.PictureList)
+                if (!_kept.Contains(p.Name)) p.ReleasePixels();
+            // A page of its own shares its picture's pixels.
+            if (_ownPicture.TryGetValue(page, out var own))
+            {
+                if (!_kept.Contains(own.Name)) own.ReleasePixels();
+            }
+            else if (!page.Tiles && --_sharedPagesLeft == 0)
+            {
+                _scratch = null;
+            }
+            page.ReleasePixels();
+        }
+        else if (_art.TryGetPicture(picture.Name, out var p) && _atlas.Regions.TryGetValue(p.Name, out var r) && _atlas.Pages[r.Page].Tiles)
+        {
+            // A tiling picture is uploaded as itself.
+            if (!_kept.Contains(p.Name)) p.ReleasePixels();
+            _atlas.Pages[r.Page].ReleasePixels();
+        }
     }
 
     public void Dispose()

@@ -5,9 +5,9 @@ using Orbline.Desktop.Host;
 namespace Orbline.Desktop.Automation;
 
 /// <summary>
-/// `--headless --benchmark`: how fast the game simulates. Whole levels played by the bot (goal: 500 times
-/// real time or more) and one frame of the busy board: two chains of 200 balls with shots, explosions and
-/// reversals under way.
+/// `--headless --benchmark`: how fast the game simulates. Whole levels played by the bot (goal: 1,000 times
+/// real time or more), one frame of the busy board (two chains of 200 balls with shots, explosions and
+/// reversals under way), one frame of two chains of 2,000 balls, and the run's peak memory.
 /// </summary>
 public static class HeadlessBenchmark
 {
@@ -28,7 +28,7 @@ public static class HeadlessBenchmark
             Console.WriteLine(string.Create(inv,
                 $"benchmark: level {r.Level} ({(r.Won ? "won" : "lost")}) {r.GameSeconds:0.0} s of game in {r.WallSeconds * 1000:0} ms = {r.Speed:0} x real time ({r.Frames} frames, {r.WallSeconds * 1e6 / r.Frames:0} us/frame, of which the bot {r.BotSeconds * 1e6 / r.Frames:0} us)"));
         }
-        Console.WriteLine(string.Create(inv, $"benchmark: full levels: {game:0.0} s of game in {wall:0.00} s = {game / Math.Max(1e-9, wall):0} x real time (goal 500)"));
+        Console.WriteLine(string.Create(inv, $"benchmark: full levels: {game:0.0} s of game in {wall:0.00} s = {game / Math.Max(1e-9, wall):0} x real time (goal 1000)"));
 
         string scratch = Path.Combine(Path.GetTempPath(), "orbline-bench-" + Guid.NewGuid().ToString("N")[..8]);
         try
@@ -38,8 +38,15 @@ public static class HeadlessBenchmark
                 var f = SimulationBenchmark.BusyBoardFrames(1800, cl.Seed, scratch, boss);
                 Console.WriteLine(string.Create(inv,
                     $"benchmark: busy board{(boss ? " with a boss firing" : "")} ({f.BallsAtStart} balls at the start, {f.BallsAtEnd} at the end; {f.Shots} shots, {f.Explosions} balls exploded, {f.Reversals} reversals in {f.Frames} frames): " +
-                    $"{f.MeanMs:0.000} ms/frame mean, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame"));
+                    $"{f.MeanMs:0.000} ms/frame mean{(boss ? "" : " (goal under 0.1)")}, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame{(boss ? "" : " (goal 0)")}"));
             }
+            // Levels and the busy boards are what a player's run holds; the long chains below are a stress case.
+            Console.WriteLine(string.Create(inv,
+                $"benchmark: headless peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (goal under 120)"));
+            var l = SimulationBenchmark.BusyBoardFrames(600, cl.Seed, scratch, ballsPerChain: 2000);
+            Console.WriteLine(string.Create(inv,
+                $"benchmark: long chains ({l.BallsAtStart} balls at the start, {l.BallsAtEnd} at the end in {l.Frames} frames): " +
+                $"{l.MeanMs:0.000} ms/frame mean (goal under 4), {l.P99Ms:0.000} ms p99, {l.BytesPerFrame:0} bytes allocated/frame"));
         }
         finally
         {

@@ -27,8 +27,14 @@ public static class GameRunner
             Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
             return 1;
         }
-        // Synthesis takes a few hundred milliseconds; start it while the rest comes up.
-        if (!cl.Headless) Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
+        // Painting and synthesis take a few hundred milliseconds; start them while the rest comes up (the window
+        // opens meanwhile, and its first frame waits for the art).
+        Task<Art.ArtPictureSource>? painting = null;
+        if (!cl.Headless)
+        {
+            painting = Task.Run(PaintArt);
+            Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
+        }
         var options = new LaunchOptions
         {
             Level = cl.Level,
@@ -77,13 +83,20 @@ public static class GameRunner
         }
         if (!cl.Headless) Audio.DesktopAudio.Start();
         engine.LoadSceneNow(initial.BuildIndex);
-        if (!cl.Headless) return RunWindow(engine, cl);
+        if (painting != null) return RunWindow(engine, cl, painting);
         var bot = cl.Bot ? new Orbline.Automation.BotPlayer(cl.Seed) : null;
         int frames = new HeadlessHost(engine).Run(cl.Frames, cl.Seconds, cl.Step, bot == null ? null : bot.Decide);
         engine.NotifyQuit();
         PlayerPrefs.Save();
         Debug.Log("Headless run ended after " + frames + " frames, " + Time.timeAsDouble.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s of game time");
         return engine.ExceptionCount > 0 ? 1 : 0;
+    }
+
+    /// <summary>Collects the copies painting and uploading left behind and gives their pages back to the system.</summary>
+    private static void ReturnFreedMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     // The state of the window run as it closes: one snapshot of the scenario report.
@@ -142,7 +155,18 @@ public static class GameRunner
         }
     }
 
-    private static int RunWindow(Engine engine, CommandLine cl)
+    private static Art.ArtPictureSource PaintArt()
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var catalog = Art.ArtCatalog.Paint();
+        var source = new Art.ArtPictureSource(catalog, releaseUploaded: true);
+        Debug.Log("Art painted in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures");
+        // Painting leaves its surfaces and scratch behind; give them back before the window's textures come.
+        ReturnFreedMemory();
+        return source;
+    }
+
+    private static int RunWindow(Engine engine, CommandLine cl, Task<Art.ArtPictureSource> painting)
     {
         var options = new Window.WindowRunOptions
         {
@@ -154,20 +178,13 @@ public static class GameRunner
         };
         try
         {
-            // The art is painted on other cores while the fonts load.
-            var painting = Task.Run(() =>
-            {
-                var started = System.Diagnostics.Stopwatch.StartNew();
-                var catalog = Art.ArtCatalog.Paint();
-                var source = new Art.ArtPictureSource(catalog);
-                Debug.Log("Art painted in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures");
-                return source;
-            });
             using var text = LoadText();
-            using var pictures = painting.GetAwaiter().GetResult();
+            using var pictures = new Rendering.DeferredPictureSource(painting);
             using var game = new Window.DesktopGame(engine, options, pictures, text);
             using var recorder = cl.Report != null ? new Orbline.Automation.RunRecorder() : null;
             game.Quitting += PlayerPrefs.Save;
+            // The first frame uploaded the pictures it shows and released their CPU copies.
+            game.FirstFrameDrawn += ReturnFreedMemory;
             bool reportFailed = false;
             if (recorder != null) game.Quitting += () => reportFailed = !WriteWindowReport(cl.Report!, recorder);
             // A termination signal closes the window as the player would, so progress is saved and the report written.

@@ -5,18 +5,38 @@ namespace Orbline.Desktop.Rendering;
 /// <summary>Pixels of one picture as the renderer uploads them: RGBA8, premultiplied alpha, top row first.</summary>
 public sealed class Picture
 {
+    private byte[]? _rgba;
+    private Func<byte[]>? _fill;
+
     public Picture(string name, int width, int height, byte[] rgba)
     {
         Name = name;
         Width = width;
         Height = height;
-        Rgba = rgba;
+        _rgba = rgba;
+    }
+
+    /// <summary>A picture whose pixels are made when first asked for (an atlas page filled just before its upload).</summary>
+    public Picture(string name, int width, int height, Func<byte[]> fill)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _fill = fill;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Rgba { get; }
+    /// <summary>The pixels (at least <see cref="Width"/> × <see cref="Height"/> × 4 bytes); empty once the source released them after upload.</summary>
+    public byte[] Rgba => _rgba ??= _fill!();
+
+    /// <summary>Drops the CPU copy once a texture holds it.</summary>
+    public void ReleasePixels()
+    {
+        _rgba = Array.Empty<byte>();
+        _fill = null;
+    }
 
     /// <summary>Nine-slice borders in pixels (left, top, right, bottom); zero for pictures that only stretch.</summary>
     public (int Left, int Top, int Right, int Bottom) Border { get; init; }
@@ -51,6 +71,14 @@ public interface IPictureSource
     /// from the uploaded pictures instead of flattening frames, so animations cost no memory per frame.
     /// </summary>
     FrameLayer[]? GetLayers(string look, string animation, float seconds, float progress);
+
+    /// <summary>
+    /// Told once <paramref name="picture"/> (one <see cref="Get"/> or <see cref="GetFrame"/> returned, or an atlas page)
+    /// is on the graphics device, so the source may drop its CPU copy.
+    /// </summary>
+    void Uploaded(Picture picture)
+    {
+    }
 }
 
 /// <summary>

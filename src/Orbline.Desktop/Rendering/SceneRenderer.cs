@@ -58,6 +58,15 @@ public sealed class SceneRenderer
     /// <summary>Items drawn last frame (world renderers and widgets).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Sprite batches begun last frame (the path's line meshes split the batch).</summary>
+    public int BatchesLastFrame { get; private set; }
+
+    /// <summary>Texture changes within batches last frame: with the batches, about the driver's draw calls.</summary>
+    public int TextureSwitchesLastFrame { get; private set; }
+
+    private Texture2D? _lastTexture;
+    private int _batches, _switches;
+
     /// <summary>
     /// Draws the virtual screen of <paramref name="width"/> x <paramref name="height"/> pixels into the current
     /// viewport, scaled by <paramref name="scale"/> (the window's letterbox scale; 1 for a full-size target).
@@ -73,12 +82,19 @@ public sealed class SceneRenderer
         _cam = new Vector2(cp.X, cp.Y);
         var bg = cam?.backgroundColor ?? new RgbaColor(0.08f, 0.1f, 0.16f);
         DrawnLastFrame = 0;
+        _batches = 0;
+        _switches = 0;
+        _texts.BeginFrame();
         _scale = scale;
         _frame++;
 
         CollectWorld(engine);
-        BeginBatch();
+        // The background colour is written without blending: software GL then never reads the screen for it.
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone,
+            null, Microsoft.Xna.Framework.Matrix.CreateScale(_scale, _scale, 1f));
         _batch.Draw(_textures.Pixel, new XnaRect(0, 0, width, height), new XnaColor(bg.r, bg.g, bg.b, 1f));
+        _batch.End();
+        BeginBatch();
         for (int i = 0; i < _items.Count; i++) DrawWorld(_items[i].Renderer);
         DrawnLastFrame += _items.Count;
         var canvases = Ui.Canvases;
@@ -88,12 +104,29 @@ public sealed class SceneRenderer
             if (!c.IsDestroyed && c.isActiveAndEnabled) DrawUi(c.transform, 1f);
         }
         _batch.End();
+        BatchesLastFrame = _batches;
+        TextureSwitchesLastFrame = _switches;
         DropStaleMeshes();
     }
 
-    private void BeginBatch() =>
+    // Each texture change and each new batch ends a draw call in the driver; both are counted for the benchmark.
+    private Texture2D Tex(Texture2D texture)
+    {
+        if (texture != _lastTexture)
+        {
+            _lastTexture = texture;
+            _switches++;
+        }
+        return texture;
+    }
+
+    private void BeginBatch()
+    {
+        _batches++;
+        _lastTexture = null;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
             null, Microsoft.Xna.Framework.Matrix.CreateScale(_scale, _scale, 1f));
+    }
 
     // ---- world ----
 
@@ -187,7 +220,8 @@ public sealed class SceneRenderer
                 {
                     var pos = ToScreen(t.position);
                     float ax = tm.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
-                    _batch.Draw(item.Texture, pos, null, XnaColor.White, 0, new XnaVec(item.Texture.Width * ax, item.Texture.Height * 0.5f),
+                    var src = item.Source;
+                    _batch.Draw(Tex(item.Texture), pos, src, XnaColor.White, 0, new XnaVec(src.Width * ax, src.Height * 0.5f),
                         t.lossyScale.X, 0, 0);
                 }
                 break;
@@ -218,7 +252,7 @@ public sealed class SceneRenderer
             var src = e.Source;
             var fx = (mirror ? SpriteEffects.FlipHorizontally : 0) | (l.Scale.X < 0 ? SpriteEffects.FlipHorizontally : 0) | (l.Scale.Y < 0 ? SpriteEffects.FlipVertically : 0);
             float px = mirror ? 1f - pic.Pivot.X : pic.Pivot.X;
-            _batch.Draw(e.Texture, ToScreen(world), src, Tint(c), -rot, new XnaVec(px * src.Width, pic.Pivot.Y * src.Height),
+            _batch.Draw(Tex(e.Texture), ToScreen(world), src, Tint(c), -rot, new XnaVec(px * src.Width, pic.Pivot.Y * src.Height),
                 new XnaVec(w / src.Width, h / src.Height), fx, 0);
         }
     }
@@ -239,7 +273,7 @@ public sealed class SceneRenderer
         var pos = ToScreen(t.position);
         float rot = upright ? 0f : -t.angleZ * MathUtil.Deg2Rad;
         var scale = new XnaVec(w / src.Width, h / src.Height);
-        _batch.Draw(e.Texture, pos, src, color, rot, new XnaVec(pivot.X * src.Width, pivot.Y * src.Height), scale, fx, 0);
+        _batch.Draw(Tex(e.Texture), pos, src, color, rot, new XnaVec(pivot.X * src.Width, pivot.Y * src.Height), scale, fx, 0);
     }
 
     private void DrawLine(LineRenderer lr)
@@ -250,7 +284,7 @@ public sealed class SceneRenderer
         if (lr.style == "dotted")
         {
             for (int i = 0; i < pts.Length; i++)
-                _batch.Draw(_textures.Disc, ToScreen(pts[i]), null, Tint(lr.color), 0, new XnaVec(64, 64), w / 128f, 0, 0);
+                _batch.Draw(Tex(_textures.Disc), ToScreen(pts[i]), null, Tint(lr.color), 0, new XnaVec(64, 64), w / 128f, 0, 0);
             return;
         }
         if (!_meshes.TryGetValue(lr, out var meshes))
@@ -295,8 +329,8 @@ public sealed class SceneRenderer
             var origin = new XnaVec(64, 64);
             for (int i = 0; i < layers; i++)
             {
-                _batch.Draw(_textures.Disc, ToScreen(pts[0]), null, colors[i], 0, origin, widths[i] / 128f, 0, 0);
-                _batch.Draw(_textures.Disc, ToScreen(pts[^1]), null, colors[i], 0, origin, widths[i] / 128f, 0, 0);
+                _batch.Draw(Tex(_textures.Disc), ToScreen(pts[0]), null, colors[i], 0, origin, widths[i] / 128f, 0, 0);
+                _batch.Draw(Tex(_textures.Disc), ToScreen(pts[^1]), null, colors[i], 0, origin, widths[i] / 128f, 0, 0);
             }
         }
     }
@@ -347,7 +381,7 @@ public sealed class SceneRenderer
             var pos = new XnaVec(p.X + _width * 0.5f, _height * 0.5f - p.Y);
             var s = fx.transform.lossyScale;
             var size = e.Picture.WorldSize * 100f;
-            _batch.Draw(e.Texture, pos, null, Tint(fx.color, alpha), 0, new XnaVec(e.Texture.Width * e.Picture.Pivot.X, e.Texture.Height * e.Picture.Pivot.Y),
+            _batch.Draw(Tex(e.Texture), pos, null, Tint(fx.color, alpha), 0, new XnaVec(e.Texture.Width * e.Picture.Pivot.X, e.Texture.Height * e.Picture.Pivot.Y),
                 new XnaVec(size.X * s.X / e.Texture.Width, size.Y * s.Y / e.Texture.Height), 0, 0);
         }
     }
@@ -376,14 +410,14 @@ public sealed class SceneRenderer
             if (img.fillMethod == FillMethod.Horizontal)
             {
                 var part = new XnaRect(src.X, src.Y, Math.Max(1, (int)(src.Width * f)), src.Height);
-                _batch.Draw(tex, new XnaRect(rect.X, rect.Y, (int)(rect.Width * f), rect.Height), part, color);
+                _batch.Draw(Tex(tex), new XnaRect(rect.X, rect.Y, (int)(rect.Width * f), rect.Height), part, color);
             }
             else
             {
                 // Vertical and radial fills grow from the bottom.
                 int sh = Math.Max(1, (int)(src.Height * f)), dh = (int)(rect.Height * f);
                 var part = new XnaRect(src.X, src.Bottom - sh, src.Width, sh);
-                _batch.Draw(tex, new XnaRect(rect.X, rect.Bottom - dh, rect.Width, dh), part, color);
+                _batch.Draw(Tex(tex), new XnaRect(rect.X, rect.Bottom - dh, rect.Width, dh), part, color);
             }
             return;
         }
@@ -403,11 +437,11 @@ public sealed class SceneRenderer
         if (MathF.Abs(angle) > 0.01f)
         {
             var centre = new XnaVec(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-            _batch.Draw(tex, centre, src, color, -angle * MathUtil.Deg2Rad, new XnaVec(src.Width * 0.5f, src.Height * 0.5f),
+            _batch.Draw(Tex(tex), centre, src, color, -angle * MathUtil.Deg2Rad, new XnaVec(src.Width * 0.5f, src.Height * 0.5f),
                 new XnaVec(rect.Width / (float)src.Width, rect.Height / (float)src.Height), 0, 0);
             return;
         }
-        _batch.Draw(tex, rect, src, color);
+        _batch.Draw(Tex(tex), rect, src, color);
     }
 
     private void DrawNineSlice(Texture2D tex, XnaRect src, XnaRect dst, (int L, int T, int R, int B) b, XnaColor color)
@@ -422,7 +456,7 @@ public sealed class SceneRenderer
         {
             var s = new XnaRect(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
             var d = new XnaRect(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-            if (s.Width > 0 && s.Height > 0 && d.Width > 0 && d.Height > 0) _batch.Draw(tex, d, s, color);
+            if (s.Width > 0 && s.Height > 0 && d.Width > 0 && d.Height > 0) _batch.Draw(Tex(tex), d, s, color);
         }
     }
 
@@ -444,10 +478,11 @@ public sealed class SceneRenderer
         var item = _texts.Get(txt.text, style);
         if (item?.Texture == null) return;
         var tex = item.Texture;
+        var src = item.Source;
         var pic = item.Picture!;
         var sc = txt.transform.lossyScale;
         float sx = MathF.Abs(sc.X), sy = MathF.Abs(sc.Y);
-        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : tex.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : tex.Height) * sy;
+        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : src.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : src.Height) * sy;
         float bx = align switch
         {
             TextAlignment.Left => rect.X,
@@ -462,10 +497,10 @@ public sealed class SceneRenderer
         };
         var centre = new XnaVec(bx + bw * 0.5f, by + bh * 0.5f);
         if (sx >= 0.999f && sx <= 1.001f && sy >= 0.999f && sy <= 1.001f)
-            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * tex.Width) + pic.Pivot.X * tex.Width, MathF.Round(centre.Y - pic.Pivot.Y * tex.Height) + pic.Pivot.Y * tex.Height);
+            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * src.Width) + pic.Pivot.X * src.Width, MathF.Round(centre.Y - pic.Pivot.Y * src.Height) + pic.Pivot.Y * src.Height);
         float k = Math.Clamp(alpha, 0f, 1f);
-        _batch.Draw(tex, centre, null, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
-            new XnaVec(pic.Pivot.X * tex.Width, pic.Pivot.Y * tex.Height), new XnaVec(sx, sy), 0, 0);
+        _batch.Draw(Tex(tex), centre, src, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
+            new XnaVec(pic.Pivot.X * src.Width, pic.Pivot.Y * src.Height), new XnaVec(sx, sy), 0, 0);
         DrawnLastFrame++;
     }
 }

@@ -1,21 +1,54 @@
 using Microsoft.Xna.Framework.Graphics;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
 
 namespace Orbline.Desktop.Rendering;
 
-/// <summary>Shaped text as textures, keyed by text and style, with the least recently used dropped past a bound.</summary>
+/// <summary>
+/// Shaped text as textures, keyed by text and style, with the least recently used dropped past a bound. Texts share
+/// a few atlas pages (a board's labels, counters and pop-ups draw from one texture, so the sprite batch is not cut at
+/// every text); a text too large for a page gets a texture of its own. When no page has room, the page used longest
+/// ago is emptied and its texts are made again when next drawn; a page drawn from in this frame is never emptied (the
+/// batch draws at its end), so a text that finds none free gets a texture of its own.
+/// </summary>
 public sealed class TextTextureCache : IDisposable
 {
+    public const int PageSize = 1024;
+
+    /// <summary>Pages at most; they are made as texts need them.</summary>
+    public const int MaxPages = 3;
+
+    // Each text sits in a transparent frame one pixel wide, inside a slot, so linear filtering never reads a neighbour.
+    private const int Margin = 1;
+
     private readonly GraphicsDevice _device;
     private readonly ITextSource? _source;
     private readonly int _capacity;
     private readonly Dictionary<(string, TextStyle), LinkedListNode<Item>> _map = new();
     private readonly LinkedList<Item> _lru = new();
+    private readonly List<Page> _pages = new();
+    private readonly TextAtlasLayout _layout = new(PageSize, MaxPages);
+    private byte[] _framed = Array.Empty<byte>();
 
     public sealed class Item
     {
         public (string, TextStyle) Key;
+
+        /// <summary>The texture the text is on (an atlas page or its own); null for a text with nothing to draw.</summary>
         public Texture2D? Texture;
+
+        /// <summary>Where the text is on <see cref="Texture"/>.</summary>
+        public XnaRect Source;
+
         public Picture? Picture;
+
+        internal Page? Page;
+    }
+
+    internal sealed class Page
+    {
+        public required Texture2D Texture;
+        public required int Index;
+        public readonly List<Item> Items = new();
     }
 
     public TextTextureCache(GraphicsDevice device, ITextSource? source, int capacity = 768)
@@ -27,7 +60,13 @@ public sealed class TextTextureCache : IDisposable
 
     public int Count => _map.Count;
 
+    /// <summary>Atlas pages made so far.</summary>
+    public int PageCount => _pages.Count;
+
     public ITextSource? Source => _source;
+
+    /// <summary>Marks the start of a frame's drawing.</summary>
+    public void BeginFrame() => _layout.BeginFrame();
 
     public Item? Get(string text, in TextStyle style)
     {
@@ -40,30 +79,74 @@ public sealed class TextTextureCache : IDisposable
                 _lru.Remove(node);
                 _lru.AddFirst(node);
             }
+            if (node.Value.Page != null) _layout.Touch(node.Value.Page.Index);
             return node.Value;
         }
         var pic = _source.Render(text, style);
         var item = new Item { Key = key, Picture = pic };
-        if (pic != null && pic.Width > 0 && pic.Height > 0)
-        {
-            item.Texture = new Texture2D(_device, pic.Width, pic.Height, false, SurfaceFormat.Color);
-            item.Texture.SetData(pic.Rgba, 0, pic.Width * pic.Height * 4);
-        }
+        if (pic != null && pic.Width > 0 && pic.Height > 0) Upload(item, pic);
         node = _lru.AddFirst(item);
         _map[key] = node;
         while (_map.Count > _capacity)
         {
             var last = _lru.Last!;
-            _lru.RemoveLast();
-            _map.Remove(last.Value.Key);
-            last.Value.Texture?.Dispose();
+            Drop(last.Value);
         }
         return item;
     }
 
+    private void Upload(Item item, Picture pic)
+    {
+        int x = 0, y = 0;
+        int w = pic.Width + 2 * Margin, h = pic.Height + 2 * Margin;
+        var page = w > PageSize / 2 || h > PageSize / 4 ? null : Place(w, h, out x, out y);
+        if (page == null)
+        {
+            item.Texture = new Texture2D(_device, pic.Width, pic.Height, false, SurfaceFormat.Color);
+            item.Texture.SetData(pic.Rgba, 0, pic.Width * pic.Height * 4);
+            item.Source = new XnaRect(0, 0, pic.Width, pic.Height);
+            return;
+        }
+        // The framed copy: the text with its transparent border, uploaded into the slot in one call.
+        int bytes = w * h * 4;
+        if (_framed.Length < bytes) _framed = new byte[Math.Max(bytes, _framed.Length * 2)];
+        Array.Clear(_framed, 0, bytes);
+        int row = pic.Width * 4;
+        for (int r = 0; r < pic.Height; r++) Buffer.BlockCopy(pic.Rgba, r * row, _framed, ((r + Margin) * w + Margin) * 4, row);
+        page.Texture.SetData(0, new XnaRect(x, y, w, h), _framed, 0, bytes);
+        item.Texture = page.Texture;
+        item.Source = new XnaRect(x + Margin, y + Margin, pic.Width, pic.Height);
+        item.Page = page;
+        page.Items.Add(item);
+    }
+
+    private Page? Place(int w, int h, out int x, out int y)
+    {
+        int index = _layout.Place(w, h, out x, out y, out int emptied);
+        if (index < 0) return null;
+        if (index == _pages.Count)
+            _pages.Add(new Page { Texture = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color), Index = index });
+        var page = _pages[index];
+        if (emptied == index)
+            while (page.Items.Count > 0) Drop(page.Items[^1]);
+        return page;
+    }
+
+    private void Drop(Item item)
+    {
+        if (_map.Remove(item.Key, out var node)) _lru.Remove(node);
+        if (item.Page != null) item.Page.Items.Remove(item);
+        else item.Texture?.Dispose();
+        item.Texture = null;
+        item.Page = null;
+    }
+
     public void Dispose()
     {
-        foreach (var n in _lru) n.Texture?.Dispose();
+        foreach (var n in _lru)
+            if (n.Page == null) n.Texture?.Dispose();
+        foreach (var p in _pages) p.Texture.Dispose();
+        _pages.Clear();
         _lru.Clear();
         _map.Clear();
     }

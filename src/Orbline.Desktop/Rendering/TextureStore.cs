@@ -56,6 +56,9 @@ public sealed class TextureStore : IDisposable
 
     public int Count => _byName.Count + _byPicture.Count;
 
+    /// <summary>Bytes of the textures made so far (as RGBA8; the driver's own copy is about as large).</summary>
+    public long UploadedBytes { get; private set; }
+
     public Entry? Get(string name)
     {
         if (_byName.TryGetValue(name, out var e)) return e;
@@ -129,6 +132,8 @@ public sealed class TextureStore : IDisposable
     {
         var t = new Texture2D(_device, Math.Max(1, pic.Width), Math.Max(1, pic.Height), false, SurfaceFormat.Color);
         if (pic.Rgba.Length >= pic.Width * pic.Height * 4 && pic.Width > 0) t.SetData(pic.Rgba, 0, pic.Width * pic.Height * 4);
+        _source?.Uploaded(pic);
+        UploadedBytes += (long)t.Width * t.Height * 4;
         return t;
     }
 

@@ -52,7 +52,8 @@ public sealed class DesktopGame : Game
     private bool _firstFrameReported;
     private long _drawTicks;
     private long _updateTicks;
-    private long _ticksAtStart;
+    private long _updateAtStart;
+    private long _drawAtStart;
     private bool _focused = true;
     private bool _minimized;
     private bool _paused;
@@ -116,8 +117,10 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _screen = new RenderTarget2D(GraphicsDevice, Screen.VirtualWidth, Screen.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents);
+        // The full-size target is only for the screenshot; the window draws straight to its back buffer.
+        if (_options.ScreenshotPath != null)
+            _screen = new RenderTarget2D(GraphicsDevice, Screen.VirtualWidth, Screen.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
         _textures = new TextureStore(GraphicsDevice, _pictures);
         _texts = new TextTextureCache(GraphicsDevice, _textSource);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts);
@@ -287,7 +290,8 @@ public sealed class DesktopGame : Game
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             _allocAtStart = GC.GetAllocatedBytesForCurrentThread();
             _framesAtStart = _drawn;
-            _ticksAtStart = _updateTicks + _drawTicks;
+            _updateAtStart = _updateTicks;
+            _drawAtStart = _drawTicks;
         }
         if (_drawn > 60 && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
         {
@@ -295,9 +299,10 @@ public sealed class DesktopGame : Game
             double secs = _clock.Elapsed.TotalSeconds;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart;
-            double gameMs = (_updateTicks + _drawTicks - _ticksAtStart) * 1000.0 / Stopwatch.Frequency / frames;
+            double updateMs = (_updateTicks - _updateAtStart) * 1000.0 / Stopwatch.Frequency / frames;
+            double drawMs = (_drawTicks - _drawAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps; game thread {gameMs:0.000} ms/frame (update + draw calls); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame; drawn items {_renderer!.DrawnLastFrame}; startup {StartupSeconds:0.00} s; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {updateMs + drawMs:0.000} ms/frame (update {updateMs:0.000}, draw calls {drawMs:0.000}); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame (goal 0); drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8); peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (goal under 200)"));
             Exit();
         }
     }

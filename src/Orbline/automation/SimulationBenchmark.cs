@@ -43,10 +43,10 @@ public static class SimulationBenchmark
     }
 
     /// <summary>Times <paramref name="frames"/> frames of the busy board with the bot playing.</summary>
-    public static FrameCost BusyBoardFrames(int frames, int seed, string scratchFolder, bool boss = false)
+    public static FrameCost BusyBoardFrames(int frames, int seed, string scratchFolder, bool boss = false, int ballsPerChain = BusyBoard.BallsPerChain)
     {
         Directory.CreateDirectory(scratchFolder);
-        using var session = BusyBoard.Open(seed, Path.Combine(scratchFolder, boss ? "busy-board-boss.json" : "busy-board.json"), boss);
+        using var session = BusyBoard.Open(seed, Path.Combine(scratchFolder, boss ? "busy-board-boss.json" : "busy-board.json"), boss, ballsPerChain);
         var engine = session.Engine;
         var bot = new BotPlayer(seed);
         int before = Balls();

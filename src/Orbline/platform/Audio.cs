@@ -3,19 +3,40 @@ namespace Orbline.Platform;
 /// <summary>Sound data: mono or stereo 16-bit PCM at a sample rate, with a name the game refers to.</summary>
 public sealed class AudioClip
 {
+    private short[]? _samples;
+    private readonly Task<short[]>? _pending;
+    private readonly int _length;
+
     public AudioClip(string name, short[] samples, int sampleRate, int channels)
     {
         this.name = name;
-        Samples = samples;
+        _samples = samples;
+        _length = samples.Length;
+        frequency = sampleRate;
+        this.channels = channels;
+    }
+
+    /// <summary>A clip whose <paramref name="length"/> interleaved samples are still being made; <see cref="Samples"/> waits for them.</summary>
+    public AudioClip(string name, int length, int sampleRate, int channels, Task<short[]> pending)
+    {
+        this.name = name;
+        _pending = pending;
+        _length = length;
         frequency = sampleRate;
         this.channels = channels;
     }
 
     public string name { get; }
-    public short[] Samples { get; }
+
+    /// <summary>Interleaved PCM; for a clip still being made, waits until it is done.</summary>
+    public short[] Samples => _samples ??= _pending!.GetAwaiter().GetResult();
+
+    /// <summary>Whether <see cref="Samples"/> is available without waiting.</summary>
+    public bool IsReady => _samples != null || _pending!.IsCompleted;
+
     public int frequency { get; }
     public int channels { get; }
-    public int samples => Samples.Length / Math.Max(1, channels);
+    public int samples => _length / Math.Max(1, channels);
     public float length => frequency == 0 ? 0 : (float)samples / frequency;
 
     /// <summary>Opaque handle the audio backend keeps for this clip (an uploaded buffer).</summary>

@@ -28,7 +28,7 @@ public abstract class Collider2D : Component
                 CachedBody = gameObject.GetComponentInParent<Rigidbody2D>();
                 BodyVersion = version;
             }
-            return CachedBody != null && !CachedBody.IsDestroyed ? CachedBody : null;
+            return CachedBody is not null && !CachedBody.IsDestroyed ? CachedBody : null;
         }
     }
 

@@ -3,22 +3,46 @@ using System.Numerics;
 namespace Orbline.Platform;
 
 /// <summary>
-/// Moves bodies by their velocity and reports trigger contacts. A uniform hash grid finds
-/// candidate pairs; this frame's pair set is compared with last frame's to raise enter and exit
+/// Moves bodies by their velocity and reports trigger contacts. A hash grid of unit cells, sized to the
+/// volumes it holds, finds candidate pairs, so the cost grows with the number of volumes and not its square; this frame's pair set is compared with last frame's to raise enter and exit
 /// on the components of both objects. All buffers are reused, so a steady frame makes no garbage.
 /// </summary>
 public sealed class Physics2DSystem
 {
     private const float CellSize = 1f;
-    private const int BucketCount = 1024;
+
+    // Cells beyond this from the origin share the edge cell: far outside any field, and the grid stays bounded.
+    private const int CellLimit = 1 << 20;
+
+    // A volume covering more cells than this across is kept out of the grid (see FindContacts).
+    private const int MaxSpan = 32;
 
     private readonly List<Collider2D> _colliders = new(512);
     private readonly List<Rigidbody2D> _bodies = new(64);
-    private readonly int[] _bucketHead = new int[BucketCount];
-    private int[] _entryNext = new int[1024];
-    private int[] _entryCollider = new int[1024];
-    private int _entryCount;
-    private readonly List<Collider2D> _active = new(512);
+
+    // This step's active volumes with their shapes measured once, and the hash grid over their cells.
+    private struct Volume
+    {
+        public Collider2D Collider;
+        public Rigidbody2D? Body;
+        public GameObject Object;
+        public Vector2 Min, Max, Center;
+        public float Radius;
+        public bool Circle, Wide;
+        public int X0, Y0, X1, Y1;
+    }
+
+    private struct Entry
+    {
+        public int X, Y, Volume, Next;
+    }
+
+    private Volume[] _volumes = new Volume[512];
+    private int _volumeCount;
+    private readonly List<int> _wide = new(4);
+    private int[] _bucketHead = new int[1024];
+    private int _bucketMask;
+    private Entry[] _entries = new Entry[1024];
 
     private readonly struct Pair
     {
@@ -35,8 +59,19 @@ public sealed class Physics2DSystem
 
     private List<Pair> _previous = new(256);
     private List<Pair> _current = new(256);
-    private HashSet<long> _previousKeys = new();
-    private HashSet<long> _currentKeys = new();
+    private HashSet<long> _previousKeys = new(PairKeyComparer.Instance);
+    private HashSet<long> _currentKeys = new(PairKeyComparer.Instance);
+
+    // A pair's key holds two instance ids that are mostly close together (neighbours in a chain), so the default
+    // hash of a long (its halves xored) puts thousands of pairs into a few buckets; this one mixes all bits.
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
+    }
     private bool _busy;
 
     internal int BodyVersion { get; private set; }
@@ -122,51 +157,141 @@ public sealed class Physics2DSystem
     {
         _current.Clear();
         _currentKeys.Clear();
-        _active.Clear();
-        Array.Fill(_bucketHead, -1);
-        _entryCount = 0;
-
+        _wide.Clear();
+        int n = 0;
+        int entries = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            int idx = _active.Count;
-            _active.Add(c);
-            c.GetBounds(out var min, out var max);
-            Cells(min, max, out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                    Insert(Bucket(x, y), idx);
-        }
-
-        for (int i = 0; i < _active.Count; i++)
-        {
-            var a = _active[i];
-            if (a.attachedRigidbody == null) continue;
-            a.GetBounds(out var min, out var max);
-            Cells(min, max, out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
+            if (n == _volumes.Length) Array.Resize(ref _volumes, n * 2);
+            ref var v = ref _volumes[n];
+            v.Collider = c;
+            v.Body = c.attachedRigidbody;
+            v.Object = c.gameObject;
+            if (c is CircleCollider2D circle)
             {
-                for (int x = x0; x <= x1; x++)
+                v.Center = circle.WorldCenter;
+                v.Radius = circle.WorldRadius;
+                v.Circle = true;
+                v.Min = new Vector2(v.Center.X - v.Radius, v.Center.Y - v.Radius);
+                v.Max = new Vector2(v.Center.X + v.Radius, v.Center.Y + v.Radius);
+            }
+            else
+            {
+                c.GetBounds(out v.Min, out v.Max);
+                v.Circle = false;
+            }
+            v.X0 = Cell(v.Min.X);
+            v.Y0 = Cell(v.Min.Y);
+            v.X1 = Cell(v.Max.X);
+            v.Y1 = Cell(v.Max.Y);
+            // A volume wider than the window of cells (a bad coordinate, a huge area) stays out of the grid
+            // and is tested against every body directly, so no value can make the grid run away.
+            v.Wide = v.X1 - v.X0 > MaxSpan || v.Y1 - v.Y0 > MaxSpan;
+            if (v.Wide) _wide.Add(n);
+            else if (v.X1 >= v.X0 && v.Y1 >= v.Y0) entries += (v.X1 - v.X0 + 1) * (v.Y1 - v.Y0 + 1);
+            n++;
+        }
+        _volumeCount = n;
+        BuildGrid(entries);
+
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var a = ref _volumes[i];
+            if (a.Body is null) continue;
+            if (a.Wide)
+            {
+                for (int j = 0; j < n; j++) Consider(i, j);
+                continue;
+            }
+            // Partners come cell by cell in scan order, later volumes first within a cell: enters are raised
+            // in the order contacts are found here, and recorded replays rely on it staying put.
+            for (int y = a.Y0; y <= a.Y1; y++)
+            {
+                for (int x = a.X0; x <= a.X1; x++)
                 {
-                    for (int e = _bucketHead[Bucket(x, y)]; e >= 0; e = _entryNext[e])
+                    for (int e = _bucketHead[Bucket(x, y)]; e >= 0; e = _entries[e].Next)
                     {
-                        var b = _active[_entryCollider[e]];
-                        if (b == (object)a) continue;
-                        // Two volumes on one body never touch each other.
-                        if (b.attachedRigidbody is { } bb && bb == (object)a.attachedRigidbody!) continue;
-                        if (b.gameObject == (object)a.gameObject) continue;
-                        long key = MakeKey(a, b);
-                        if (_currentKeys.Contains(key)) continue;
-                        if (!Collider2D.Overlap(a, b)) continue;
-                        _currentKeys.Add(key);
-                        _current.Add(a.InstanceId < b.InstanceId ? new Pair(a, b) : new Pair(b, a));
+                        ref readonly var entry = ref _entries[e];
+                        if (entry.X != x || entry.Y != y) continue;
+                        ref readonly var b = ref _volumes[entry.Volume];
+                        // Each pair once: in the first cell the two share.
+                        if (x != Math.Max(a.X0, b.X0) || y != Math.Max(a.Y0, b.Y0)) continue;
+                        Consider(i, entry.Volume);
                     }
+                }
+            }
+            for (int w = 0; w < _wide.Count; w++) Consider(i, _wide[w]);
+        }
+    }
+
+    /// <summary>Tests volume <paramref name="i"/> (which has a body) against <paramref name="j"/> and records a touch.</summary>
+    private void Consider(int i, int j)
+    {
+        if (i == j) return;
+        ref readonly var a = ref _volumes[i];
+        ref readonly var b = ref _volumes[j];
+        if (b.Body is not null)
+        {
+            // Two volumes on one body never touch each other; a pair of bodies is taken up by the earlier one.
+            if (b.Body == (object)a.Body!) return;
+            if (j < i) return;
+        }
+        if (b.Object == (object)a.Object) return;
+        if (!Overlap(in a, in b)) return;
+        var ca = a.Collider;
+        var cb = b.Collider;
+        long key = MakeKey(ca, cb);
+        if (!_currentKeys.Add(key)) return;
+        _current.Add(ca.InstanceId < cb.InstanceId ? new Pair(ca, cb) : new Pair(cb, ca));
+    }
+
+    // The exact test on the shapes measured for this step (the same arithmetic as Collider2D.Overlap).
+    private static bool Overlap(in Volume a, in Volume b)
+    {
+        if (a.Circle && b.Circle)
+        {
+            float r = a.Radius + b.Radius;
+            return Vector2.DistanceSquared(a.Center, b.Center) < r * r;
+        }
+        if (a.Circle) return CircleBox(in a, in b);
+        if (b.Circle) return CircleBox(in b, in a);
+        return a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+    }
+
+    private static bool CircleBox(in Volume c, in Volume box)
+    {
+        var q = Vector2.Clamp(c.Center, box.Min, box.Max);
+        return Vector2.DistanceSquared(c.Center, q) < c.Radius * c.Radius;
+    }
+
+    /// <summary>Files every grid volume under each cell it covers; the table grows to keep its chains short.</summary>
+    private void BuildGrid(int entries)
+    {
+        int buckets = _bucketHead.Length;
+        while (buckets < entries * 2) buckets *= 2;
+        if (buckets != _bucketHead.Length) _bucketHead = new int[buckets];
+        _bucketMask = buckets - 1;
+        Array.Fill(_bucketHead, -1);
+        if (_entries.Length < entries) _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
+        int count = 0;
+        for (int i = 0; i < _volumeCount; i++)
+        {
+            ref readonly var v = ref _volumes[i];
+            if (v.Wide) continue;
+            for (int y = v.Y0; y <= v.Y1; y++)
+            {
+                for (int x = v.X0; x <= v.X1; x++)
+                {
+                    int bucket = Bucket(x, y);
+                    _entries[count] = new Entry { X = x, Y = y, Volume = i, Next = _bucketHead[bucket] };
+                    _bucketHead[bucket] = count;
+                    count++;
                 }
             }
         }
     }
-
     private void DispatchChanges()
     {
         _busy = true;
@@ -232,30 +357,20 @@ public sealed class Physics2DSystem
         }
     }
 
-    private static void Cells(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
+    /// <summary>The cell of a coordinate, folded into ±<see cref="CellLimit"/> (NaN to the low edge).</summary>
+    private static int Cell(float coordinate)
     {
-        x0 = (int)MathF.Floor(min.X / CellSize);
-        y0 = (int)MathF.Floor(min.Y / CellSize);
-        x1 = (int)MathF.Floor(max.X / CellSize);
-        y1 = (int)MathF.Floor(max.Y / CellSize);
-        // A huge volume (a play-field bound) is clamped to a window of cells; it still overlaps by the exact test.
-        if (x1 - x0 > 32) x1 = x0 + 32;
-        if (y1 - y0 > 32) y1 = y0 + 32;
+        float f = MathF.Floor(coordinate / CellSize);
+        if (!(f > -CellLimit)) return -CellLimit;
+        if (f > CellLimit) return CellLimit;
+        return (int)f;
     }
 
-    private static int Bucket(int x, int y) => (int)((uint)(x * 73856093 ^ y * 19349663) % BucketCount);
-
-    private void Insert(int bucket, int colliderIndex)
+    private int Bucket(int x, int y)
     {
-        if (_entryCount == _entryNext.Length)
-        {
-            Array.Resize(ref _entryNext, _entryCount * 2);
-            Array.Resize(ref _entryCollider, _entryCount * 2);
-        }
-        _entryCollider[_entryCount] = colliderIndex;
-        _entryNext[_entryCount] = _bucketHead[bucket];
-        _bucketHead[bucket] = _entryCount;
-        _entryCount++;
+        uint h = (uint)x * 0x9E3779B1u ^ (uint)y * 0x85EBCA77u;
+        h ^= h >> 15;
+        return (int)(h & (uint)_bucketMask);
     }
 
     /// <summary>Every active volume overlapping a circle (used by blasts that test an area at once).</summary>
@@ -285,5 +400,7 @@ public sealed class Physics2DSystem
         _bodies.Clear();
         _previous.Clear();
         _previousKeys.Clear();
+        Array.Clear(_volumes);
+        _volumeCount = 0;
     }
 }

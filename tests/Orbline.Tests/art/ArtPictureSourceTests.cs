@@ -54,4 +54,44 @@ public class ArtPictureSourceTests
         Assert.Null(source.GetFrame("no_such_effect", "", 0, 0.5f));
         Assert.Null(source.GetFrame("cannon_0", "idle9", 0, 0.5f));
     }
+
+    [Fact]
+    public void A_releasing_source_fills_each_page_just_before_upload_and_keeps_one_copy_of_each_picture()
+    {
+        var reference = _art.Pack();
+        var own = ArtCatalog.Paint();
+        using var source = new ArtPictureSource(own, releaseUploaded: true);
+        var ball = source.Get("ball_Sphere1")!;
+        var bg = source.Get("bg_3")!;
+        Assert.Empty(ball.Rgba);
+        Assert.True(own.Picture("ball_Sphere1").HasPixels);
+
+        var region = reference.Region("ball_Sphere1");
+        var expected = reference.Pages[region.Page].Pixels;
+        var page = ball.AtlasPage!;
+        Assert.True(page.Rgba.AsSpan(0, expected.Length).SequenceEqual(expected));
+        source.Uploaded(page);
+        Assert.Empty(page.Rgba);
+        Assert.False(own.Picture("ball_Sphere1").HasPixels);
+        // An effect's pictures stay for flattened frames; pictures on pages not yet uploaded stay too.
+        var effectPicture = own.Looks["explosion"].Animations.Values.First().Frames[0].Layers[0].Picture;
+        Assert.True(own.Picture(effectPicture).HasPixels);
+        Assert.True(own.Picture("bg_3").HasPixels);
+        Assert.NotNull(source.GetFrame("explosion", "", 0f, 0.5f));
+
+        // A page of its own is the picture's pixels, released with it.
+        Assert.Same(own.Picture("bg_3").Pixels, bg.AtlasPage!.Rgba);
+        source.Uploaded(bg.AtlasPage);
+        Assert.False(own.Picture("bg_3").HasPixels);
+
+        // Every other shared page still fills right from the reused buffer.
+        for (int i = 0; i < reference.Pages.Count; i++)
+        {
+            if (!reference.Pages[i].PictureList.Any() || i == region.Page) continue;
+            var name = reference.Regions.First(r => r.Value.Page == i).Key;
+            var other = source.Get(name)!.AtlasPage!;
+            Assert.True(other.Rgba.AsSpan(0, reference.Pages[i].Pixels.Length).SequenceEqual(reference.Pages[i].Pixels), "page " + i);
+            source.Uploaded(other);
+        }
+    }
 }

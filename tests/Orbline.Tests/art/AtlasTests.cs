@@ -71,4 +71,22 @@ public class AtlasTests
         int inside = (y * p.Width) * 4;
         Assert.True(page.Pixels.AsSpan(left, 4).SequenceEqual(p.Pixels.AsSpan(inside, 4)));
     }
+
+    [Fact]
+    public void Shared_pages_are_cut_to_what_they_hold_and_fill_most_of_it()
+    {
+        var atlas = _art.Pack();
+        long held = 0, shared = 0;
+        foreach (var group in atlas.Regions.GroupBy(r => r.Value.Page))
+        {
+            var page = atlas.Pages[group.Key];
+            if (!page.PictureList.Any()) continue;
+            int right = group.Max(r => r.Value.Source.Right) + ArtAtlas.Padding, bottom = group.Max(r => r.Value.Source.Bottom) + ArtAtlas.Padding;
+            Assert.InRange(page.Width - right, 0, 3);
+            Assert.InRange(page.Height - bottom, 0, 3);
+            held += group.Sum(r => (long)(r.Value.Source.Width + 2 * ArtAtlas.Padding) * (r.Value.Source.Height + 2 * ArtAtlas.Padding));
+            shared += (long)page.Width * page.Height;
+        }
+        Assert.True(held > 0.8 * shared, $"the shared pages are {100.0 * held / shared:0}% full");
+    }
 }

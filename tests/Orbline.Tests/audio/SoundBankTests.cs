@@ -164,4 +164,31 @@ public class SoundBankTests
         for (int i = 0; i < first.Length; i++)
             Assert.True(first[i].Samples.AsSpan().SequenceEqual(second[i].Samples), first[i].name + " differs between builds");
     }
+
+    [Fact]
+    public void Tracks_made_one_after_another_on_shared_buses_equal_tracks_made_alone()
+    {
+        // The bank's tracks reuse the buses of the longer ones before them; leftovers would bleed into the next.
+        foreach (var type in s_tracks)
+        {
+            var alone = SoundBank.RenderMusic(MusicLibrary.Plan(type)!);
+            var clip = Bank.Music[(int)type]!;
+            Assert.Equal(alone.samples, clip.samples);
+            Assert.True(alone.Samples.AsSpan().SequenceEqual(clip.Samples), type + " differs when made on shared buses");
+        }
+    }
+
+    [Fact]
+    public async Task A_clip_still_being_made_knows_its_length_and_waits_for_its_samples()
+    {
+        var done = new TaskCompletionSource<short[]>();
+        var clip = new AudioClip("pending", 8, 44100, 2, done.Task);
+        Assert.False(clip.IsReady);
+        Assert.Equal(4, clip.samples);
+        var reader = Task.Run(() => clip.Samples);
+        Assert.NotSame(reader, await Task.WhenAny(reader, Task.Delay(50)));
+        done.SetResult(new short[] { 1, 2, 3, 4, 5, 6, 7, 8 });
+        Assert.Equal(8, (await reader)[7]);
+        Assert.True(clip.IsReady);
+    }
 }

@@ -36,13 +36,15 @@ internal sealed class Echo
     /// <summary>
     /// For a loop: the last seconds of <paramref name="input"/> are run through first, so the repeats
     /// of its end wrap over its start. The repeats are added to two outputs (a dry bus and a reverb
-    /// send) at their own levels.
+    /// send) at their own levels. <paramref name="length"/>: samples of the loop at the start of the
+    /// buffers (all of them when negative).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void ProcessLoop(float[] input, float[] output, float wet, float[] send, float sendWet, double leadIn = 5.0)
+    public void ProcessLoop(float[] input, float[] output, float wet, float[] send, float sendWet, double leadIn = 5.0, int length = -1)
     {
-        for (int i = Math.Max(0, input.Length - Dsp.Samples(leadIn)); i < input.Length; i++) Tick(input[i]);
-        for (int i = 0; i < input.Length; i++)
+        int n = length < 0 ? input.Length : length;
+        for (int i = Math.Max(0, n - Dsp.Samples(leadIn)); i < n; i++) Tick(input[i]);
+        for (int i = 0; i < n; i++)
         {
             float y = Tick(input[i]);
             output[i] += wet * y;

@@ -35,15 +35,45 @@ internal static class MusicSynth
     };
 
     /// <summary>Renders <paramref name="plan"/> to left and right channels of exactly one loop.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (float[] left, float[] right) Render(SongPlan plan, IReadOnlyList<Note> notes)
     {
+        var buffers = new Buffers();
+        RenderInto(plan, notes, buffers);
+        return (buffers.L, buffers.R);
+    }
+
+    /// <summary>
+    /// The mixing buses of a track, reused from one track to the next so the tracks of a bank take the room of
+    /// one: five buses of the longest loop.
+    /// </summary>
+    internal sealed class Buffers
+    {
+        public float[] L = Array.Empty<float>(), R = Array.Empty<float>(), SendL = Array.Empty<float>(), SendR = Array.Empty<float>(), Echo = Array.Empty<float>();
+
+        public void Prepare(int n)
+        {
+            L = Ready(L, n);
+            R = Ready(R, n);
+            SendL = Ready(SendL, n);
+            SendR = Ready(SendR, n);
+            Echo = Ready(Echo, n);
+        }
+
+        private static float[] Ready(float[] bus, int n)
+        {
+            if (bus.Length < n) return new float[n];
+            Array.Clear(bus, 0, n);
+            return bus;
+        }
+    }
+
+    /// <summary>Renders <paramref name="plan"/> into the first samples of <paramref name="buffers"/>' L and R; returns the loop's length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static int RenderInto(SongPlan plan, IReadOnlyList<Note> notes, Buffers buffers)
+    {
         int n = Dsp.Samples(plan.Seconds);
-        var outL = new float[n];
-        var outR = new float[n];
-        var sendL = new float[n];
-        var sendR = new float[n];
-        var echoBus = new float[n];
+        buffers.Prepare(n);
+        float[] outL = buffers.L, outR = buffers.R, sendL = buffers.SendL, sendR = buffers.SendR, echoBus = buffers.Echo;
         double secondsPerBeat = 60.0 / plan.Bpm;
         double duty = plan.Style == MusicStyle.ChipDrive ? 0.5 : 0.25;
 
@@ -60,7 +90,7 @@ internal static class MusicSynth
             int start = StartSample(notes[k], secondsPerBeat, n);
             byPart[Math.Min(parts - 1, (int)((long)start * parts / n))].Add(k);
         }
-        var buses = new Buses(outL, outR, sendL, sendR, echoBus);
+        var buses = new Buses(outL, outR, sendL, sendR, echoBus, n);
         for (int phase = 0; phase < Math.Min(2, parts); phase++)
         {
             Parallel.For(0, (parts + 1 - phase) / 2, j =>
@@ -72,20 +102,20 @@ internal static class MusicSynth
 
         // Echo: a dotted eighth on the left, a quarter on the right, for a gentle ping-pong.
         Parallel.Invoke(
-            () => new Echo(0.75 * secondsPerBeat, 0.35f, 3000).ProcessLoop(echoBus, outL, 0.6f, sendL, 0.3f),
-            () => new Echo(1.0 * secondsPerBeat, 0.3f, 2500).ProcessLoop(echoBus, outR, 0.6f, sendR, 0.3f));
-        new Reverb(0.8f, 0.4f).ProcessLoop(sendL, sendR, outL, outR, 0.9f);
+            () => new Echo(0.75 * secondsPerBeat, 0.35f, 3000).ProcessLoop(echoBus, outL, 0.6f, sendL, 0.3f, length: n),
+            () => new Echo(1.0 * secondsPerBeat, 0.3f, 2500).ProcessLoop(echoBus, outR, 0.6f, sendR, 0.3f, length: n));
+        new Reverb(0.8f, 0.4f).ProcessLoop(sendL, sendR, outL, outR, 0.9f, n);
 
-        float peak = Math.Max(Dsp.Peak(outL), Dsp.Peak(outR));
+        float peak = Math.Max(Dsp.Peak(outL.AsSpan(0, n)), Dsp.Peak(outR.AsSpan(0, n)));
         if (peak > 0)
         {
-            Dsp.Scale(outL, PeakTarget / peak);
-            Dsp.Scale(outR, PeakTarget / peak);
+            Dsp.Scale(outL.AsSpan(0, n), PeakTarget / peak);
+            Dsp.Scale(outR.AsSpan(0, n), PeakTarget / peak);
         }
-        return (outL, outR);
+        return n;
     }
 
-    private readonly record struct Buses(float[] L, float[] R, float[] SendL, float[] SendR, float[] Echo);
+    private readonly record struct Buses(float[] L, float[] R, float[] SendL, float[] SendR, float[] Echo, int N);
 
     private static int StartSample(in Note note, double secondsPerBeat, int n) =>
         (int)(Math.Round(note.Start * secondsPerBeat * Dsp.SampleRate) % n);
@@ -101,7 +131,7 @@ internal static class MusicSynth
         var (gl, gr) = Dsp.Pan(pan);
         float g = mix.Gain * note.Velocity;
         float[] outL = b.L, outR = b.R, sendL = b.SendL, sendR = b.SendR, echo = b.Echo;
-        int n = outL.Length;
+        int n = b.N;
         for (int i = 0, idx = StartSample(note, secondsPerBeat, n); i < len; i++)
         {
             float v = scratch[i] * g;

@@ -40,9 +40,11 @@ internal sealed class Reverb
     /// first, so the tail of the end of the loop already rings over its start. The two sides are
     /// independent and run in parallel.
     /// </summary>
-    public void ProcessLoop(float[] sendL, float[] sendR, float[] outL, float[] outR, float wet)
+    /// <param name="length">Samples of the loop at the start of the buffers (all of them when negative).</param>
+    public void ProcessLoop(float[] sendL, float[] sendR, float[] outL, float[] outR, float wet, int length = -1)
     {
-        Parallel.Invoke(() => _left.Loop(sendL, outL, wet), () => _right.Loop(sendR, outR, wet));
+        int n = length < 0 ? sendL.Length : length;
+        Parallel.Invoke(() => _left.Loop(sendL, outL, wet, n), () => _right.Loop(sendR, outR, wet, n));
     }
 
     private sealed class Side
@@ -66,9 +68,8 @@ internal sealed class Reverb
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public void Loop(float[] send, float[] output, float wet)
+        public void Loop(float[] send, float[] output, float wet, int n)
         {
-            int n = send.Length;
             for (int i = Math.Max(0, n - Dsp.Samples(TailSeconds)); i < n; i++) Tick(send[i] * 0.05f);
             for (int i = 0; i < n; i++) output[i] += wet * Tick(send[i] * 0.05f);
         }

@@ -30,7 +30,7 @@ public sealed class SoundBank
     /// <summary>Indexed by <see cref="Music.Type"/>; the <see cref="Music.Type.None"/> slot is null.</summary>
     public AudioClip?[] Music { get; }
 
-    /// <summary>Wall-clock time the synthesis took.</summary>
+    /// <summary>Wall-clock time the effects took (the music goes on in the background; see <see cref="Build"/>).</summary>
     public TimeSpan BuildTime { get; }
 
     /// <summary>The process-wide bank, synthesized on first use (thread-safe).</summary>
@@ -50,19 +50,37 @@ public sealed class SoundBank
         var buttonClips = new AudioClip[buttons.Length];
         var music = new AudioClip?[musicTypes.Length];
 
-        // Each track is one long job with parallel stages of its own, so the tracks start first as
-        // separate tasks and the short effect jobs fill the remaining cores around them.
-        var tracks = new List<Task>();
+        // The tracks are made one after another in the background, in the order of the enumeration (the home
+        // track first), on one set of mixing buses: a track's clip waits for its samples only if it is played
+        // before they are done. The short effects are made meanwhile on the other cores.
+        var plans = new List<(Music.Type Type, SongPlan Plan, TaskCompletionSource<short[]> Done)>();
         foreach (var type in musicTypes)
         {
             var plan = MusicLibrary.Plan(type);
-            if (plan != null) tracks.Add(Task.Run(() => music[(int)type] = RenderMusic(plan)));
+            if (plan == null) continue;
+            var done = new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+            plans.Add((type, plan, done));
+            music[(int)type] = new AudioClip(plan.Name, 2 * Dsp.Samples(plan.Seconds), Dsp.SampleRate, 2, done.Task);
         }
+        Task.Run(() =>
+        {
+            var buses = new MusicSynth.Buffers();
+            foreach (var (_, plan, done) in plans)
+            {
+                try
+                {
+                    done.SetResult(RenderMusic(plan, buses));
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            }
+        });
         var jobs = new List<Action>();
         foreach (var type in others) jobs.Add(() => effects[(int)type] = MonoClip(type.ToString(), EffectSynth.Render(type)));
         foreach (var type in buttons) jobs.Add(() => buttonClips[(int)type] = MonoClip("Button" + type, EffectSynth.Render(type)));
         Parallel.For(0, jobs.Count, i => jobs[i]());
-        Task.WaitAll(tracks);
 
         return new SoundBank(effects, buttonClips, music, clock.Elapsed);
     }
@@ -77,11 +95,13 @@ public sealed class SoundBank
     /// <summary>Puts the music loops into a music player.</summary>
     public void Install(Music music) => music.musicClips = (AudioClip?[])Music.Clone();
 
-    internal static AudioClip RenderMusic(SongPlan plan)
+    internal static AudioClip RenderMusic(SongPlan plan) => new(plan.Name, RenderMusic(plan, new MusicSynth.Buffers()), Dsp.SampleRate, 2);
+
+    private static short[] RenderMusic(SongPlan plan, MusicSynth.Buffers buses)
     {
         var notes = Composer.Compose(plan);
-        var (left, right) = MusicSynth.Render(plan, notes);
-        return new AudioClip(plan.Name, Dsp.InterleaveToPcm16(left, right), Dsp.SampleRate, 2);
+        int n = MusicSynth.RenderInto(plan, notes, buses);
+        return Dsp.InterleaveToPcm16(buses.L.AsSpan(0, n), buses.R.AsSpan(0, n));
     }
 
     private static AudioClip MonoClip(string name, float[] samples) => new(name, Dsp.ToPcm16(samples), Dsp.SampleRate, 1);
