@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Mouse and keys in a real window under Xvfb, driven by xdotool as a person would: a drag on the map scrolls
-# it, a held sweep in level 1 turns the cannon with the pointer, and an Escape shorter than a frame pauses.
+# it, a held sweep in level 1 turns the cannon with the pointer, and an Escape shorter than a frame pauses; those
+# runs go without ads, whose consent form and launch ad would cover the map and the level. A first start with ads
+# shows the consent form, which a click on "Accept all" answers for good.
 # Each run writes the game's state as the window closes (--report), read back here with python3's JSON reader.
 # KEEP=DIR keeps the runs' data folders and reports in DIR.
 set -uo pipefail
@@ -17,10 +19,11 @@ trap '[ -n "${KEEP:-}" ] || rm -rf "$work"' EXIT
 pid=
 fail() { echo "$1"; [ -n "$pid" ] && kill "$pid" 2>/dev/null; exit 1; }
 
-# Starts the game in a window; waits until the log shows $2 and the window is mapped.
+# Starts the game in a window; waits until the log shows $2 and the window is mapped. AGAIN=1 keeps the data folder.
 start() {
   local data=$1 ready=$2; shift 2
-  rm -rf "$data"; mkdir -p "$data"
+  [ -n "${AGAIN:-}" ] || rm -rf "$data"
+  mkdir -p "$data"; rm -f "$data/orbline.log" "$data/report.json"
   dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll --data-dir "$data" --report "$data/report.json" "$@" >"$data/out.txt" 2>&1 &
   pid=$!
   for _ in $(seq 1 300); do
@@ -49,11 +52,11 @@ value() { python3 -c "import json,sys; s=json.load(open(sys.argv[1]))['snapshots
 at() { xdotool mousemove --window "$win" $((WIDTH * $1 / 100)) $((HEIGHT * $2 / 100)); }
 
 # The map at rest, then the map dragged downward by a third of the window while held.
-start "$work/rest" "Cross-promotion" --scene 2
+start "$work/rest" "Cross-promotion" --scene 2 --ads off
 finish "$work/rest"
 rest=$(value "$work/rest/report.json" "s['map']['scroll']")
 
-start "$work/drag" "Cross-promotion" --scene 2
+start "$work/drag" "Cross-promotion" --scene 2 --ads off
 at 50 30; xdotool mousedown 1
 for f in 33 37 41 45 49 53 57 61 63; do at 50 "$f"; sleep 0.05; done
 sleep 0.2; xdotool mouseup 1; sleep 0.3
@@ -63,7 +66,7 @@ python3 -c "import sys; sys.exit(0 if abs($dragged - $rest) > 100 else 1)" || fa
 echo "map drag: scroll $rest -> $dragged"
 
 # Level 1: press on the left of the field and sweep right while held; the shots follow the pointer.
-SETTLE=2 start "$work/level" "Level Started: 1" --level 1
+SETTLE=2 start "$work/level" "Level Started: 1" --level 1 --ads off
 at 15 40; xdotool mousedown 1
 for f in 20 25 30 35 40 45 50 55 60 65 70 75 80 85; do at "$f" 40; sleep 0.1; done
 sleep 2.5; xdotool mouseup 1; sleep 0.3
@@ -77,3 +80,20 @@ echo "held sweep: aim x $dx"
 paused=$(value "$work/level/report.json" "any(d['type'] == 'Pause' and d['showing'] for d in s['dialogs'])")
 [ "$paused" = "True" ] || fail "a quick Escape did not open the pause dialog: $(value "$work/level/report.json" "s['dialogs']")"
 echo "quick Escape: pause dialog open"
+
+# A first start asks for consent: the form covers the home screen, and comes back at each start until "Accept all"
+# (right of the form's foot) is clicked; the next start on the same data folder does not ask again.
+start "$work/consent" "Cross-promotion"
+finish "$work/consent"
+asked=$(value "$work/consent/report.json" "(s['ads']['consent']['finished'], s['ads']['consent']['formShowing'])")
+[ "$asked" = "(False, True)" ] || fail "a first start did not ask for consent: $(value "$work/consent/report.json" "s['ads']['consent']")"
+AGAIN=1 start "$work/consent" "Cross-promotion"
+at 69 76; xdotool click 1; sleep 1
+finish "$work/consent"
+answered=$(value "$work/consent/report.json" "(s['ads']['consent']['finished'], s['ads']['consent']['formShowing'], s['ads']['consent']['personalisedAds'])")
+[ "$answered" = "(True, False, True)" ] || fail "Accept all did not answer the consent form: $(value "$work/consent/report.json" "s['ads']['consent']")"
+AGAIN=1 start "$work/consent" "Cross-promotion"
+finish "$work/consent"
+again=$(value "$work/consent/report.json" "(s['ads']['consent']['finished'], s['ads']['consent']['formShowing'])")
+[ "$again" = "(True, False)" ] || fail "the second start asked for consent again: $(value "$work/consent/report.json" "s['ads']['consent']")"
+echo "consent: asked on the first start, answered, not asked again"

@@ -32,6 +32,11 @@ public sealed class CommandLine
     public string? AudioCheck { get; private set; }
     public bool FullScreen { get; private set; }
     public bool NoSplash { get; private set; }
+
+    /// <summary>Whether ads run: --ads, else on except for screenshots and benchmarks.</summary>
+    public bool Ads => _ads ?? (!Headless && Screenshot == null && !Benchmark);
+
+    private bool? _ads;
     public bool Log { get; private set; }
     public Orbline.Platform.LogLevel LogLevel { get; private set; } = Orbline.Platform.LogLevel.Info;
     public bool Help { get; private set; }
@@ -96,6 +101,11 @@ public sealed class CommandLine
         Path("--audio-check", "FILE", "a WAV file to write", (c, v) => c.AudioCheck = v,
             "play a few effects into the WAV file FILE (OpenAL file backend) and exit");
         Flag("--no-splash", c => c.NoSplash = true, "skip the splash screen's wait at start-up");
+        Value("--ads", "on|off", "on or off", (string s, out bool v) => (v = s == "on") || s == "off", (c, v) => c._ads = v, new[]
+        {
+            "whether the local ad network answers and a first start asks for consent (default:",
+            "on in the window; off headless and with --screenshot and --benchmark, where no one closes an ad)",
+        });
         Flag("--fullscreen", c => c.FullScreen = true, "start in full screen (F11 toggles)");
         LogOption();
         Rows.Add(new Row(Described(new Option<bool>("--help", "-h") { Arity = ArgumentArity.Zero }, null, "show this help"), null, false, (c, _) => c.Help = true));

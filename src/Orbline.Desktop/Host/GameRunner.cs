@@ -60,6 +60,9 @@ public static class GameRunner
             return 1;
         }
         var engine = new Engine();
+        // The window asks for consent on a first start; the ad network runs with its realistic defaults, seeded like the game.
+        Orbline.Services.ConsentInformation.RegionRequiresConsent = !cl.Headless && cl.Ads;
+        Orbline.Services.AdNetworkSettings.Current = cl.Ads ? new Orbline.Services.AdNetworkSettings { Seed = cl.Seed } : Orbline.Services.AdNetworkSettings.Offline;
         // After the engine: a new engine puts back an in-memory store.
         Debug.OpenLogFile(Path.Combine(dataFolder, "orbline.log"));
         PreferenceStore.OpenDefault();

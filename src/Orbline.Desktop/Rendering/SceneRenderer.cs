@@ -101,7 +101,7 @@ public sealed class SceneRenderer
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsDestroyed && c.isActiveAndEnabled) DrawUi(c.transform, 1f);
+            if (!c.IsDestroyed && c.isActiveAndEnabled && !c.inBottomStrip) DrawUi(c.transform, 1f);
         }
         _batch.End();
         BatchesLastFrame = _batches;
@@ -118,6 +118,24 @@ public sealed class SceneRenderer
             _switches++;
         }
         return texture;
+    }
+
+    /// <summary>Draws the canvases of the strip below the screen into the current viewport, <paramref name="height"/> virtual pixels high.</summary>
+    public void DrawStrip(int width, int height, float scale = 1f)
+    {
+        if (height <= 0) return;
+        _width = width;
+        _height = height;
+        _scale = scale;
+        BeginBatch();
+        _batch.Draw(_textures.Pixel, new XnaRect(0, 0, width, height), XnaColor.Black);
+        var canvases = Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsDestroyed && c.isActiveAndEnabled && c.inBottomStrip) DrawUi(c.transform, 1f);
+        }
+        _batch.End();
     }
 
     private void BeginBatch()

@@ -8,16 +8,24 @@ namespace Orbline.Desktop.Rendering;
 /// </summary>
 public readonly struct VirtualScreen
 {
-    public VirtualScreen(int virtualWidth, int virtualHeight, int windowWidth, int windowHeight)
+    /// <param name="stripHeight">Virtual pixels of a strip kept below the screen (the banner's place); the two are fitted together.</param>
+    public VirtualScreen(int virtualWidth, int virtualHeight, int windowWidth, int windowHeight, int stripHeight = 0)
     {
         VirtualWidth = virtualWidth;
         VirtualHeight = virtualHeight;
-        float scale = MathF.Min(windowWidth / (float)virtualWidth, windowHeight / (float)virtualHeight);
+        stripHeight = Math.Max(0, stripHeight);
+        float scale = MathF.Min(windowWidth / (float)virtualWidth, windowHeight / (float)(virtualHeight + stripHeight));
         if (scale <= 0 || float.IsNaN(scale)) scale = 1e-3f;
         Scale = scale;
         int w = (int)MathF.Round(virtualWidth * scale), h = (int)MathF.Round(virtualHeight * scale);
-        Destination = (X: (windowWidth - w) / 2, Y: (windowHeight - h) / 2, W: w, H: h);
+        int sh = (int)MathF.Round(stripHeight * scale);
+        int y = (windowHeight - h - sh) / 2;
+        Destination = (X: (windowWidth - w) / 2, Y: y, W: w, H: h);
+        Strip = (X: (windowWidth - w) / 2, Y: y + h, W: w, H: sh);
     }
+
+    /// <summary>Where the strip below the screen lands in the window (height 0 without one).</summary>
+    public (int X, int Y, int W, int H) Strip { get; }
 
     public int VirtualWidth { get; }
     public int VirtualHeight { get; }

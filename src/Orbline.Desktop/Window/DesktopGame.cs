@@ -182,7 +182,7 @@ public sealed class DesktopGame : Game
         if (_keys.WasPressed(Keys.F11)) ToggleFullScreen();
 
         var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, GraphicsDevice.PresentationParameters.BackBufferWidth,
-            GraphicsDevice.PresentationParameters.BackBufferHeight);
+            GraphicsDevice.PresentationParameters.BackBufferHeight, Screen.bottomStrip);
         var pointer = _pointer?.TakeFrame() ?? PolledPointer(mouse);
         _previousMouse = mouse;
         bool inside = vs.Contains(pointer.X, pointer.Y);
@@ -244,14 +244,27 @@ public sealed class DesktopGame : Game
     {
         long t0 = Stopwatch.GetTimestamp();
         var pp = GraphicsDevice.PresentationParameters;
-        var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, pp.BackBufferWidth, pp.BackBufferHeight);
+        int strip = Screen.bottomStrip;
+        var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, pp.BackBufferWidth, pp.BackBufferHeight, strip);
         var d = vs.Destination;
         bool capture = _options.ScreenshotPath != null && _drawn + 1 >= (_options.Frames ?? 30);
         if (capture)
         {
-            // The screenshot is of the whole virtual screen, at full size.
+            // The screenshot is of the whole virtual screen at full size, with the banner strip below it when one shows.
+            if (_screen!.Height != Screen.VirtualHeight + strip)
+            {
+                _screen.Dispose();
+                _screen = new RenderTarget2D(GraphicsDevice, Screen.VirtualWidth, Screen.VirtualHeight + strip, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                    RenderTargetUsage.PreserveContents);
+            }
             GraphicsDevice.SetRenderTarget(_screen);
+            GraphicsDevice.Viewport = new Viewport(0, 0, Screen.VirtualWidth, Screen.VirtualHeight);
             _renderer!.Draw(_engine, Screen.VirtualWidth, Screen.VirtualHeight);
+            if (strip > 0)
+            {
+                GraphicsDevice.Viewport = new Viewport(0, Screen.VirtualHeight, Screen.VirtualWidth, strip);
+                _renderer.DrawStrip(Screen.VirtualWidth, strip);
+            }
             GraphicsDevice.SetRenderTarget(null);
         }
         // Draw straight into the letterboxed part of the window: no full-size intermediate, so software GL fills
@@ -260,6 +273,12 @@ public sealed class DesktopGame : Game
         var full = GraphicsDevice.Viewport;
         GraphicsDevice.Viewport = new Viewport(d.X, d.Y, Math.Max(1, d.W), Math.Max(1, d.H));
         _renderer!.Draw(_engine, Screen.VirtualWidth, Screen.VirtualHeight, vs.Scale);
+        var s = vs.Strip;
+        if (s.H > 0)
+        {
+            GraphicsDevice.Viewport = new Viewport(s.X, s.Y, Math.Max(1, s.W), s.H);
+            _renderer.DrawStrip(Screen.VirtualWidth, strip, vs.Scale);
+        }
         GraphicsDevice.Viewport = full;
         _drawTicks += Stopwatch.GetTimestamp() - t0;
         base.Draw(gameTime);

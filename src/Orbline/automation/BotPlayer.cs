@@ -71,6 +71,7 @@ public sealed class BotPlayer
             _wait--;
             return default;
         }
+        if (HandleAds()) return default;
         if (HandleDialogs()) return default;
 
         if (AnyGuideShowing()) return Press(new Vector2(Screen.VirtualWidth / 2f, Screen.VirtualHeight / 2f));
@@ -138,6 +139,37 @@ public sealed class BotPlayer
         if (cam == null) return default;
         var s = cam.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Ads seen to their end: videos watched (and then closed), interstitials and app-open ads closed once they allow it.</summary>
+    public int AdsWatched { get; private set; }
+
+    // ---- ads and consent ----
+
+    // Answers the consent form and sits through a full-screen ad; true while either is in front.
+    private bool HandleAds()
+    {
+        var consent = ConsentDialog.instance;
+        if (consent != null && consent.IsShowing)
+        {
+            consent.AcceptAll();
+            _wait = ClickPause;
+            return true;
+        }
+        var network = LocalAdNetwork.instance;
+        var showing = network?.Showing;
+        if (network == null || showing == null) return false;
+        double now = Time.unscaledTimeAsDouble;
+        bool done = showing.Ad.Format == AdFormat.Rewarded ? showing.RewardGranted : showing.CanClose(now);
+        if (!done) return true;
+        var close = AdScreen.instance?.closeButton;
+        if (close == null) network.Close();
+        else if (close.interactable && close.isActiveAndEnabled) close.Click();
+        else return true;
+        AdsWatched++;
+        Clicks++;
+        _wait = ClickPause;
+        return true;
     }
 
     // ---- the level flow ----
@@ -246,6 +278,8 @@ public sealed class BotPlayer
         var main = MainController.instance;
         if (main != null && main.status == MainController.Status.Completed && !main.isWin) yield return "OnReplayClick";
         yield return "OnClickNext";
+        // Twenty rubies for a video beat ten for nothing.
+        if (FileadsManager.instance is { RewardedReady: true }) yield return "OnClickCalim2X";
         yield return "OnClickClaim";
         yield return "OnClickCloseFromRateUs";
         yield return "OnReplayClick";

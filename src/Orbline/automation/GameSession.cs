@@ -57,8 +57,8 @@ public sealed class GameSession : IDisposable
             CrashlyticsInit.Settings = new RemoteConfigSettings { Url = setup.RemoteUrl };
             WritePrefs(setup.Prefs);
             if (setup.Remote.Count > 0) CrashlyticsInit.ActivateRemoteValues(setup.Remote);
-            FileadsManager.networkFills = setup.AdsFill;
-            FileadsManager.networkLoadDelay = setup.AdsLoadDelay;
+            AdNetworkSettings.Current = setup.Ads ?? AdNetworkSettings.Offline;
+            ConsentInformation.RegionRequiresConsent = setup.ConsentRequired;
             if (setup.NamedSilence) PersistentRoot.AudioInstaller = RunRecorder.InstallNamedSilence;
             beforeScene?.Invoke();
 

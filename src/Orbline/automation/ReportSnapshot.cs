@@ -54,6 +54,7 @@ public static class ReportSnapshot
             ["remote"] = RemoteReport.Take(),
             ["skins"] = EconomyReport.Skins(),
             ["timers"] = EconomyReport.Timers(),
+            ["ads"] = AdReport.Take(recorder),
             ["log"] = new JsonArray(Debug.RecentLines(LogLines).Select(l => (JsonNode?)l).ToArray()),
             ["prefs"] = Prefs(),
         };

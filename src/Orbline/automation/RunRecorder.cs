@@ -19,6 +19,9 @@ public sealed class RunRecorder : IDisposable
     private readonly List<Entry> _analytics = new();
     private readonly List<Entry> _exceptions = new();
     private int _soundsTaken, _toastsTaken, _analyticsTaken;
+
+    /// <summary>Ads of the network's history already listed in a snapshot.</summary>
+    public int AdsTaken { get; set; }
     private readonly Action<string, float> _onPlayed;
     private readonly Action<string> _onLine;
     private string? _lastToast;

@@ -30,6 +30,9 @@ public sealed class ScenarioRunner
     private RunRecorder? _recorder;
     private BotPlayer? _bot;
 
+    // Ad steps whose time has come: each acts on the next full-screen ad on screen (game time stands still meanwhile).
+    private readonly Queue<ScenarioStep> _adSteps = new();
+
     /// <param name="bot">Let the bot play between scripted pointer actions even if the script does not ask for it.</param>
     public ScenarioRunner(ScenarioScript script, string source = "script", bool bot = false)
     {
@@ -76,8 +79,7 @@ public sealed class ScenarioRunner
                 DataDir = dataDir,
                 Prefs = _script.Prefs,
                 Remote = _script.Remote,
-                AdsFill = _script.AdsFill,
-                AdsLoadDelay = _script.AdsLoadDelay,
+                Ads = _script.Ads,
                 Level = _script.Level,
                 LevelFile = levelFile,
                 Scene = _script.Scene,
@@ -160,7 +162,8 @@ public sealed class ScenarioRunner
                 }
                 if (endedAt != null && Time.unscaledTimeAsDouble >= endedAt.Value + EndSettleSeconds - 1e-9) return "end of level";
             }
-            if (!hasStop && next >= steps.Count && _active == null && _pointer.Count == 0 && !_backPending) return "last step";
+            RunAdStep();
+            if (!hasStop && next >= steps.Count && _active == null && _pointer.Count == 0 && !_backPending && _adSteps.Count == 0) return "last step";
             if (t >= _script.MaxSeconds - 1e-9) return "time limit";
             // Game time stands still while the time scale is 0; real time bounds the run then.
             if (Time.unscaledTimeAsDouble >= _script.MaxSeconds * 3 + 60) return "time limit";
@@ -170,6 +173,26 @@ public sealed class ScenarioRunner
             engine.Frame(Step, input);
             _recorder!.AfterFrame();
         }
+    }
+
+    private void RunAdStep()
+    {
+        if (_adSteps.Count == 0) return;
+        var network = Services.LocalAdNetwork.instance;
+        var showing = network?.Showing;
+        if (network == null || showing == null) return;
+        var s = _adSteps.Peek();
+        string what = showing.Ad.AdFormatName + " " + showing.Ad.Creative.Id;
+        if (s.Kind == StepKind.AdFinish)
+        {
+            network.Finish();
+        }
+        else if (!network.Close())
+        {
+            return; // an interstitial's close button works once its countdown has run
+        }
+        _adSteps.Dequeue();
+        Note(s, true, what);
     }
 
     private InputState NextInput()
@@ -307,6 +330,10 @@ public sealed class ScenarioRunner
             case StepKind.Clock:
                 DeviceClock.Offset = TimeSpan.FromSeconds(s.ClockOffset);
                 Note(s, true, "device clock now " + DeviceClock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+                return;
+            case StepKind.AdFinish:
+            case StepKind.AdClose:
+                _adSteps.Enqueue(s);
                 return;
             case StepKind.Report:
                 _snapshots.Add(ReportSnapshot.Take(s.Name ?? "line " + s.Line, _recorder!));

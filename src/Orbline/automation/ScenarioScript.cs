@@ -17,11 +17,8 @@ public sealed class ScenarioScript
     /// <summary>Remote-configuration values by key, as text.</summary>
     public List<KeyValuePair<string, string>> Remote { get; init; } = new();
 
-    /// <summary>Whether the local ad network fills requests; null leaves the game's default (no network).</summary>
-    public bool? AdsFill { get; init; }
-
-    /// <summary>Real seconds an ad takes to load.</summary>
-    public float AdsLoadDelay { get; init; } = 1f;
+    /// <summary>How the local ad network behaves; null: no network answers.</summary>
+    public Services.AdNetworkSettings? Ads { get; init; }
 
     public int? Level { get; init; }
 

@@ -88,23 +88,7 @@ public static class ScriptParser
         // Steps run in time order; steps at the same time keep the script's order.
         var ordered = steps.OrderBy(s => s.At).ToList();
 
-        var ads = root["ads"];
-        bool? fill = null;
-        float delay = 1f;
-        if (ads != null)
-        {
-            Expect(ads, ScriptNode.Kind.Object, "'ads' must be an object such as { \"fill\": true, \"loadDelay\": 1 }");
-            foreach (var m in ads.Members)
-            {
-                switch (m.Key)
-                {
-                    case "fill": fill = Bool(m.Value, "ads.fill"); break;
-                    case "loadDelay": delay = (float)Number(m.Value, "ads.loadDelay", 0, 3600); break;
-                    default: throw new ScriptException(m.Value.Line, "unknown field 'ads." + m.Key + "' (known: fill, loadDelay)");
-                }
-            }
-            fill ??= true;
-        }
+        var ads = Ads(root["ads"]);
 
         return new ScenarioScript
         {
@@ -112,8 +96,7 @@ public static class ScriptParser
             DataDir = root["dataDir"] is { } dir ? DataDir(dir) : null,
             Prefs = Prefs(root["prefs"]),
             Remote = Remote(root["remote"]),
-            AdsFill = fill,
-            AdsLoadDelay = delay,
+            Ads = ads,
             Level = levelNumber,
             LevelAssetJson = levelAsset != null ? InlineLevel(levelAsset, pathsAsset) : null,
             LevelAssetLine = levelAsset?.Line ?? 0,
@@ -124,6 +107,46 @@ public static class ScriptParser
             RemoteUrl = root["remoteUrl"] is { } url ? WebAddress(url) : null,
             MaxSeconds = root["maxSeconds"] is { } max ? Number(max, "maxSeconds", 0.001, 1e6) : ScenarioScript.DefaultMaxSeconds,
             Steps = ordered,
+        };
+    }
+
+    // The local ad network's settings; every field left out keeps its realistic default.
+    private static AdNetworkSettings? Ads(ScriptNode? ads)
+    {
+        if (ads == null) return null;
+        Expect(ads, ScriptNode.Kind.Object, "'ads' must be an object such as { \"fill\": 1, \"loadDelay\": 1 }");
+        var d = new AdNetworkSettings();
+        double fill = d.FillRate, delay = d.LoadLatency, failure = d.FailureRate, video = d.RewardedSeconds, close = d.InterstitialCloseSeconds;
+        double? revenue = null;
+        int seed = d.Seed;
+        foreach (var m in ads.Members)
+        {
+            switch (m.Key)
+            {
+                case "fill": fill = m.Value.NodeKind is ScriptNode.Kind.True or ScriptNode.Kind.False ? (Bool(m.Value, "ads.fill") ? 1 : 0) : Number(m.Value, "ads.fill", 0, 1); break;
+                case "loadDelay": delay = Number(m.Value, "ads.loadDelay", 0, 3600); break;
+                case "failureRate": failure = Number(m.Value, "ads.failureRate", 0, 1); break;
+                case "revenue": revenue = Number(m.Value, "ads.revenue", 0, 1000); break;
+                case "seed": seed = Int(m.Value, "ads.seed", int.MinValue, int.MaxValue); break;
+                case "videoSeconds": video = Number(m.Value, "ads.videoSeconds", 0, 600); break;
+                case "closeSeconds": close = Number(m.Value, "ads.closeSeconds", 0, 600); break;
+                default:
+                    throw new ScriptException(m.Value.Line, "unknown field 'ads." + m.Key + "' (known: fill, loadDelay, failureRate, revenue, seed, videoSeconds, closeSeconds)");
+            }
+        }
+        return new AdNetworkSettings
+        {
+            FillRate = fill,
+            LoadLatency = delay,
+            FailureRate = failure,
+            Seed = seed,
+            RewardedSeconds = video,
+            InterstitialCloseSeconds = close,
+            AppOpenSkipSeconds = Math.Min(d.AppOpenSkipSeconds, close),
+            BannerRevenue = revenue ?? d.BannerRevenue,
+            InterstitialRevenue = revenue ?? d.InterstitialRevenue,
+            RewardedRevenue = revenue ?? d.RewardedRevenue,
+            AppOpenRevenue = revenue ?? d.AppOpenRevenue,
         };
     }
 
@@ -222,6 +245,9 @@ public static class ScriptParser
             case StepKind.Clock:
                 // Ten years either way: enough for any wait, and far from the calendar's ends.
                 return new ScenarioStep { Line = s.Line, At = at, Kind = kind, ClockOffset = Number(Need("offset"), "offset", -3.2e8, 3.2e8) };
+            case StepKind.AdFinish:
+            case StepKind.AdClose:
+                return new ScenarioStep { Line = s.Line, At = at, Kind = kind };
             case StepKind.Report:
                 return new ScenarioStep { Line = s.Line, At = at, Kind = kind, Name = s["name"] is { } label ? String(label, "name") : null };
             case StepKind.Until:

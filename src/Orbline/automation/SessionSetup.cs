@@ -12,10 +12,11 @@ public sealed class SessionSetup
 
     public IReadOnlyList<KeyValuePair<string, string>> Remote { get; init; } = Array.Empty<KeyValuePair<string, string>>();
 
-    /// <summary>Whether the local ad network fills; null: no network, as in a plain run.</summary>
-    public bool? AdsFill { get; init; }
+    /// <summary>How the local ad network behaves; null: no network answers.</summary>
+    public Services.AdNetworkSettings? Ads { get; init; }
 
-    public float AdsLoadDelay { get; init; } = 1f;
+    /// <summary>Whether the player's region asks for consent (the consent form shows on a first start).</summary>
+    public bool ConsentRequired { get; init; }
 
     public int? Level { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Orbline.Level;
 using Orbline.Platform;
+using Orbline.Services;
 
 namespace Orbline.Automation;
 
@@ -21,7 +22,7 @@ public static class SimulationBenchmark
     /// <summary>Plays <paramref name="level"/> from its start to its end with the bot.</summary>
     public static LevelRun PlayLevel(int level, int seed, double limitSeconds = 1800)
     {
-        using var session = GameSession.Open(new SessionSetup { Seed = seed, Level = level, AdsFill = true });
+        using var session = GameSession.Open(new SessionSetup { Seed = seed, Level = level, Ads = new AdNetworkSettings { Seed = seed, RewardedSeconds = 0, InterstitialCloseSeconds = 0 } });
         var engine = session.Engine;
         var bot = new BotPlayer(seed);
         var clock = Stopwatch.StartNew();

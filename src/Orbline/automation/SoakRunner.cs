@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Orbline.Foundation;
 using Orbline.Level;
 using Orbline.Platform;
+using Orbline.Services;
 
 namespace Orbline.Automation;
 
@@ -70,8 +71,7 @@ public sealed class SoakRunner
                 {
                     Seed = unchecked(_seed + launch * 7919),
                     DataDir = dir,
-                    AdsFill = true,
-                    AdsLoadDelay = 1f,
+                    Ads = new AdNetworkSettings { Seed = unchecked(_seed + launch * 7919) },
                     Scene = GameBoot.StartSceneIndex,
                     Prefs = launch == 0 ? firstPrefs : Array.Empty<KeyValuePair<string, string>>(),
                     ClockOffset = clock,

@@ -15,4 +15,6 @@ public enum StepKind
     Quit,
     Until,
     Clock,
+    AdFinish,
+    AdClose,
 }

@@ -53,6 +53,8 @@ public static class PrefKeyTable
         new(PrefKeys.LANGUAGE, Plain, Int, "0", "index of the chosen language", 0),
         new(PrefKeys.PRIVACY_POLICY_ACCEPTED, Plain, Int, "0", "privacy notice accepted", 0, 1),
         new(PrefKeys.AIM_GUIDE, Plain, Int, "0", "the aiming guide line is shown", 0, 1),
+        new(PrefKeys.CONSENT_ADS_PERSONALISED, Plain, Int, "-1", "consent: ads may be personalised (1), not (0), not asked yet (-1)", -1, 1),
+        new(PrefKeys.CONSENT_ANALYTICS, Plain, Int, "-1", "consent: analytics may be collected (1), not (0), not asked yet (-1)", -1, 1),
     };
 
     private static readonly Dictionary<string, PrefKeyInfo> s_exact = BuildExact();

@@ -55,6 +55,8 @@ public static class PrefKeys
     public const string LANGUAGE = "language";
     public const string PRIVACY_POLICY_ACCEPTED = "PrivacyPolicyAccepted";
     public const string AIM_GUIDE = "aim_guide";
+    public const string CONSENT_ADS_PERSONALISED = "ConsentAdsPersonalised";
+    public const string CONSENT_ANALYTICS = "ConsentAnalytics";
 
     public static string NumStarLevel(int level) => NUM_STAR_LEVEL + N(level);
 

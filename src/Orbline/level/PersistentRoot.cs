@@ -7,7 +7,7 @@ namespace Orbline.Level;
 
 /// <summary>
 /// The object that survives every scene change: sound and music players, the toast, the screen fade,
-/// the event hub, the text table and the language handler, the ad facade, the app services and the cross-promotion. The first scene controller
+/// the event hub, the text table and the language handler, the ad network and services, the consent flow, the app services and the cross-promotion. The first scene controller
 /// of a process makes it from <see cref="Template"/>; later ones find it in place.
 /// </summary>
 public sealed class PersistentRoot : Component
@@ -64,12 +64,37 @@ public sealed class PersistentRoot : Component
         language.AddComponent<LanguageHandler>();
         // The desktop's language picks the first language only; after that the player's choice stands.
         if (!PlayerPrefs.HasKey(PrefKeys.LANGUAGE)) language.AddComponent<LanguageCheckPlugin>();
-        Child(root, "FileadsManager").AddComponent<FileadsManager>();
-        Child(root, "MaxAdsManager").AddComponent<MaxAdsManager>();
+        BuildAds(root);
         Child(root, "CrashlyticsInit").AddComponent<CrashlyticsInit>();
         XPromotion.AddTo(root);
         BuildToast(root);
         BuildFader(root);
+    }
+
+    // The ad network and its screen are always there; the ad services wait, inactive, until the consent flow lets them start.
+    private static void BuildAds(GameObject root)
+    {
+        Child(root, "LocalAdNetwork").AddComponent<LocalAdNetwork>();
+        var screen = AdScreen.Build(root.transform);
+        ConsentDialog.Build(root.transform);
+        var facade = Waiting(root, "FileadsManager");
+        facade.AddComponent<FileadsManager>();
+        var wrapper = Waiting(root, "MaxAdsManager");
+        wrapper.AddComponent<MaxAdsManager>();
+        // One app-open controller: with both, every launch and every return would show two ads in a row. The direct
+        // one obeys the remote launch and background switches; the mediation one stays for scenes that want it.
+        var directOpen = Waiting(root, "AppOpen");
+        directOpen.AddComponent<AppOpen>().LoadingScreen = screen.loadingCover;
+        var native = Waiting(root, "NativeAdLoader");
+        native.AddComponent<NativeAdLoader>();
+        Child(root, "ConsentManagementSystem").AddComponent<ConsentManagementSystem>().gameObjects = new[] { facade, wrapper, directOpen, native };
+    }
+
+    private static GameObject Waiting(GameObject root, string name)
+    {
+        var go = Child(root, name);
+        go.SetActive(false);
+        return go;
     }
 
     /// <summary>Sound and music players with their audio sources and no clips.</summary>

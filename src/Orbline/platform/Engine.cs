@@ -111,6 +111,14 @@ public sealed class Engine
     /// <summary>Tells every component that the application lost or regained focus.</summary>
     public void SetApplicationPaused(bool paused)
     {
+        try
+        {
+            AppStateEventNotifier.Raise(paused);
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
+        }
         for (int i = 0; i < _appListeners.Count; i++)
         {
             var c = _appListeners[i];

@@ -80,9 +80,28 @@ public static class Input
 
     public static InputState State => s_state;
 
-    internal static void SetFrame(in InputState state) => s_state = state;
+    /// <summary>
+    /// While set (a full-screen ad is up), game code sees no presses, keys or back key, only the release of a
+    /// press already under way; the interface layer still gets the whole pointer.
+    /// </summary>
+    public static bool captured { get; set; }
 
-    internal static void ResetStatics() => s_state = default;
+    internal static void SetFrame(in InputState state)
+    {
+        s_state = state;
+        if (!captured) return;
+        s_state.PointerDown = false;
+        s_state.PointerHeld = false;
+        s_state.BackPressed = false;
+        s_state.AnyKeyDown = false;
+        s_state.ScrollDelta = 0;
+    }
+
+    internal static void ResetStatics()
+    {
+        s_state = default;
+        captured = false;
+    }
 }
 
 /// <summary>The virtual screen the game lays itself out on: portrait 1080 x 1920 pixels.</summary>
@@ -100,4 +119,10 @@ public static class Screen
     public const int NeverSleep = -1;
 
     public static bool fullScreen { get; set; }
+
+    /// <summary>
+    /// Height in virtual pixels of a strip the host adds below the virtual screen while it is above 0 (the
+    /// banner's place), so nothing drawn there covers the game; canvases marked <see cref="Canvas.inBottomStrip"/> fill it.
+    /// </summary>
+    public static int bottomStrip { get; set; }
 }

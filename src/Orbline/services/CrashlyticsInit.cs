@@ -44,7 +44,7 @@ public sealed class CrashlyticsInit : Component
     public static RemoteConfigSettings Settings { get; set; } = new();
 
     /// <summary>The fetch has completed (well or not) and its values were read in this process.</summary>
-    public static bool FetchCompleted { get; private set; }
+    public static bool FetchCompleted { get; internal set; }
 
     /// <summary>What the last completed fetch reported, for the run report.</summary>
     public static string FetchStatus { get; private set; } = "not started";
@@ -173,6 +173,10 @@ public sealed class CrashlyticsInit : Component
         }
         Debug.Log("show_native " + show_native + " " + CompleteInterstitialAD + " interstitialAD: " + interstitialAD);
         FetchCompleted = true;
+        // The direct app-open controller obeys the two switches: register for app-state changes, then try the launch ad.
+        AppOpen.shouldShowStartingOpenAd = openAppFlag;
+        AppOpen.shouldShowBackgoundOpenAd = openAppBackgroundFlag;
+        AppOpen.instance?.RemoteValuesRead();
         RemoteValuesApplied?.Invoke();
     }
 

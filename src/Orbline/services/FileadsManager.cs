@@ -1,57 +1,24 @@
+using System.Collections;
 using Orbline.Platform;
 
 namespace Orbline.Services;
 
 /// <summary>
-/// The ad facade, one per process. It talks to a local stand-in for the ad network: by default there is
-/// none, so no interstitial or rewarded video is ever ready, requests are logged and show nothing, and the
-/// screens that offered a video stay as they were. With <see cref="networkFills"/> set (a scenario script's
-/// ads) each format loads after <see cref="networkLoadDelay"/> real seconds; a shown interstitial is
-/// counted and reloads, and a shown rewarded video pays on the next frame. Without fill every load fails
-/// and is retried after 2, 4, 8, 16, 32, then 64 seconds.
+/// The ad facade game code calls, one per process: it forwards to the wrapper <see cref="MaxAdsManager"/>
+/// and shows the banner as soon as one has loaded.
 /// </summary>
 public sealed class FileadsManager : Component
 {
     public static FileadsManager? instance { get; private set; }
 
-    /// <summary>Whether a local ad network answers at all; null: none is connected.</summary>
-    public static bool? networkFills;
-
-    /// <summary>Real seconds one load takes.</summary>
-    public static float networkLoadDelay = 1f;
-
-    /// <summary>The screen waiting for the current rewarded video's reward.</summary>
-    public IRewardCallBack? _Delegate;
-
     /// <summary>Interstitial requests since start (for reports and tests).</summary>
     public int interstitialRequests;
 
-    /// <summary>Interstitials and rewarded videos actually shown.</summary>
-    public int interstitialsShown;
-    public int rewardedShown;
+    private bool _bannerWaitStarted;
 
-    /// <summary>Consecutive load failures, shared by both formats.</summary>
-    public int retryAttempt;
+    internal static void ResetStatics() => instance = null;
 
-    private readonly Unit _interstitial = new("Interstitial");
-    private readonly Unit _rewarded = new("Rewarded");
-
-    // One ad format's load state: loading until a real time, or ready.
-    private sealed class Unit
-    {
-        public Unit(string name) => Name = name;
-
-        public string Name { get; }
-        public bool ready;
-        public double loadsAt = -1;
-    }
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        networkFills = null;
-        networkLoadDelay = 1f;
-    }
+    private static MaxAdsManager? Max => MaxAdsManager.Instance;
 
     protected internal override void Awake()
     {
@@ -64,11 +31,11 @@ public sealed class FileadsManager : Component
         DontDestroyOnLoad(gameObject);
     }
 
-    protected internal override void Start()
+    protected internal override void OnEnable()
     {
-        if (networkFills == null) return;
-        Load(_interstitial, 0);
-        Load(_rewarded, 0);
+        if (instance != this || _bannerWaitStarted) return;
+        _bannerWaitStarted = true;
+        StartCoroutine(ShowBannerWhenLoaded());
     }
 
     protected internal override void OnDestroy()
@@ -76,84 +43,57 @@ public sealed class FileadsManager : Component
         if (instance == this) instance = null;
     }
 
-    protected internal override void Update()
+    private IEnumerator ShowBannerWhenLoaded()
     {
-        Tick(_interstitial);
-        Tick(_rewarded);
+        while (Max == null || !Max.BannerAvailable) yield return null;
+        showBannerAd();
     }
 
-    private void Tick(Unit unit)
+    public void showBannerAd() => Max?.ShowBanner();
+
+    public void showBannerAd_Adaptive() { }
+
+    public void hideBannerAd()
     {
-        if (unit.loadsAt < 0 || Time.unscaledTimeAsDouble < unit.loadsAt) return;
-        unit.loadsAt = -1;
-        if (networkFills == true)
-        {
-            unit.ready = true;
-            retryAttempt = 0;
-            return;
-        }
-        retryAttempt += 1;
-        Load(unit, Math.Pow(2, Math.Min(6, retryAttempt)));
+        Debug.LogDebug("hideBanner");
+        Max?.HideBanner();
     }
 
-    private void Load(Unit unit, double after)
+    public void destroyBannerAd()
     {
-        if (networkFills == null || unit.ready || unit.loadsAt >= 0) return;
-        unit.loadsAt = Time.unscaledTimeAsDouble + after + networkLoadDelay;
+        Debug.LogDebug("destroyBanner");
+        Max?.DestroyBanner();
     }
 
     public void showInterstitialAd()
     {
         interstitialRequests++;
-        if (!_interstitial.ready)
-        {
-            Debug.Log("Interstitial not ready");
-            Load(_interstitial, 0);
-            return;
-        }
-        _interstitial.ready = false;
-        interstitialsShown++;
-        Debug.Log("Interstitial shown");
-        Load(_interstitial, 0);
+        if (Max != null) Max.ShowInterstitial();
+        else Debug.Log("Interstitial not found");
     }
 
     public void showRewardedVideoAd(IRewardCallBack callback)
     {
         Debug.LogDebug("Breaker: rewardcallingtomax");
-        if (!isRewardedAvailable())
-        {
-            Load(_rewarded, 0);
-            return;
-        }
-        Debug.LogDebug("Breaker: rewardshowing");
-        _Delegate = callback;
-        _rewarded.ready = false;
-        rewardedShown++;
-        // The stand-in video is watched to the end at once; its reward arrives with the next frame.
-        Engine.Current.RunOnMainThread(OnRewardReceived);
+        if (Max != null) Max.ShowRewarded(callback);
+        else Debug.Log("Rewarded Ad not available");
     }
-
-    /// <summary>Whether a rewarded video is loaded, asked without the log line of <see cref="isRewardedAvailable"/>.</summary>
-    public bool RewardedReady => _rewarded.ready;
 
     public bool isRewardedAvailable()
     {
-        if (_rewarded.ready) return true;
+        if (Max != null) return Max.IsRewardedAdAvailable();
         Debug.Log("Rewarded Ad not available");
         return false;
     }
 
-    public void ShowBanner() { }
+    /// <summary>Whether a rewarded video is ready, asked without the log line of <see cref="isRewardedAvailable"/>.</summary>
+    public bool RewardedReady => Max is { RewardedReady: true };
 
-    public void HideBanner() { }
+    /// <summary>Called after an interstitial or a rewarded video closes; it only waits a moment.</summary>
+    public void callfunction() => StartCoroutine(Wait());
 
-    /// <summary>The network's "reward received": time runs again, the waiting screen is paid once, the next video loads.</summary>
-    public void OnRewardReceived()
+    private static IEnumerator Wait()
     {
-        Time.timeScale = 1f;
-        var receiver = _Delegate;
-        _Delegate = null;
-        receiver?.GiveReward();
-        Load(_rewarded, 0);
+        yield return new WaitForSecondsRealtime(2f);
     }
 }

@@ -1,19 +1,63 @@
+using System.Globalization;
+using Orbline.Foundation;
 using Orbline.Platform;
 
 namespace Orbline.Services;
 
 /// <summary>
-/// The ad network's wrapper behind the facade. No network is connected yet: a load request is counted and
-/// logged and nothing becomes ready, so the facade keeps reporting that no video is available.
+/// The wrapper around the ad network: brings the network up, loads interstitials and rewarded videos and
+/// retries failed loads with one shared back-off (2, 4, 8, 16, 32, then 64 s), shows what is ready, hands
+/// a granted reward to the screen that asked for it, and reports every paid impression to analytics.
+/// Game code reaches it through <see cref="FileadsManager"/>.
 /// </summary>
 public sealed class MaxAdsManager : Component
 {
+    /// <summary>"ad_platform" of the revenue events: the mediation service in use.</summary>
+    public const string AdPlatform = LocalAdNetwork.Name;
+
+    public const string ImpressionEvent = "ad_impression";
+
     public static MaxAdsManager? Instance { get; private set; }
 
-    /// <summary>Rewarded-video loads asked for (for reports and tests).</summary>
-    public int rewardedLoadRequests;
+    public bool MaxInit;
+    public string MaxKey = "orbline-local-sdk-key";
+    public bool UsedBanner = true;
+    public string BanneradUnitId = "orbline-banner";
+    public bool UsedInterstitial = true;
+    public string InterstitialadUnitId = "orbline-interstitial";
+    public bool UsedRewarded = true;
+    public string RewardedadUnitId = "orbline-rewarded";
+
+    /// <summary>The secondary bidder: off unless configured.</summary>
+    public bool UseAmazon;
+    public string Amazonkey = "";
+    public string AmazonBanner = "";
+    public string AmazonInterstitial = "";
+    public string AmazonRewarded = "";
+
+    /// <summary>Kept by the plain-callback show; nothing calls it.</summary>
+    public Action? _rewardedCallback;
+
+    /// <summary>The screen waiting for the current rewarded video's reward.</summary>
+    public IRewardCallBack? _Delegate;
+
+    public bool BannerAvailable;
+
+    /// <summary>Consecutive load failures, shared by interstitials and rewarded videos.</summary>
+    public int retryAttempt;
+
+    /// <summary>Whether the window counts as a tablet (a wider banner bid).</summary>
+    public bool IsTablet;
+
+    private LocalAdNetwork? _network;
+    private bool _bannerEventsSubscribed;
 
     internal static void ResetStatics() => Instance = null;
+
+    /// <summary>Seconds before the load after the <paramref name="failures"/>-th failure in a row.</summary>
+    public static double RetryDelay(int failures) => Math.Pow(2, Math.Min(6, failures));
+
+    private LocalAdNetwork Network => _network ??= LocalAdNetwork.Ensure();
 
     protected internal override void Awake()
     {
@@ -25,9 +69,258 @@ public sealed class MaxAdsManager : Component
         if (Instance == this) Instance = null;
     }
 
+    protected internal override void Start()
+    {
+        Debug.LogDebug("MaxAdsManager start");
+        if (UseAmazon)
+        {
+            HeaderBidder.Initialize(Amazonkey);
+            HeaderBidder.SetAdNetwork(AdPlatform);
+        }
+        Network.OnSdkInitializedEvent += OnSdkInitialized;
+        Debug.LogDebug("MaxAdsManager init");
+        Network.SetSdkKey(MaxKey);
+        Network.InitializeSdk();
+    }
+
+    private void OnSdkInitialized()
+    {
+        MaxInit = true;
+#if !DEBUG
+        Network.SetCreativeDebuggerEnabled(false);
+#endif
+        InitializeInterstitialAds();
+        InitializeBannerAds();
+        InitializeRewardedAds();
+        if (maxAppOpen.Instance != null) maxAppOpen.Instance.thread = true;
+        Debug.LogDebug("MaxAdsManager initialised");
+    }
+
+    // ---- banner ----
+
+    private void InitializeBannerAds()
+    {
+        if (!UsedBanner) return;
+        if (UseAmazon)
+        {
+            int w = IsTablet ? 728 : 320, h = IsTablet ? 90 : 50;
+            HeaderBidder.RequestBannerBid(w, h, AmazonBanner,
+                response => CreateBanner("amazon_ad_response", response),
+                error => CreateBanner("amazon_ad_error", error));
+        }
+        else
+        {
+            CreateBanner(null, null);
+        }
+    }
+
+    private void CreateBanner(string? extraKey, string? extraValue)
+    {
+        if (extraKey != null && !string.IsNullOrEmpty(BanneradUnitId)) Network.SetLocalExtraParameter(BanneradUnitId, extraKey, extraValue!);
+        Network.CreateBanner(BanneradUnitId);
+        Network.SetBannerExtraParameter(BanneradUnitId, "adaptive_banner", "false");
+        Network.SetBannerBackgroundColor(BanneradUnitId, RgbaColor.black);
+        if (_bannerEventsSubscribed) return;
+        _bannerEventsSubscribed = true;
+        Network.Banner.OnAdLoadedEvent += (_, _) => BannerAvailable = true;
+        Network.Banner.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+    }
+
+    public void ShowBanner()
+    {
+        if (!MaxInit)
+        {
+            Debug.Log("Banner not Available");
+            return;
+        }
+        if (!UsedBanner) return;
+        if (BannerAvailable) Network.ShowBanner(BanneradUnitId);
+        else InitializeBannerAds();
+    }
+
+    public void HideBanner()
+    {
+        if (!MaxInit)
+        {
+            Debug.Log("Banner not Available");
+            return;
+        }
+        if (UsedBanner) Network.HideBanner(BanneradUnitId);
+    }
+
+    public void DestroyBanner()
+    {
+        if (!MaxInit)
+        {
+            Debug.Log("Banner not Available");
+            return;
+        }
+        if (!UsedBanner) return;
+        BannerAvailable = false;
+        Network.DestroyBanner(BanneradUnitId);
+    }
+
+    // ---- interstitial ----
+
+    private void InitializeInterstitialAds()
+    {
+        if (!UsedInterstitial) return;
+        var e = Network.Interstitial;
+        e.OnAdLoadedEvent += (_, _) => retryAttempt = 0;
+        e.OnAdLoadFailedEvent += (_, _) => RetryLater(LoadInterstitial);
+        e.OnAdDisplayFailedEvent += (_, _, _) => LoadInterstitial();
+        e.OnAdHiddenEvent += (_, _) =>
+        {
+            FileadsManager.instance?.callfunction();
+            LoadInterstitial();
+        };
+        e.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+        LoadInterstitial();
+    }
+
+    public void LoadInterstitial()
+    {
+        if (!UsedInterstitial) return;
+        if (UseAmazon) Bid(AmazonInterstitial, InterstitialadUnitId, () => Network.LoadInterstitial(InterstitialadUnitId));
+        else Network.LoadInterstitial(InterstitialadUnitId);
+    }
+
+    public void ShowInterstitial()
+    {
+        if (!MaxInit)
+        {
+            Debug.Log("Interstitial not found");
+            return;
+        }
+        if (!UsedInterstitial) return;
+        if (Network.IsInterstitialReady(InterstitialadUnitId)) Network.ShowInterstitial(InterstitialadUnitId);
+        else LoadInterstitial();
+    }
+
+    // ---- rewarded ----
+
+    private void InitializeRewardedAds()
+    {
+        if (!UsedRewarded) return;
+        var e = Network.Rewarded;
+        e.OnAdLoadedEvent += (_, _) => retryAttempt = 0;
+        e.OnAdLoadFailedEvent += (_, _) => RetryLater(LoadRewardedAd);
+        e.OnAdDisplayFailedEvent += (_, _, _) => LoadRewardedAd();
+        e.OnAdHiddenEvent += (_, _) => LoadRewardedAd();
+        e.OnAdReceivedRewardEvent += (_, _) => OnRewardedAdReceivedRewardEvent();
+        e.OnAdRevenuePaidEvent += OnAdRevenuePaidEvent;
+        LoadRewardedAd();
+    }
+
     public void LoadRewardedAd()
     {
-        rewardedLoadRequests++;
-        Debug.Log("Rewarded load requested; no ad network is connected");
+        if (!UsedRewarded) return;
+        if (UseAmazon) Bid(AmazonRewarded, RewardedadUnitId, () => Network.LoadRewardedAd(RewardedadUnitId));
+        else Network.LoadRewardedAd(RewardedadUnitId);
+    }
+
+    public void ShowRewarded(IRewardCallBack callback)
+    {
+        if (!CanShowRewarded()) return;
+        Debug.LogDebug("Breaker: rewardshowing");
+        _Delegate = callback;
+        Network.ShowRewardedAd(RewardedadUnitId);
+    }
+
+    public void ShowRewarded()
+    {
+        if (!CanShowRewarded()) return;
+        Debug.LogDebug("Breaker: rewardshowing");
+        Network.ShowRewardedAd(RewardedadUnitId);
+    }
+
+    public void ShowRewarded(Action callback)
+    {
+        if (!CanShowRewarded()) return;
+        Debug.LogDebug("Breaker: rewardshowing");
+        _rewardedCallback = callback;
+        Network.ShowRewardedAd(RewardedadUnitId);
+    }
+
+    // The show rules shared by the three variants; false when nothing is shown (a load may have started).
+    private bool CanShowRewarded()
+    {
+        Debug.LogDebug("Breaker: rewardcallinginmax");
+        if (!MaxInit)
+        {
+            Debug.Log("Rewarded Ad not available");
+            return false;
+        }
+        if (!UsedRewarded)
+        {
+            Debug.LogDebug("Breaker: rewardreturn");
+            return false;
+        }
+        if (!Network.IsRewardedAdReady(RewardedadUnitId))
+        {
+            LoadRewardedAd();
+            return false;
+        }
+        return true;
+    }
+
+    public bool IsRewardedAdAvailable()
+    {
+        if (MaxInit && Network.IsRewardedAdReady(RewardedadUnitId)) return true;
+        Debug.Log("Rewarded Ad not available");
+        return false;
+    }
+
+    /// <summary>Whether a rewarded video is ready, asked without the log line (the bot and reports).</summary>
+    public bool RewardedReady => MaxInit && Network.IsRewardedAdReady(RewardedadUnitId);
+
+    public bool InterstitialReady => MaxInit && Network.IsInterstitialReady(InterstitialadUnitId);
+
+    /// <summary>The video was watched to its end: time runs again and the waiting screen is paid once; the label and amount are not used.</summary>
+    public void OnRewardedAdReceivedRewardEvent()
+    {
+        Time.timeScale = 1f;
+        var receiver = _Delegate;
+        _Delegate = null;
+        receiver?.GiveReward();
+        LoadRewardedAd();
+        FileadsManager.instance?.callfunction();
+    }
+
+    // ---- shared ----
+
+    private void RetryLater(Action load)
+    {
+        retryAttempt += 1;
+        double delay = RetryDelay(retryAttempt);
+        Debug.Log("Ad load failed; retrying in " + delay.ToString(CultureInfo.InvariantCulture) + " s");
+        Timer.ScheduleRealtime(this, (float)delay, () => load());
+    }
+
+    private void Bid(string slot, string unit, Action load)
+    {
+        HeaderBidder.RequestVideoBid(slot,
+            response =>
+            {
+                Network.SetLocalExtraParameter(unit, "amazon_ad_response", response);
+                load();
+            },
+            error =>
+            {
+                Network.SetLocalExtraParameter(unit, "amazon_ad_error", error);
+                load();
+            });
+    }
+
+    /// <summary>Every paid impression, of any format: one "ad_impression" event with its six parameters in order.</summary>
+    public static void OnAdRevenuePaidEvent(string unit, AdInfo ad)
+    {
+        Analytics.LogEvent(ImpressionEvent,
+            new KeyValuePair<string, object>("ad_platform", AdPlatform),
+            new KeyValuePair<string, object>("ad_source", ad.NetworkName),
+            new KeyValuePair<string, object>("ad_unit_name", ad.AdUnitIdentifier),
+            new KeyValuePair<string, object>("ad_format", ad.AdFormatName),
+            new KeyValuePair<string, object>("value", ad.Revenue),
+            new KeyValuePair<string, object>("currency", "USD"));
     }
 }

@@ -45,7 +45,7 @@ public static class StartScene
         spinner.gameObject.AddComponent<SpinLoad>();
         filler.SetActive(false);
 
-        var privacy = new GameObject("PrivacyWindow").AddComponent<PrivacyWindow>();
+        var privacy = PrivacyWindow.Build(null, filler);
         var splash = new GameObject("SplashHandler").AddComponent<SplashHandler>();
         splash._privacy = privacy;
         splash._filler = filler;

@@ -22,6 +22,7 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --report r.json", "goes with --script, --soak or a window run")]
     [InlineData("--log verbose", "--log expects nothing, or debug")]
     [InlineData("--headless --soak 3 --level-file l.json", "sets up its own run")]
+    [InlineData("--ads maybe", "--ads expects on or off")]
     public void Malformed_command_lines_are_refused_with_a_reason(string args, string reason)
     {
         var cl = CommandLine.Parse(args.Split(' '), out var error);
@@ -123,4 +124,15 @@ public class CommandLineTests
         foreach (string name in CommandLine.Completions("", 0).Where(n => n.StartsWith("--", StringComparison.Ordinal)))
             Assert.Single(lines, l => l.StartsWith("  " + name + " ", StringComparison.Ordinal) || l.StartsWith("  -h, " + name, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("--level 2", true)]
+    [InlineData("--screenshot a.png", false)]
+    [InlineData("--benchmark", false)]
+    [InlineData("--screenshot a.png --ads on", true)]
+    [InlineData("--level 2 --ads off", false)]
+    [InlineData("--headless --level 2 --seconds 5", false)]
+    [InlineData("--headless --level 2 --seconds 5 --ads on", true)]
+    public void Ads_run_in_play_and_stay_out_of_screenshots_and_benchmarks_unless_asked(string args, bool ads) =>
+        Assert.Equal(ads, CommandLine.Parse(args.Split(' '), out _)!.Ads);
 }

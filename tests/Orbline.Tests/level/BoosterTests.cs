@@ -164,8 +164,9 @@ public class BoosterTests
         int id = f.Button(offer.randomBoosterId).boosterID;
         Assert.Equal("booster_" + id, offer.RenderImage!.sprite!.name);
 
+        Assert.False(LocalAdNetwork.instance!.IsLoading(network.RewardedadUnitId));
         offer.OnClickBoosterVideoBtn();
-        Assert.Equal(1, network.rewardedLoadRequests);
+        Assert.True(LocalAdNetwork.instance.IsLoading(network.RewardedadUnitId));
         Assert.Equal(1f, Time.timeScale);
 
         offer.GiveReward();

@@ -26,6 +26,28 @@ public class PauseDialogTests
     }
 
     [Fact]
+    public void With_a_filling_network_four_pauses_show_two_interstitials_over_the_second_and_the_fourth()
+    {
+        var f = new LevelDialogFixture();
+        LocalAdNetwork.instance!.Configure(new AdNetworkSettings { FillRate = 1, FailureRate = 0, LoadLatency = 0 });
+        f.Seconds(4.5f); // the first loads, made offline, fail; the retry fills
+        Assert.True(MaxAdsManager.Instance!.InterstitialReady);
+        var shownAfter = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            var pause = f.Open<PauseDialog>(DialogType.Pause);
+            f.Seconds(0.1f);
+            shownAfter.Add(LocalAdNetwork.instance.History.Count(h => h.Ad.Format == AdFormat.Interstitial));
+            LocalAdNetwork.instance.Finish();
+            f.Seconds(0.1f);
+            pause.OnNoClick();
+            f.Seconds(0.5f);
+        }
+        Assert.Equal(new[] { 0, 1, 1, 2 }, shownAfter);
+        Assert.Equal(1f, Orbline.Platform.Time.timeScale);
+    }
+
+    [Fact]
     public void The_chains_stop_half_a_second_after_it_opens_and_run_again_however_it_closes()
     {
         var f = new LevelDialogFixture();

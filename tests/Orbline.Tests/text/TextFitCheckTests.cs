@@ -4,6 +4,7 @@ using Orbline.Foundation;
 using Orbline.Foundation.Localization;
 using Orbline.Level;
 using Orbline.Platform;
+using Orbline.Services;
 using Xunit;
 using TextReader = Orbline.Foundation.Localization.TextReader;
 
@@ -11,7 +12,8 @@ namespace Orbline.Tests.TextRendering;
 
 /// <summary>
 /// Every text of the shipped table, in each of its languages, laid out with the shipped fonts in the widget
-/// that shows it: the scenes' own widgets and every dialog each scene can open. A text overflows when its
+/// that shows it: the scenes' own widgets, every dialog each scene can open, and the layers over them all (the ad
+/// screens with every house ad and countdown, the consent form, the start's privacy window). A text overflows when its
 /// lines run past its box, when its box leaves the button or ribbon face it sits on, or when it runs into a
 /// button it does not belong to (a dialog's close button).
 /// </summary>
@@ -23,7 +25,7 @@ public class TextFitCheckTests
     public TextFitCheckTests(TextFixture text) => _text = text;
 
     /// <summary>Where each scene's texts come from: the scene itself and the dialogs it can open.</summary>
-    public static TheoryData<int> Scenes() => new() { HomeScene.BuildIndex, MapScene.BuildIndex, LevelScene.BuildIndex };
+    public static TheoryData<int> Scenes() => new() { GameBoot.StartSceneIndex, HomeScene.BuildIndex, MapScene.BuildIndex, LevelScene.BuildIndex };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -49,7 +51,7 @@ public class TextFitCheckTests
     {
         var problems = new List<string>();
         var shown = new HashSet<string>();
-        foreach (var scene in new[] { HomeScene.BuildIndex, MapScene.BuildIndex, LevelScene.BuildIndex }) Check(scene, problems, shown);
+        foreach (var scene in new[] { GameBoot.StartSceneIndex, HomeScene.BuildIndex, MapScene.BuildIndex, LevelScene.BuildIndex }) Check(scene, problems, shown);
         var missing = File.ReadAllLines(Path.Combine(TextFixture.RepositoryRoot(), "content", "MultiLanguageData.tsv")).Skip(1)
             .Select(l => l.Split('\t')[0]).Where(k => k.Length > 0 && !shown.Contains(k) && !NotShownByTheGame.Contains(k)).ToList();
         Assert.True(missing.Count == 0, "not shown in any widget: " + string.Join(" | ", missing));
@@ -85,7 +87,10 @@ public class TextFitCheckTests
                     foreach (var key in slot.Keys)
                     {
                         shown.Add(key);
-                        slot.Text.text = languages[language].ValueOfKey(key) + slot.Suffix;
+                        string value = languages[language].ValueOfKey(key);
+                        // A countdown at its widest: two digits.
+                        if (slot.Seconds) value = value.Replace("{0}", "15", StringComparison.Ordinal);
+                        slot.Text.text = value + slot.Suffix;
                         slot.Text.GetComponent<TextFit>()?.Fit();
                         var fault = Overflow(slot.Text);
                         if (fault != null) problems.Add(where + PathOf(slot.Text.transform) + " \"" + slot.Text.text + "\": " + fault);
@@ -111,7 +116,7 @@ public class TextFitCheckTests
         }
     }
 
-    private sealed record Slot(Text Text, IReadOnlyList<string> Keys, string Suffix = "");
+    private sealed record Slot(Text Text, IReadOnlyList<string> Keys, string Suffix = "", bool Seconds = false);
 
     /// <summary>The table's texts under <paramref name="root"/>, with every key each widget can show.</summary>
     private static IEnumerable<Slot> Slots(GameObject root)
@@ -119,13 +124,30 @@ public class TextFitCheckTests
         foreach (var observer in root.GetComponentsInChildren<Observer>(includeInactive: true))
         {
             var text = (observer as UITextObserver)?.textHolder ?? observer.GetComponent<Text>();
-            if (text == null) continue;
+            // An empty key is a widget whose texts the code sets; they are listed below.
+            if (text == null || string.IsNullOrEmpty(observer.key)) continue;
             if (observer is NumberedTextObserver) yield return new Slot(text, new[] { observer.key }, " 1300");
             else yield return new Slot(text, new[] { observer.key });
         }
         // The end dialog's title shows the win or the loss.
         foreach (var complete in root.GetComponentsInChildren<CompleteDialog>(includeInactive: true))
             if (complete.title != null) yield return new Slot(complete.title, new[] { "Level complete!", "Level failed" });
+        // The ad panel and the banner show each house ad of the inventory in turn; the countdown, each of its states.
+        foreach (var ads in root.GetComponentsInChildren<AdScreen>(includeInactive: true))
+        {
+            var inventory = HouseAd.Inventory;
+            foreach (var (text, keys) in new (Text?, string[])[]
+            {
+                (ads.headline, inventory.Select(a => a.Headline).ToArray()),
+                (ads.body, inventory.Select(a => a.Body).ToArray()),
+                (ads.callToAction, inventory.Select(a => a.CallToAction).Distinct().ToArray()),
+                (ads.bannerHeadline, inventory.Select(a => a.Headline).ToArray()),
+                (ads.bannerBody, inventory.Select(a => a.Body).ToArray()),
+            })
+                if (text != null) yield return new Slot(text, keys);
+            if (ads.countdown != null)
+                yield return new Slot(ads.countdown, new[] { AdScreen.RewardInKey, AdScreen.RewardEarnedKey, AdScreen.CloseInKey, AdScreen.SkipKey }, Seconds: true);
+        }
         foreach (var toast in root.GetComponentsInChildren<Toast>(includeInactive: true))
         {
             var text = toast.messageTransform?.GetComponent<Text>();
@@ -189,6 +211,7 @@ public class TextFitCheckTests
         MathF.Max(0, MathF.Min(MathF.Min(amax.X, bmax.X) - MathF.Max(amin.X, bmin.X), MathF.Min(amax.Y, bmax.Y) - MathF.Max(amin.Y, bmin.Y)));
     private static string SceneName(int index) => index switch
     {
+        GameBoot.StartSceneIndex => "start",
         HomeScene.BuildIndex => "home",
         MapScene.BuildIndex => "map",
         _ => "level",

@@ -65,17 +65,26 @@ public static class DialogLayout
         panelImage.type = ImageType.Sliced;
 
         float headerWidth = MathF.Min(size.X * 0.8f, 760f);
-        var header = Widget(root.transform, "Header", new Vector2(0, size.Y * 0.5f - 10f), new Vector2(headerWidth, 150f));
+        dialog.title = Ribbon(root.transform, new Vector2(0, size.Y * 0.5f - 10f), headerWidth, TitleFontSize, titleKey);
+        return panel.transform;
+    }
+
+    /// <summary>
+    /// A ribbon ("Header") <paramref name="width"/> wide centred at <paramref name="at"/>, with its title label ("Title") kept to the
+    /// ribbon's face, clear of the tails; the label shrinks from <paramref name="fontSize"/> to fit.
+    /// </summary>
+    public static Text Ribbon(Transform parent, Vector2 at, float width, float fontSize, string? key)
+    {
+        var header = Widget(parent, "Header", at, new Vector2(width, 150f));
         var headerImage = header.AddComponent<Image>();
         headerImage.sprite = Sprite.Get("panel_header");
         headerImage.type = ImageType.Sliced;
-        var title = Label(header.transform, "Title", new Vector2(0, RibbonFaceCentreY), new Vector2(RibbonTextWidth(headerWidth), RibbonTextHeight),
-            TitleFontSize, titleKey, RgbaColor.white);
+        var title = Label(header.transform, "Title", new Vector2(0, RibbonFaceCentreY), new Vector2(RibbonTextWidth(width), RibbonTextHeight),
+            fontSize, key, RgbaColor.white);
         title.bold = true;
         title.outlineColor = Outline;
         title.outlineWidth = 3f;
-        dialog.title = title;
-        return panel.transform;
+        return title;
     }
 
     /// <summary>

@@ -83,18 +83,18 @@ public static class DialogTemplates
 
     private static void BuildSettings(GameObject go)
     {
-        var size = new Vector2(900, 1080);
+        var size = new Vector2(900, 1240);
         var dialog = go.AddComponent<SettingsDialog>();
         var panel = DialogLayout.Frame(go, dialog, size, "Settings");
         DialogLayout.CloseButton(go.transform, size, dialog.OnCloseClick);
 
         float labelX = -size.X * 0.5f + 80f + 190f;
-        dialog.soundToggle = SwitchRow(panel, "Sound", 250f, labelX, out dialog.soundIcon);
-        dialog.musicToggle = SwitchRow(panel, "Music", 70f, labelX, out dialog.musicIcon);
+        dialog.soundToggle = SwitchRow(panel, "Sound", 350f, labelX, out dialog.soundIcon);
+        dialog.musicToggle = SwitchRow(panel, "Music", 170f, labelX, out dialog.musicIcon);
 
-        DialogLayout.Label(panel, "LanguageLabel", new Vector2(labelX, -110f), new Vector2(380, 110), DialogLayout.MessageFontSize, "Language", DialogLayout.Ink,
+        DialogLayout.Label(panel, "LanguageLabel", new Vector2(labelX, -10f), new Vector2(380, 110), DialogLayout.MessageFontSize, "Language", DialogLayout.Ink,
             TextAnchor.MiddleLeft);
-        var faceAt = new Vector2(170f, -110f);
+        var faceAt = new Vector2(170f, -10f);
         var faceSize = new Vector2(440, 110);
         var face = DialogLayout.Widget(panel, "LanguageDropdown", faceAt, faceSize);
         var faceImage = face.AddComponent<Image>();
@@ -109,6 +109,8 @@ public static class DialogTemplates
         dropdown.AddOptions(SelectLanguageHandler.LanguageNames);
         face.AddComponent<SelectLanguageHandler>().dropDownListMultiLanguage = dropdown;
 
+        DialogLayout.ImageButton(panel, "Privacy", new Vector2(0, -200f), new Vector2(440, 120), "btn_blue", null, "Privacy", "OnPrivacyClick",
+            dialog.OnPrivacyClick);
         DialogLayout.ImageButton(panel, "Done", new Vector2(0, -size.Y * 0.5f + 130f), ButtonSize, "btn_green", null, "Close", "OnCloseClick",
             dialog.OnCloseClick);
 

@@ -2,7 +2,7 @@ using Orbline.Platform;
 
 namespace Orbline.Foundation;
 
-/// <summary>Sound and music switches and the language drop-down.</summary>
+/// <summary>Sound and music switches, the language drop-down, and the privacy choices.</summary>
 public class SettingsDialog : Dialog
 {
     public Toggle? soundToggle;
@@ -45,6 +45,13 @@ public class SettingsDialog : Dialog
         else CPlayerPrefs.SetBool(Music.MusicKey, on);
         Sound.instance?.PlayButton();
         RefreshIcons();
+    }
+
+    /// <summary>Opens the consent form again, so the player can change what ads and analytics may use.</summary>
+    public void OnPrivacyClick()
+    {
+        Sound.instance?.PlayButton();
+        Services.ConsentManagementSystem.ChangeChoices();
     }
 
     private void RefreshIcons()

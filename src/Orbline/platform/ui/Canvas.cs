@@ -19,6 +19,12 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// Drawn in the strip that <see cref="Screen.bottomStrip"/> reserves below the virtual screen (a banner),
+    /// never over the game: its space is that strip, origin at the strip's centre, and it takes no pointer.
+    /// </summary>
+    public bool inBottomStrip { get; set; }
+
     /// <summary>Virtual screen pixel to canvas space (origin at the screen centre).</summary>
     public static Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X - Screen.width * 0.5f, screen.Y - Screen.height * 0.5f);
 

@@ -37,7 +37,7 @@ public static class Ui
         for (int i = 0; i < s_canvases.Count; i++)
         {
             var c = s_canvases[i];
-            if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            if (c.IsDestroyed || !c.isActiveAndEnabled || c.inBottomStrip) continue;
             Visit(c.transform, screen, ref top);
         }
         return top;
