@@ -41,16 +41,19 @@ cat > "$work/chest.json" <<'JSON'
     { "at": 11, "do": "quit" } ] }
 JSON
 cat > "$work/video.json" <<'JSON'
-{ "scene": 1, "ads": { "fill": true, "loadDelay": 0.5 },
+{ "scene": 1, "ads": { "fill": true, "loadDelay": 0.5, "failureRate": 0 },
   "steps": [
+    { "at": 0, "do": "adClose" },
     { "at": 2.0, "do": "click", "button": "OpenShopBoosters" },
     { "at": 3.0, "do": "click", "button": "SelectTab", "nth": 3 },
     { "at": 3.5, "do": "click", "button": "onClickSkin", "nth": 2 },
+    { "at": 4.0, "do": "adFinish" },
     { "at": 4.0, "do": "click", "button": "UnlockWithVideo" },
     { "at": 4.5, "do": "report", "name": "video" },
     { "at": 5.0, "do": "click", "button": "Claim" },
     { "at": 5.4, "do": "click", "button": "hidepanel" },
     { "at": 8.0, "do": "report", "name": "opened" },
+    { "at": 10.0, "do": "adFinish" },
     { "at": 10.0, "do": "click", "button": "OnClickVideoBtn" },
     { "at": 10.5, "do": "report", "name": "skipped" },
     { "at": 11, "do": "quit" } ] }

@@ -101,7 +101,7 @@ public sealed class CommandLine
         Path("--audio-check", "FILE", "a WAV file to write", (c, v) => c.AudioCheck = v,
             "play a few effects into the WAV file FILE (OpenAL file backend) and exit");
         Flag("--no-splash", c => c.NoSplash = true, "skip the splash screen's wait at start-up");
-        Value("--ads", "on|off", "on or off", (string s, out bool v) => (v = s == "on") || s == "off", (c, v) => c._ads = v, new[]
+        Value("--ads", "on|off", "on or off", (string s, out string v) => (v = s) is "on" or "off", (c, v) => c._ads = v == "on", new[]
         {
             "whether the local ad network answers and a first start asks for consent (default:",
             "on in the window; off headless and with --screenshot and --benchmark, where no one closes an ad)",

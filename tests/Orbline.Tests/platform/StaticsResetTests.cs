@@ -152,6 +152,9 @@ public sealed class StaticsResetTests
     private static string HowToFix(FieldInfo field)
     {
         var type = field.DeclaringType!;
+        if (type.Assembly != typeof(GameStatics).Assembly)
+            return "The reset only reaches the game library: move state a run changes into src/Orbline and reset it there, "
+                + "or, if it is the host's own (a device, a setting made before the engine starts), add it to Kept with the reason.";
         string where = GameStatics.ResetMethodOf(type) != null
             ? "Set it back in " + type.Name + "." + GameStatics.ResetMethodName + "()"
             : "Give " + type.Name + " an `internal static void " + GameStatics.ResetMethodName + "()` that sets it back (GameStatics finds it by name)";
