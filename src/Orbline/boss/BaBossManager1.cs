@@ -10,10 +10,7 @@ public sealed class BaBossManager1 : HitBossManager
 {
     public static BaBossManager1? instance { get; private set; }
 
-    static BaBossManager1()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected override float DefeatDelay => 1f;
     protected override bool DieLoops => true;

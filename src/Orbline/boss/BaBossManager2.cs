@@ -12,10 +12,7 @@ public sealed class BaBossManager2 : CounterBossManager
 
     public BaHealthBoss2? _healthBoss;
 
-    static BaBossManager2()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     public override int Counter
     {

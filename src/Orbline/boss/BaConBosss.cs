@@ -19,10 +19,7 @@ public sealed class BaConBosss : Component
     /// <summary>Bosses left.</summary>
     public int soBoss = 3;
 
-    static BaConBosss()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

@@ -9,9 +9,10 @@ public sealed class BaHealthBoss2 : BossHealthBar
     public static Image? HealthBar;
     public static float hearth;
 
-    static BaHealthBoss2()
+    internal static void ResetStatics()
     {
-        Engine.EngineReset += () => { HealthBar = null; hearth = 0; };
+        HealthBar = null;
+        hearth = 0;
     }
 
     public override BossManagerBase? Manager => BaBossManager2.instance;

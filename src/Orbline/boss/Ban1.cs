@@ -13,10 +13,7 @@ public sealed class Ban1 : AttackScript
 
     public Template? ballBoss;
 
-    static Ban1()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

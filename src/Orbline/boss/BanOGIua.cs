@@ -11,10 +11,7 @@ public sealed class BanOGIua : MiddleShot
 {
     public static BanOGIua? instance { get; private set; }
 
-    static BanOGIua()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

@@ -11,10 +11,7 @@ public sealed class BanOGIua1 : MiddleShot
 {
     public static BanOGIua1? instance { get; private set; }
 
-    static BanOGIua1()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

@@ -10,10 +10,7 @@ public sealed class BanOTren2 : PairedShotAttack
 {
     public static BanOTren2? instance { get; private set; }
 
-    static BanOTren2()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

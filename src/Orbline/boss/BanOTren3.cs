@@ -10,10 +10,7 @@ public sealed class BanOTren3 : PairedShotAttack
 {
     public static BanOTren3? instance { get; private set; }
 
-    static BanOTren3()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

@@ -10,10 +10,7 @@ public sealed class BanOTren4 : PairedShotAttack
 {
     public static BanOTren4? instance { get; private set; }
 
-    static BanOTren4()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

@@ -13,10 +13,7 @@ public sealed class BanThuong : AttackScript
 
     public Template? ballBossTrai, ballBossPhai;
 
-    static BanThuong()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

@@ -12,10 +12,7 @@ public sealed class BossBienHinhThuong : Component
 
     public SkeletonAnimation? skeletonAnimation;
 
-    static BossBienHinhThuong()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

@@ -12,10 +12,7 @@ public sealed class BossManager : HitBossManager
 
     public HealthBoss? _healthBoss;
 
-    static BossManager()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected override float DefeatDelay => 2f;
     protected override bool DieLoops => true;

@@ -12,10 +12,7 @@ public sealed class BossManager2 : CounterBossManager
 
     public HealthBoss2? _healthBoss;
 
-    static BossManager2()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     public override int Counter
     {

@@ -10,10 +10,7 @@ public sealed class BossManager3 : CounterBossManager
 {
     public static BossManager3? instance { get; private set; }
 
-    static BossManager3()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     public override int Counter
     {

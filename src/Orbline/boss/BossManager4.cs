@@ -10,10 +10,7 @@ public sealed class BossManager4 : CounterBossManager
 {
     public static BossManager4? instance { get; private set; }
 
-    static BossManager4()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     public override int Counter
     {

@@ -10,10 +10,7 @@ public sealed class BossManagerDacBiet : HitBossManager
 {
     public static BossManagerDacBiet? instance { get; private set; }
 
-    static BossManagerDacBiet()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected override float DefeatDelay => 2f;
     protected override bool DieLoops => false;

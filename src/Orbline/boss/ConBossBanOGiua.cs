@@ -11,10 +11,7 @@ public sealed class ConBossBanOGiua : MiddleShot
 {
     public static ConBossBanOGiua? instance { get; private set; }
 
-    static ConBossBanOGiua()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 }

@@ -12,10 +12,7 @@ public sealed class ConChanHienRa : Component
 
     public float distance = 2f;
 
-    static ConChanHienRa()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 }

@@ -9,10 +9,7 @@ public sealed class DanBullet : Component
 
     public GameObject? dich;
 
-    static DanBullet()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 }

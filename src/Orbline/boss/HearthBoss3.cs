@@ -9,9 +9,10 @@ public sealed class HearthBoss3 : BossHealthBar
     public static Image? HealthBar;
     public static float hearth;
 
-    static HearthBoss3()
+    internal static void ResetStatics()
     {
-        Engine.EngineReset += () => { HealthBar = null; hearth = 0; };
+        HealthBar = null;
+        hearth = 0;
     }
 
     public override BossManagerBase? Manager => BossManager3.instance;

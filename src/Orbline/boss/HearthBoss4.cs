@@ -9,9 +9,10 @@ public sealed class HearthBoss4 : BossHealthBar
     public static Image? HealthBar;
     public static float hearth;
 
-    static HearthBoss4()
+    internal static void ResetStatics()
     {
-        Engine.EngineReset += () => { HealthBar = null; hearth = 0; };
+        HealthBar = null;
+        hearth = 0;
     }
 
     public override BossManagerBase? Manager => BossManager4.instance;

@@ -9,9 +9,10 @@ public sealed class HearthBossDacBiet : BossHealthBar
     public static Image? HealthBar;
     public static float hearth;
 
-    static HearthBossDacBiet()
+    internal static void ResetStatics()
     {
-        Engine.EngineReset += () => { HealthBar = null; hearth = 0; };
+        HealthBar = null;
+        hearth = 0;
     }
 
     public override BossManagerBase? Manager => BossManagerDacBiet.instance;

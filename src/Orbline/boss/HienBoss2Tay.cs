@@ -16,10 +16,7 @@ public sealed class HienBoss2Tay : Component
     public float speed = 2f;
     public bool isBossBienHinh;
 
-    static HienBoss2Tay()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

@@ -12,10 +12,7 @@ public sealed class HienThiConChanKoraDiNgang : Component
 
     public float distance = 2f;
 
-    static HienThiConChanKoraDiNgang()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 }

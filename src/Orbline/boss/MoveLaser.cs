@@ -18,10 +18,7 @@ public sealed class MoveLaser : Component
     public Transform? startPoint;
     public Vector3 curPos, nexPos;
 
-    static MoveLaser()
-    {
-        Engine.EngineReset += () => instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 

@@ -27,11 +27,6 @@ public static class BallLedger
     /// <summary>Falls that cost the player (every fallen ball but pushers, stones and the tracer).</summary>
     public static long costlyFalls;
 
-    static BallLedger()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         s_live.Clear();

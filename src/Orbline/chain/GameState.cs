@@ -23,11 +23,6 @@ public static class GameState
     /// <summary>A pause dialog is open: chain heads stand still.</summary>
     public static bool pauseGame;
 
-    static GameState()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         Init();

@@ -41,11 +41,6 @@ public sealed class MonoUtils : Component
     public Template[] time = Array.Empty<Template>();
     public Sprite[] KhienBoss = Array.Empty<Sprite>();
 
-    static MonoUtils()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;

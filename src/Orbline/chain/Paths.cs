@@ -20,11 +20,6 @@ public sealed class Paths : Component
 
     public int Count => Data.Length;
 
-    static Paths()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake()

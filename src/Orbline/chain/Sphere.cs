@@ -98,11 +98,6 @@ public sealed partial class Sphere : Component
     public Sphere? _leader;
     public Sphere? _follower;
 
-    static Sphere()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         a = 0;

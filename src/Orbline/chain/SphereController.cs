@@ -50,11 +50,6 @@ public sealed partial class SphereController : Component
         _onSphereDestroyed = OnSphereDestroyed;
     }
 
-    static SphereController()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         currentTypes = new List<SphereType>();

@@ -11,11 +11,6 @@ public sealed class CurrencyBallance : Component
     private Text? _text;
     private bool _subscribed;
 
-    static CurrencyBallance()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake()

@@ -18,11 +18,6 @@ public static class CurrencyController
     /// <summary>Raised with the credited amount after every credit.</summary>
     public static Action<int>? onBallanceIncreased;
 
-    static CurrencyController()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     public static void ResetStatics()
     {
         onBalanceChanged = null;

@@ -23,11 +23,6 @@ public sealed class RubyIncrease : Component
     /// <summary>Rubies granted by the last hit, 1 to 4.</summary>
     public int x;
 
-    static RubyIncrease()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         instance = null;

@@ -17,11 +17,6 @@ public sealed class Timecounter : Component
 
     public int Counter;
 
-    static Timecounter()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => Instance = null;
 
     protected internal override void Awake()

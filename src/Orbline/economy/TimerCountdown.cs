@@ -10,11 +10,6 @@ public sealed class TimerCountdown : Component
     /// <summary>Seconds on the clock.</summary>
     public float timed;
 
-    static TimerCountdown()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;

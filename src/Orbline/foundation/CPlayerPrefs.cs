@@ -24,11 +24,6 @@ public static class CPlayerPrefs
     private static readonly HashSet<string> s_checkedDoubles = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
 
-    static CPlayerPrefs()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     public static int Salt => salt;
 
     public static bool IsEncrypting => _useRijndael;

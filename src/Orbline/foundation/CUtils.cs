@@ -11,11 +11,6 @@ public static class CUtils
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    static CUtils()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     /// <summary>The store page opened by <see cref="OpenStore"/> and <see cref="RateGame"/> (http or https).</summary>
     public static string storeUrl { get; set; } = DEFAULT_STORE_URL;
 

@@ -21,11 +21,6 @@ public sealed class JobWorker : Component
 
     private bool _subscribed;
 
-    static JobWorker()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     public static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;

@@ -22,11 +22,6 @@ public sealed class ScreenFader : Component
     private Animator? _animator;
     private Action<Scene, LoadSceneMode>? _onLoaded;
 
-    static ScreenFader()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     public static void ResetStatics() => instance = null;
 
     protected internal override void Awake()

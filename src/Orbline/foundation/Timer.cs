@@ -8,11 +8,6 @@ public static class Timer
 {
     public delegate void Task();
 
-    static Timer()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     /// <summary>The component that ran the last schedule.</summary>
     public static Component? behaviour { get; private set; }
 

@@ -35,11 +35,6 @@ public sealed class Toast : Component
 
     private Animator? _animator;
 
-    static Toast()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     public static void ResetStatics() => instance = null;
 
     /// <summary>Queues <paramref name="msg"/> for <paramref name="time"/> seconds on screen.</summary>

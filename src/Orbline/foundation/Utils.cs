@@ -27,11 +27,6 @@ public static class Utils
     /// <summary>Raised with the booster id after every change of a booster count.</summary>
     public static Action<int>? onBoosterNumberChanged;
 
-    static Utils()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     public static void ResetStatics() => onBoosterNumberChanged = null;
 
     public static int GetBoosterNumber(int boosterID) => CPlayerPrefs.GetInt(PrefKeys.BoosterNumber(boosterID), DEFAULT_BOOSTER_NUMBER);

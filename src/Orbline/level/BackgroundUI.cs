@@ -9,11 +9,6 @@ public sealed class BackgroundUI : Component
 
     public Sprite? sprite { get; private set; }
 
-    static BackgroundUI()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;

@@ -39,11 +39,6 @@ public sealed class CompleteDialog : Dialog
     /// <summary>The score shown by the count-up so far.</summary>
     public int shownScore { get; private set; }
 
-    static CompleteDialog()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static new void ResetStatics() => adscount = 0;
 
     protected internal override void Start()

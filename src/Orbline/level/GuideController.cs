@@ -10,11 +10,6 @@ public sealed class GuideController : Component
     /// <summary>Every guide found in the scene when it was last asked.</summary>
     public List<Guide> guides = new();
 
-    static GuideController()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;

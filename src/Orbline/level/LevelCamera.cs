@@ -13,12 +13,12 @@ public static class LevelCamera
     private static Vector3 s_position;
     private static float s_ortho;
 
-    static LevelCamera()
+    internal static void ResetStatics()
     {
-        Engine.EngineReset += ResetStatics;
+        s_camera = null;
+        s_position = default;
+        s_ortho = 0;
     }
-
-    internal static void ResetStatics() => s_camera = null;
 
     /// <summary>
     /// The camera that shows <paramref name="center"/> ± <paramref name="size"/>/2 enlarged by <paramref name="buffer"/>

@@ -16,11 +16,6 @@ public static class LevelNavigation
     private static bool s_leaving;
     private static bool s_hooked;
 
-    static LevelNavigation()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         s_leaving = false;

@@ -20,11 +20,6 @@ public static class LevelScene
     private static int? s_level;
     private static string? s_levelFile;
 
-    static LevelScene()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         s_level = null;

@@ -75,11 +75,6 @@ public sealed class MainController : BaseController
     /// <summary>Why the level could not start, or null when it did.</summary>
     public string? loadError { get; private set; }
 
-    static MainController()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         instance = null;

@@ -67,11 +67,6 @@ public sealed class MapController : BaseController
     private Action<Dialog>? _onShopOpened;
     private Action<Dialog>? _onShopClosed;
 
-    static MapController()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         insatnce = null;

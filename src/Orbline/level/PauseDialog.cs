@@ -23,11 +23,6 @@ public sealed class PauseDialog : YesNoDialog
     public Image? musicIcon;
     public Image? soundIcon;
 
-    static PauseDialog()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static new void ResetStatics() => adscount = 0;
 
     protected internal override void Start()

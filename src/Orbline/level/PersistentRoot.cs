@@ -25,11 +25,6 @@ public sealed class PersistentRoot : Component
 
     public static readonly Template Template = new("PersistentRoot", Build);
 
-    static PersistentRoot()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         instance = null;

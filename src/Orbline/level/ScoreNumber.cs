@@ -17,11 +17,6 @@ public sealed class ScoreNumber : Component
     /// <summary>The score label.</summary>
     public Text? scoreText;
 
-    static ScoreNumber()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;

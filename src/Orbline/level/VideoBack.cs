@@ -32,11 +32,6 @@ public sealed class VideoBack : YesNoDialog
     // Set when the offer gives way to the shop, which keeps the level paused itself.
     private bool _toShop;
 
-    static VideoBack()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static new void ResetStatics()
     {
         instance = null;

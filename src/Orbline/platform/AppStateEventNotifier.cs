@@ -13,5 +13,5 @@ public static class AppStateEventNotifier
 
     internal static void Raise(bool paused) => AppStateChanged?.Invoke(paused ? AppState.Background : AppState.Foreground);
 
-    internal static void Reset() => AppStateChanged = null;
+    internal static void ResetStatics() => AppStateChanged = null;
 }

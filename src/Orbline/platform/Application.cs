@@ -81,6 +81,13 @@ public static class Application
 
     public static bool isFocused { get; internal set; } = true;
 
+    // The host's settings (services, platform, version, language) stay; what a run changes goes back.
+    internal static void ResetStatics()
+    {
+        targetFrameRate = 60;
+        isFocused = true;
+    }
+
     /// <summary>The desktop's language, from the user's culture; <see cref="SystemLanguage.Unknown"/> for others.</summary>
     public static SystemLanguage systemLanguage { get; set; } = FromCulture(CultureInfo.CurrentUICulture);
 

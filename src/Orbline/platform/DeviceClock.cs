@@ -8,11 +8,6 @@ public static class DeviceClock
 {
     private static Func<DateTime>? s_source;
 
-    static DeviceClock()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     /// <summary>Local date and time now.</summary>
     public static DateTime Now => (s_source != null ? s_source() : DateTime.Now) + Offset;
 

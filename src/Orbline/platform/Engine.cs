@@ -25,29 +25,29 @@ public sealed class Engine
     private readonly List<GameObject> _constructed = new();
     private bool _listsDirty;
 
-    /// <summary>Makes a fresh engine current, resetting the clock, input and the engine's statics.</summary>
+    /// <summary>Makes a fresh engine current and puts every process-wide static back to its initial value.</summary>
     public Engine()
     {
         s_current = this;
-        Time.Reset();
-        Input.Reset();
-        UICamera.ResetStatics();
-        Ui.Reset();
+        GameStatics.ResetAll();
         Scenes = new SceneSystem(this);
         Physics = new Physics2DSystem();
         Coroutines = new CoroutineScheduler();
         Invokes = new InvokeScheduler();
         Tweens = new TweenSystem();
-        AppStateEventNotifier.Reset();
-        EngineReset?.Invoke();
     }
 
     public static Engine Current => s_current ?? throw new InvalidOperationException("No engine is running.");
 
     public static bool HasCurrent => s_current != null;
 
-    /// <summary>Raised when a new engine starts, so every subsystem can clear its statics in one call.</summary>
-    public static event Action? EngineReset;
+    /// <summary>Gone: a class that subscribed here now declares its own static ResetStatics().</summary>
+    [Obsolete("Statics are reset by GameStatics: declare `internal static void ResetStatics()` in the class instead of subscribing here.", error: true)]
+    public static event Action? EngineReset
+    {
+        add { }
+        remove { }
+    }
 
     public SceneSystem Scenes { get; }
     public Physics2DSystem Physics { get; }

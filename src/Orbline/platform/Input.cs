@@ -97,7 +97,7 @@ public static class Input
         s_state.ScrollDelta = 0;
     }
 
-    internal static void Reset()
+    internal static void ResetStatics()
     {
         s_state = default;
         captured = false;

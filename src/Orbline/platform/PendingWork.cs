@@ -15,12 +15,9 @@ public static class PendingWork
 
     private static readonly List<Task> s_tasks = new();
 
-    static PendingWork()
+    internal static void ResetStatics()
     {
-        Engine.EngineReset += () =>
-        {
-            lock (s_tasks) s_tasks.Clear();
-        };
+        lock (s_tasks) s_tasks.Clear();
     }
 
     /// <summary>Set by headless hosts: frames wait for tracked work.</summary>

@@ -41,11 +41,6 @@ public sealed class PreferenceStore
     private readonly object _lock = new();
     private int _changes;
 
-    static PreferenceStore()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     /// <summary>A store that lives in memory only (tests, tools); <see cref="Save"/> does nothing.</summary>
     public PreferenceStore()
     {

@@ -8,13 +8,10 @@ public static class PushMessaging
 {
     private static string? s_token;
 
-    static PushMessaging()
+    internal static void ResetStatics()
     {
-        Engine.EngineReset += () =>
-        {
-            s_token = null;
-            MessageReceived = null;
-        };
+        s_token = null;
+        MessageReceived = null;
     }
 
     /// <summary>True once a token has been handed out in this run.</summary>

@@ -38,7 +38,7 @@ public static class Time
         frameCount++;
     }
 
-    internal static void Reset()
+    internal static void ResetStatics()
     {
         deltaTime = 0;
         unscaledDeltaTime = 0;

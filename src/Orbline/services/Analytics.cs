@@ -13,11 +13,6 @@ public static class Analytics
     private static IAnalyticsSink? s_sink;
     private static bool s_collecting = true;
 
-    static Analytics()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     /// <summary>Set to replace the default sink; null goes back to the default.</summary>
     public static IAnalyticsSink? Sink
     {

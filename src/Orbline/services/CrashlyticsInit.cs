@@ -61,11 +61,6 @@ public sealed class CrashlyticsInit : Component
     private static CancellationTokenSource s_cancel = new();
     private Task<RemoteFetch>? _pending;
 
-    static CrashlyticsInit()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         s_cancel.Cancel();

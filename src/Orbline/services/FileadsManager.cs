@@ -16,11 +16,6 @@ public sealed class FileadsManager : Component
 
     private bool _bannerWaitStarted;
 
-    static FileadsManager()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     private static MaxAdsManager? Max => MaxAdsManager.Instance;

@@ -38,11 +38,6 @@ public static class RemoteValues
 
     private static readonly Dictionary<string, (string Value, RemoteSource Source)> s_active = new(StringComparer.Ordinal);
 
-    static RemoteValues()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => s_active.Clear();
 
     public static bool IsKey(string key) => Array.IndexOf(Keys, key) >= 0;

@@ -22,11 +22,6 @@ public sealed class RewardedButton : Component, IRewardCallBack
     /// <summary>Videos needed for the current revive: 1, 2 or 4; 0 when no video revive is left.</summary>
     public static int nextVideoOption = 1;
 
-    static RewardedButton()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         currentNo = 0;

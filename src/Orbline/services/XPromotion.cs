@@ -78,11 +78,6 @@ public sealed class XPromotion : Component
     private Coroutine? _closeTimer;
     private int _loadSerial;
 
-    static XPromotion()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         instance = null;

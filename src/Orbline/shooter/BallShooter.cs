@@ -75,11 +75,6 @@ public sealed partial class BallShooter : Component
         };
     }
 
-    static BallShooter()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics()
     {
         instance = null;

@@ -19,11 +19,6 @@ public sealed class UltiMate : Component
     /// <summary>The "Glass_animation" glow shown while the meter is full.</summary>
     public EffectRenderer? glass;
 
-    static UltiMate()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     public bool IsFull => value >= max;

@@ -29,11 +29,6 @@ public sealed class UltimateIceBoom : Component
     public Template? planeTemplate;
     public Template? explosionTemplate;
 
-    static UltimateIceBoom()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake()

@@ -17,11 +17,6 @@ public class Dialog : Component
 
     private static int s_backKeyFrame = -1;
 
-    static Dialog()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     public Animator? anim;
     public AnimationClip? hidingAnimation;
     public Text? title;

@@ -12,11 +12,6 @@ public sealed class DialogController : Component
 {
     public static DialogController? instance { get; private set; }
 
-    static DialogController()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     public Dialog? current;
 
     /// <summary>Templates indexed by <see cref="DialogType"/>; an empty slot means that dialog is not in this scene.</summary>

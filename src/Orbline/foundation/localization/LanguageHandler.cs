@@ -18,11 +18,6 @@ public sealed class LanguageHandler : Component
     private static LanguageHandler? _instance;
     private static int s_reportedBadIndex = int.MinValue;
 
-    static LanguageHandler()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     /// <summary>The running handler; one is made on the persistent root if the scene has none.</summary>
     public static LanguageHandler Instance
     {

@@ -25,11 +25,6 @@ public sealed class TextReader : Component
 
     private static bool s_reportedMissing;
 
-    static TextReader()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     /// <summary>The loaded resource text, or null when the table is missing or unreadable.</summary>
     public string? multiLanguageTextAsset;
     public string allLangCombinedText = "";

@@ -12,11 +12,6 @@ public sealed class FirstSceneController : BaseController
 {
     public static FirstSceneController? instance { get; private set; }
 
-    static FirstSceneController()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake()

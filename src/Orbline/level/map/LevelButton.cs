@@ -38,11 +38,6 @@ public sealed class LevelButton : Component
     private Button? _button;
     private Image? _image;
 
-    static LevelButton()
-    {
-        Engine.EngineReset += ResetStatics;
-    }
-
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake()

@@ -130,10 +130,12 @@ public static class Ui
         return r;
     }
 
-    internal static void Reset()
+    internal static void ResetStatics()
     {
         s_canvases.Clear();
         s_pressed = null;
+        s_lastPointer = default;
         s_dragDistance = 0;
+        Clicked = null;
     }
 }
