@@ -2,7 +2,8 @@
 # Skins and the chest timer through the real game, headless: a skin bought in the shop is equipped and worn by the
 # cannon in the level started next; the free chest is claimable for a new player, counts down 6 hours once opened,
 # is claimable again when the script moves the device clock 6 hours on, and a clock set back a day after the next
-# claim leaves at most 6 hours to wait. With the local ad network filling, a video unlocks a skin and skips the wait.
+# claim leaves at most 6 hours to wait. With the local ad network filling, a video unlocks a skin and skips the wait,
+# and in the carousel opened from the skins tab three videos unlock its first video skin, which it then equips.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 work=$(mktemp -d)
@@ -58,7 +59,25 @@ cat > "$work/video.json" <<'JSON'
     { "at": 10.5, "do": "report", "name": "skipped" },
     { "at": 11, "do": "quit" } ] }
 JSON
-for s in buy chest video; do
+cat > "$work/carousel.json" <<'JSON'
+{ "scene": 1, "ads": { "fill": true, "loadDelay": 0.5 },
+  "steps": [
+    { "at": 2.0, "do": "click", "button": "OpenShopBoosters" },
+    { "at": 3.0, "do": "click", "button": "SelectTab", "nth": 3 },
+    { "at": 3.5, "do": "click", "button": "OpenCarousel" },
+    { "at": 4.0, "do": "report", "name": "open" },
+    { "at": 4.5, "do": "click", "button": "nextButton" },
+    { "at": 5.0, "do": "click", "button": "UnlockWithVideo" },
+    { "at": 7.0, "do": "click", "button": "UnlockWithVideo" },
+    { "at": 9.0, "do": "report", "name": "two videos" },
+    { "at": 9.5, "do": "click", "button": "UnlockWithVideo" },
+    { "at": 11.0, "do": "report", "name": "three videos" },
+    { "at": 11.5, "do": "click", "button": "SelectSkin" },
+    { "at": 12.0, "do": "click", "button": "CloseCarousel" },
+    { "at": 12.5, "do": "report", "name": "closed" },
+    { "at": 13, "do": "quit" } ] }
+JSON
+for s in buy chest video carousel; do
   orbline --headless --script "$work/$s.json" --report "$work/$s.report.json" >/dev/null || { echo "the $s scenario exited $?"; exit 1; }
 done
 
@@ -87,5 +106,13 @@ assert chest(c["set back"])["state"] == "countdown" and chest(c["set back"])["se
 v = load("video")
 assert v["video"]["skins"]["owned"] == [0, 1] and v["video"]["skins"]["selected"] == 1, v["video"]["skins"]
 assert chest(v["opened"])["state"] == "countdown" and chest(v["skipped"])["state"] == "claimable", (chest(v["opened"]), chest(v["skipped"]))
-print(f"ok: skin 1 bought for {price} rubies and worn in the level; chest claimable, 6 h wait, clock moved on and set back; a video unlocks a skin and skips the wait")
+k = load("carousel")
+car = lambda name: k[name]["skins"]["carousel"]
+assert car("open")["open"] and car("open")["entry"] == 0, car("open")
+assert car("two videos")["entry"] == 1 and car("two videos")["videosWatched"][1] == 2 and 1 not in k["two videos"]["skins"]["owned"], k["two videos"]["skins"]
+need = car("three videos")["videosNeeded"][1]
+assert need == 3 and car("three videos")["videosWatched"][1] == 3 and 1 in k["three videos"]["skins"]["owned"], k["three videos"]["skins"]
+assert k["three videos"]["rubies"] - k["open"]["rubies"] == 3, (k["open"]["rubies"], k["three videos"]["rubies"])
+assert k["closed"]["skins"]["selected"] == 1 and not car("closed")["open"] and car("closed")["entry"] is None, k["closed"]["skins"]
+print(f"ok: skin 1 bought for {price} rubies and worn in the level; chest claimable, 6 h wait, clock moved on and set back; a video unlocks a skin and skips the wait; the carousel counts 3 videos to a skin, a ruby each, and equips it")
 PY

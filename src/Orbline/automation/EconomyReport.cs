@@ -30,6 +30,27 @@ public static class EconomyReport
             ["cannonLook"] = cannon.Count > 0 ? cannon[0].material : null,
             ["screen"] = SkinHandler.instance is { } h && h.isActiveAndEnabled,
             ["buyPanel"] = SkinHandler.instance?.buySkinPanel is { } p && p.activeInHierarchy ? SkinHandler.instance.skinIndex : null,
+            ["carousel"] = Carousel(),
+        };
+    }
+
+    private static JsonObject Carousel()
+    {
+        var watched = new JsonArray();
+        var needed = new JsonArray();
+        for (int n = 0; n < Economy.Skins.Count; n++)
+        {
+            watched.Add(PlayerPrefs.GetInt(PrefKeys.SkinRewardCount(n), 0));
+            needed.Add(Economy.Skins.CarouselVideos(n));
+        }
+        var c = Skin_Handler.instance;
+        bool open = c != null && c.isActiveAndEnabled;
+        return new JsonObject
+        {
+            ["open"] = open,
+            ["entry"] = open ? c!.currentSkin : null,
+            ["videosWatched"] = watched,
+            ["videosNeeded"] = needed,
         };
     }
 

@@ -97,6 +97,14 @@ public sealed class SkinHandler : Component, IRewardCallBack
         UpdateVisuals();
     }
 
+    /// <summary>Shows the stored ownership, selection and counts again (another skin screen may have changed them).</summary>
+    public void ShowStored()
+    {
+        skinIndex1 = SelectedSkin();
+        RefreshCounts();
+        UpdateVisuals();
+    }
+
     private void RefreshCounts()
     {
         for (int n = 0; n < skins.skins.Length; n++)

@@ -36,6 +36,15 @@ public sealed class Skin_Handler : Component, IRewardCallBack
 
     internal static void ResetStatics() => instance = null;
 
+    /// <summary>Entries for the catalogue with each video skin's own number of videos.</summary>
+    public static SkinDetail[] FromCatalogue(Skins catalogue)
+    {
+        var list = FromCatalogue(catalogue, 0);
+        for (int n = 0; n < list.Length; n++)
+            if (list[n].isUnlockWithRewardVid) list[n].videosCount = Skins.CarouselVideos(n);
+        return list;
+    }
+
     /// <summary>Entries for the catalogue: its prices, and the video skins unlocked by <paramref name="videos"/> videos.</summary>
     public static SkinDetail[] FromCatalogue(Skins catalogue, int videos)
     {
@@ -55,7 +64,13 @@ public sealed class Skin_Handler : Component, IRewardCallBack
         if (instance == this) instance = null;
     }
 
-    protected internal override void Start()
+    protected internal override void Start() => Load();
+
+    // The skin grid may have bought or equipped a skin since the carousel was last up.
+    protected internal override void OnEnable() => Load();
+
+    /// <summary>Shows the equipped entry, with videos and ownership as stored.</summary>
+    public void Load()
     {
         currentSkin = selectedSkin = SkinHandler.SelectedSkin();
         for (int n = 0; n < skinDetails.Length; n++)

@@ -34,6 +34,9 @@ public sealed class Skins
         (700, 24, false),
     };
 
+    /// <summary>Videos that unlock video skin <paramref name="n"/> in the carousel: more for the dearer skins.</summary>
+    public static int CarouselVideos(int n) => n >= 0 && n < s_values.Length && s_values[n].video ? Math.Max(1, s_values[n].price / 50) : 0;
+
     /// <summary>The game's catalogue.</summary>
     public static Skins Default()
     {

@@ -75,4 +75,60 @@ public class SkinCarouselTests
         Assert.True(SkinHandler.IsOwned(c.currentSkin));
         Assert.Equal(0, CurrencyController.GetBalance());
     }
+
+    [Fact]
+    public void The_skins_tab_opens_the_carousel_whose_buttons_buy_and_equip_and_the_grid_follows_both_ways()
+    {
+        var f = new LevelDialogFixture();
+        CurrencyController.SetBalance(250);
+        var shop = f.Open<ShopDialog>(DialogType.Shop, d => d.startTab = ShopDialog.SkinsTab);
+        f.Engine.Frames(2);
+        var grid = SkinHandler.instance!;
+        void Press(string name)
+        {
+            // By object name or handler, as a script clicks: only what is up can be pressed.
+            var button = shop.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == name || b.HandlerName == name);
+            button.Click();
+            f.Engine.Frames(1);
+        }
+        Assert.Null(Skin_Handler.instance);
+
+        Press("Browse");
+        var c = Skin_Handler.instance!;
+        Assert.True(c.isActiveAndEnabled);
+        Assert.True(c.skinDetails[0].skinObject!.activeInHierarchy);
+        Assert.True(c.SelectedText!.activeInHierarchy && c.EquippedText!.activeInHierarchy);
+        Assert.False(c.UnlockWithRubiesButton!.activeInHierarchy || c.LockedText!.activeInHierarchy);
+
+        // A video skin, reached by its dot: the message, the count and the video button, no price.
+        Press("Entry1");
+        Assert.True(c.WatchVidToUnlockText!.activeInHierarchy && c.UnlockWithVideoButton!.activeInHierarchy);
+        Assert.Equal("0/" + Orbline.Economy.Skins.CarouselVideos(1), c.videosText!.text);
+        Assert.False(c.UnlockWithRubiesButton.activeInHierarchy);
+
+        Press("Next");
+        Assert.Equal(2, c.currentSkin);
+        Assert.True(c.LockedText.activeInHierarchy && c.UnlockWithRubiesButton.activeInHierarchy);
+        Assert.False(c.skinDetails[1].skinObject!.activeInHierarchy);
+        Assert.Equal("250", c.priceText!.text);
+        Press("UnlockWithRubiesButton");
+        Assert.True(SkinHandler.IsOwned(2));
+        Assert.Equal(0, CurrencyController.GetBalance());
+        Assert.True(c.PurchasedText!.activeInHierarchy && c.SelectButton!.activeInHierarchy);
+        Assert.False(c.SelectedText.activeInHierarchy);
+        Press("SelectButton");
+        Assert.Equal(2, SkinHandler.SelectedSkin());
+        Assert.True(c.SelectedText.activeInHierarchy && !c.PurchasedText.activeInHierarchy);
+
+        Press("CloseCarousel");
+        Assert.False(c.isActiveAndEnabled);
+        Assert.True(grid.EquippedMarks[2]!.activeInHierarchy);
+        Assert.False(grid.EquippedMarks[0]!.activeInHierarchy);
+
+        // Equipped again on the grid, skin 0 is what the carousel shows and wears when it comes back.
+        grid.onClickSkin(0);
+        Press("Browse");
+        Assert.Equal(0, c.currentSkin);
+        Assert.True(c.SelectedText.activeInHierarchy);
+    }
 }

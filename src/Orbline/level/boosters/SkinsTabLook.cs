@@ -9,7 +9,7 @@ namespace Orbline.Level;
 /// <summary>
 /// The shop's skins tab: the free chest with its timer and the bought chest on top, a grid of the six cannons
 /// (lock, blue-ruby count and price on the locked ones, the mark on the equipped one), the buy panel, the two
-/// chest-opening panels, and the blue rubies that fly from a chest to the skins it fills.
+/// chest-opening panels, the carousel behind the Browse button, and the blue rubies that fly from a chest to the skins it fills.
 /// </summary>
 public static class SkinsTabLook
 {
@@ -33,7 +33,13 @@ public static class SkinsTabLook
         BoughtChestButton(boughtCard, handler);
 
         for (int n = 0; n < skins.Length; n++) Cell(tab, handler, n, skins[n]);
-        DialogLayout.Paragraph(tab, "Hint", new Vector2(0, -520), new Vector2(900, 100), 38f, Hint, DialogLayout.Ink);
+        DialogLayout.Paragraph(tab, "Hint", new Vector2(-140, -520), new Vector2(620, 100), 36f, Hint, DialogLayout.Ink);
+        Skin_Handler? carousel = null;
+        DialogLayout.ImageButton(tab, "Browse", new Vector2(330, -520), new Vector2(280, 110), "btn_orange", null, "Browse", "OpenCarousel", () =>
+        {
+            Sound.instance?.PlayButton();
+            carousel?.gameObject.SetActive(true);
+        });
 
         // Flights sit over the grid, so they are built after it.
         for (int n = 0; n < skins.Length; n++)
@@ -47,6 +53,8 @@ public static class SkinsTabLook
         handler.ChestpanelIAP = bought.gameObject;
         timer.claim!.GetComponent<Button>()!.onClick.AddListener(() => free.gameObject.SetActive(true));
         handler.starttimer = timer.gameObject;
+        // Built last: while up it covers the whole tab.
+        carousel = SkinCarouselLook.Build(tab, dialog, handler);
         return handler;
     }
 
