@@ -60,16 +60,20 @@ cat > "$work/video.json" <<'JSON'
     { "at": 11, "do": "quit" } ] }
 JSON
 cat > "$work/carousel.json" <<'JSON'
-{ "scene": 1, "ads": { "fill": true, "loadDelay": 0.5 },
+{ "scene": 1, "ads": { "fill": true, "loadDelay": 0.5, "failureRate": 0 },
   "steps": [
+    { "at": 0, "do": "adClose" },
     { "at": 2.0, "do": "click", "button": "OpenShopBoosters" },
     { "at": 3.0, "do": "click", "button": "SelectTab", "nth": 3 },
     { "at": 3.5, "do": "click", "button": "OpenCarousel" },
     { "at": 4.0, "do": "report", "name": "open" },
     { "at": 4.5, "do": "click", "button": "nextButton" },
+    { "at": 5.0, "do": "adFinish" },
     { "at": 5.0, "do": "click", "button": "UnlockWithVideo" },
+    { "at": 7.0, "do": "adFinish" },
     { "at": 7.0, "do": "click", "button": "UnlockWithVideo" },
     { "at": 9.0, "do": "report", "name": "two videos" },
+    { "at": 9.5, "do": "adFinish" },
     { "at": 9.5, "do": "click", "button": "UnlockWithVideo" },
     { "at": 11.0, "do": "report", "name": "three videos" },
     { "at": 11.5, "do": "click", "button": "SelectSkin" },
