@@ -29,11 +29,11 @@ public sealed class MaxAdsManager : Component
     public string RewardedadUnitId = "orbline-rewarded";
 
     /// <summary>The secondary bidder: off unless configured.</summary>
-    public bool UseAmazon;
-    public string Amazonkey = "";
-    public string AmazonBanner = "";
-    public string AmazonInterstitial = "";
-    public string AmazonRewarded = "";
+    public bool UseBidder;
+    public string BidderKey = "";
+    public string BidderBanner = "";
+    public string BidderInterstitial = "";
+    public string BidderRewarded = "";
 
     /// <summary>Kept by the plain-callback show; nothing calls it.</summary>
     public Action? _rewardedCallback;
@@ -72,9 +72,9 @@ public sealed class MaxAdsManager : Component
     protected internal override void Start()
     {
         Debug.LogDebug("MaxAdsManager start");
-        if (UseAmazon)
+        if (UseBidder)
         {
-            HeaderBidder.Initialize(Amazonkey);
+            HeaderBidder.Initialize(BidderKey);
             HeaderBidder.SetAdNetwork(AdPlatform);
         }
         Network.OnSdkInitializedEvent += OnSdkInitialized;
@@ -101,12 +101,12 @@ public sealed class MaxAdsManager : Component
     private void InitializeBannerAds()
     {
         if (!UsedBanner) return;
-        if (UseAmazon)
+        if (UseBidder)
         {
             int w = IsTablet ? 728 : 320, h = IsTablet ? 90 : 50;
-            HeaderBidder.RequestBannerBid(w, h, AmazonBanner,
-                response => CreateBanner("amazon_ad_response", response),
-                error => CreateBanner("amazon_ad_error", error));
+            HeaderBidder.RequestBannerBid(w, h, BidderBanner,
+                response => CreateBanner("bidder_ad_response", response),
+                error => CreateBanner("bidder_ad_error", error));
         }
         else
         {
@@ -181,7 +181,7 @@ public sealed class MaxAdsManager : Component
     public void LoadInterstitial()
     {
         if (!UsedInterstitial) return;
-        if (UseAmazon) Bid(AmazonInterstitial, InterstitialadUnitId, () => Network.LoadInterstitial(InterstitialadUnitId));
+        if (UseBidder) Bid(BidderInterstitial, InterstitialadUnitId, () => Network.LoadInterstitial(InterstitialadUnitId));
         else Network.LoadInterstitial(InterstitialadUnitId);
     }
 
@@ -215,7 +215,7 @@ public sealed class MaxAdsManager : Component
     public void LoadRewardedAd()
     {
         if (!UsedRewarded) return;
-        if (UseAmazon) Bid(AmazonRewarded, RewardedadUnitId, () => Network.LoadRewardedAd(RewardedadUnitId));
+        if (UseBidder) Bid(BidderRewarded, RewardedadUnitId, () => Network.LoadRewardedAd(RewardedadUnitId));
         else Network.LoadRewardedAd(RewardedadUnitId);
     }
 
@@ -302,12 +302,12 @@ public sealed class MaxAdsManager : Component
         HeaderBidder.RequestVideoBid(slot,
             response =>
             {
-                Network.SetLocalExtraParameter(unit, "amazon_ad_response", response);
+                Network.SetLocalExtraParameter(unit, "bidder_ad_response", response);
                 load();
             },
             error =>
             {
-                Network.SetLocalExtraParameter(unit, "amazon_ad_error", error);
+                Network.SetLocalExtraParameter(unit, "bidder_ad_error", error);
                 load();
             });
     }

@@ -238,15 +238,15 @@ public class AdOrchestrationTests
     {
         var f = new AdsFixture(configure: m =>
         {
-            m.UseAmazon = true;
-            m.Amazonkey = "app-key";
-            m.AmazonInterstitial = "slot-i";
+            m.UseBidder = true;
+            m.BidderKey = "app-key";
+            m.BidderInterstitial = "slot-i";
         }).Initialised();
         Assert.Equal("app-key", HeaderBidder.AppKey);
-        Assert.Equal("bid 320x480:slot-i", f.Network.LocalExtraParameter(f.Max.InterstitialadUnitId, "amazon_ad_response"));
+        Assert.Equal("bid 320x480:slot-i", f.Network.LocalExtraParameter(f.Max.InterstitialadUnitId, "bidder_ad_response"));
 
-        var g = new AdsFixture(configure: m => m.UseAmazon = true).Initialised();
-        Assert.NotNull(g.Network.LocalExtraParameter(g.Max.RewardedadUnitId, "amazon_ad_error"));
+        var g = new AdsFixture(configure: m => m.UseBidder = true).Initialised();
+        Assert.NotNull(g.Network.LocalExtraParameter(g.Max.RewardedadUnitId, "bidder_ad_error"));
         Assert.True(g.Max.RewardedReady);
     }
 }
