@@ -16,7 +16,7 @@ public static class BossSectionLoader
     private static readonly HashSet<string> FigureFields = new(StringComparer.Ordinal) { "manager", "bar", "lives", "at", "look", "radius", "attack", "patrol", "patrolSpeed" };
     private static readonly HashSet<string> AttackFields = new(StringComparer.Ordinal) { "script", "distance", "maxcount", "projectile", "left", "right", "laser" };
 
-    private sealed class Fault : Exception
+    internal sealed class Fault : Exception
     {
         public Fault(string message) : base(message) { }
     }
@@ -37,14 +37,14 @@ public static class BossSectionLoader
         }
     }
 
-    private static Fault Bad(string source, string field, JsonElement value, string reason)
+    internal static Fault Bad(string source, string field, JsonElement value, string reason)
     {
         string raw = value.GetRawText();
         if (raw.Length > 60) raw = raw[..57] + "...";
         return new Fault(source + ": field '" + field + "' = " + raw + ": " + reason);
     }
 
-    private static void Known(JsonElement e, HashSet<string> known, string source, string at)
+    internal static void Known(JsonElement e, HashSet<string> known, string source, string at)
     {
         foreach (var p in e.EnumerateObject())
             if (!known.Contains(p.Name)) throw Bad(source, at + p.Name, p.Value, "unknown field (expected one of " + string.Join(", ", known) + ")");
@@ -177,7 +177,7 @@ public static class BossSectionLoader
         return v.GetString();
     }
 
-    private static float Number(JsonElement e, string name, float fallback, float min, float max, string source, string at, bool integer = false)
+    internal static float Number(JsonElement e, string name, float fallback, float min, float max, string source, string at, bool integer = false)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || double.IsNaN(d))
@@ -187,14 +187,14 @@ public static class BossSectionLoader
         return (float)d;
     }
 
-    private static bool Bool(JsonElement e, string name, bool fallback, string source, string at)
+    internal static bool Bool(JsonElement e, string name, bool fallback, string source, string at)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Bad(source, at + name, v, "must be true or false");
         return v.GetBoolean();
     }
 
-    private static Vector3 Point(JsonElement v, string source, string field)
+    internal static Vector3 Point(JsonElement v, string source, string field)
     {
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) throw Bad(source, field, v, "must be a point [x, y]");
         var x = v[0];
@@ -205,7 +205,7 @@ public static class BossSectionLoader
         return new Vector3(fx, fy, 0);
     }
 
-    private static Vector3[] Points(JsonElement v, string source, string field)
+    internal static Vector3[] Points(JsonElement v, string source, string field)
     {
         if (v.ValueKind != JsonValueKind.Array) throw Bad(source, field, v, "must be a list of points [x, y]");
         var list = new List<Vector3>();

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Orbline.Automation;
+using Orbline.Boss;
+using Orbline.Chain;
+using Orbline.Economy;
+using Orbline.Level;
+using Orbline.Platform;
+using Orbline.Tests.Level;
+using Orbline.Tests.Shooter;
+using Xunit;
+
+namespace Orbline.Tests.Boss;
+
+/// <summary>The field's hazards and the level countdown, on the level scene's clock (60 frames a second).</summary>
+public class HazardTests
+{
+    private static Template Marker(List<(float Time, string Name)> log, string name) => new(name, go => log.Add((Time.time, name)));
+
+    private static Transform Point(Vector3 at)
+    {
+        var go = new GameObject("Point");
+        go.transform.position = at;
+        return go.transform;
+    }
+
+    [Fact]
+    public void Blocker_spawner_sends_the_first_after_its_interval_then_one_every_twice_it_a_third_of_them_bombs()
+    {
+        var f = new ShooterFixture();
+        var log = new List<(float Time, string Name)>();
+        float start = Time.time;
+        var spawner = new GameObject("Spawner").AddComponent(new ConChanBossBan
+        {
+            VatChan = Marker(log, "plain"), VatChanBoomp = Marker(log, "bomb"), vitri = Point(new Vector3(-3, 1, 0)), ThoiGianHien = 2f,
+        });
+        f.Seconds(10.5f);
+        Assert.Equal(new[] { 2f, 6f, 10f }, log.Select(l => MathF.Round(l.Time - start, 1)));
+
+        spawner.ThoiGianHien = 0.05f;
+        f.Seconds(60f);
+        int bombs = log.Count(l => l.Name == "bomb");
+        Assert.True(log.Count > 300, "spawns: " + log.Count);
+        Assert.InRange(bombs / (double)log.Count, 0.25, 0.42);
+    }
+
+    [Fact]
+    public void Blockers_drift_at_their_spawners_speed_and_leave_past_x_3_5()
+    {
+        var f = new ShooterFixture();
+        var spawner = new GameObject("Spawner").AddComponent(new ConChanBossBan { speed = 1f, ThoiGianHien = 1000f });
+        var near = new GameObject("near");
+        near.transform.position = new Vector3(3.4f, 0, 0);
+        near.AddComponent<ConChanKoraBosss>();
+        var far = new GameObject("far");
+        far.transform.position = new Vector3(-2f, 1, 0);
+        far.AddComponent<ConChanKoraBosss>();
+        f.Seconds(0.08f);
+        Assert.False(near.IsDestroyed);
+        f.Seconds(0.05f);
+        Assert.True(near.IsDestroyed);
+
+        // A change of the spawner's speed reaches blockers already on the field; a pause holds them.
+        spawner.speed = 3f;
+        float x = far.transform.position.X;
+        f.Seconds(1f);
+        Assert.InRange(far.transform.position.X - x, 2.9f, 3.1f);
+        GameState.pauseGame = true;
+        x = far.transform.position.X;
+        f.Seconds(1f);
+        GameState.pauseGame = false;
+        Assert.Equal(x, far.transform.position.X);
+    }
+
+    [Fact]
+    public void Blinking_obstacle_is_hidden_then_shown_for_its_seconds_and_a_pause_holds_its_clock()
+    {
+        var f = new ShooterFixture();
+        var wall = new GameObject("wall");
+        new GameObject("Blink").AddComponent(new TatHienVatChan { a = 3, b = 1, VatChan = wall });
+        var expected = new (float At, bool Shown)[] { (0.1f, false), (2.9f, false), (3.1f, true), (3.9f, true), (4.1f, false), (6.9f, false), (7.1f, true) };
+        float t = 0;
+        foreach (var (at, shown) in expected)
+        {
+            f.Seconds(at - t);
+            t = at;
+            Assert.True(wall.activeSelf == shown, "at " + at + " s the wall should be " + (shown ? "shown" : "hidden"));
+        }
+        GameState.pauseGame = true;
+        f.Seconds(2f);
+        GameState.pauseGame = false;
+        Assert.True(wall.activeSelf);
+        f.Seconds(1f);
+        Assert.False(wall.activeSelf);
+    }
+
+    [Fact]
+    public void Timer_balls_appear_every_interval_at_one_of_their_points()
+    {
+        var f = new ShooterFixture();
+        var points = new[] { Point(new Vector3(-1, 1, 0)), Point(new Vector3(1, 2, 0)) };
+        var spawner = new GameObject("TimerBalls").AddComponent(new HienTimerBall { BallTime = HazardTemplates.TimerBall, time = 0.5f, point = points });
+        f.Seconds(0.45f);
+        Assert.Equal(0, spawner.spawned);
+        f.Seconds(10f);
+        var balls = EngineObject.FindObjectsOfType<SpriteRenderer>().Where(s => s.gameObject.CompareTag(HazardTemplates.TimerBallTag)).Select(s => s.transform.position).ToList();
+        Assert.Equal(20, spawner.spawned);
+        Assert.All(balls, b => Assert.Contains(b, points.Select(p => p.position)));
+        Assert.Equal(2, balls.Distinct().Count());
+    }
+
+    private static (LevelControllerFixture Level, TimerCountdown Clock) Countdown(int seconds, bool win)
+    {
+        var attacks = new Attacks { numPaths = 1, score = 10000, scene = new HazardSection { countdown = new HazardSection.Countdown { seconds = seconds, win = win } } };
+        var level = new LevelControllerFixture(attacks: attacks);
+        HazardBuilder.Build(attacks.scene);
+        level.Frames(1);
+        return (level, TimerCountdown.instance!);
+    }
+
+    [Fact]
+    public void Countdown_ticks_each_second_with_the_hurry_up_text_at_ten_only()
+    {
+        var (level, clock) = Countdown(12, win: false);
+        var seen = new List<(string Text, bool Hurry)>();
+        for (int i = 0; i < 3; i++)
+        {
+            level.Seconds(1f);
+            seen.Add((clock.timerCountdown!.text, clock.hurryUp!.gameObject.activeSelf));
+        }
+        Assert.Equal(new[] { ("Timer:  11", false), ("Timer:  10", true), ("Timer:  9", false) }, seen);
+        GameState.pauseGame = true;
+        level.Seconds(3f);
+        GameState.pauseGame = false;
+        Assert.Equal(9, clock.timed);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)] // a race: running out loses
+    [InlineData(false, true, true)] // the chains were cleared in time: won before the end
+    [InlineData(true, false, false)] // to survive, but the chains are still there: not over
+    [InlineData(true, true, true)] // survived with the chains cleared: won
+    public void Countdown_end_means_a_loss_or_one_more_finished_path(bool win, bool chainsCleared, bool won)
+    {
+        var (level, clock) = Countdown(5, win);
+        if (chainsCleared) level.Main.OnCompletePath(0);
+        level.Seconds(6f);
+        Assert.True(clock.ended);
+        Assert.False(clock.timerCountdown!.gameObject.activeSelf);
+        Assert.Equal(won, level.Main.isWin);
+        Assert.Equal(win && !chainsCleared ? MainController.Status.Playing : MainController.Status.Completed, level.Main.status);
+        if (win && !chainsCleared)
+        {
+            level.Main.OnCompletePath(0);
+            level.Seconds(1f);
+            Assert.True(level.Main.isWin);
+        }
+    }
+}
+
+public class HazardInvariantTests
+{
+    [Fact]
+    public void The_soak_flags_a_hazard_that_moves_while_paused_or_leaves_the_field()
+    {
+        var attacks = new Attacks { numPaths = 1, score = 10000, scene = new HazardSection() };
+        var level = new LevelControllerFixture(attacks: attacks);
+        var blocker = new GameObject("VatChan");
+        blocker.transform.position = new Vector3(0, 1, 0);
+        blocker.AddComponent<ConChanKoraBosss>();
+        var rules = new HazardInvariants();
+        var broken = new List<string>();
+        void Check() => rules.Check(level.Main, (rule, _, detail) => broken.Add(rule + ": " + detail()));
+
+        GameState.pauseGame = true;
+        Check();
+        Check();
+        Assert.Empty(broken);
+        blocker.transform.position += new Vector3(0.01f, 0, 0);
+        Check();
+        GameState.pauseGame = false;
+        Assert.StartsWith(HazardInvariants.Paused, Assert.Single(broken));
+
+        broken.Clear();
+        blocker.transform.position = new Vector3(-1f, 6f, 0);
+        Check();
+        Assert.StartsWith(HazardInvariants.Field, Assert.Single(broken));
+    }
+}
