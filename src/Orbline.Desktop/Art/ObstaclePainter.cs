@@ -18,6 +18,10 @@ internal static class ObstaclePainter
         yield return PictureJob.World("hazard_wall", WallSize, WallSize, Wall);
         yield return PictureJob.World("hazard_timer_ball", TimerBallSize, TimerBallSize, TimerBall);
         yield return PictureJob.Ui("hazard_countdown_bar", 300, 64, CountdownBar);
+        yield return PictureJob.World("hazard_turret", 0.9f, 0.9f, Turret);
+        yield return PictureJob.World("hazard_bullet", 0.32f, 0.32f, Bullet);
+        yield return PictureJob.World("hazard_flyer", 0.55f, 0.55f, Flyer);
+        yield return PictureJob.World("hazard_sensor", 0.7f, 0.7f, Sensor);
     }
 
     private static void Block(SKCanvas c, bool bomb)
@@ -133,5 +137,56 @@ internal static class ObstaclePainter
             b.LineTo(44, 36);
         });
         Brush.Line(c, hands, Ink.Hex(0x12283C), 3);
+    }
+
+    // Pointing up (y down in the picture, so the barrel runs to negative y).
+    private static void Turret(SKCanvas c)
+    {
+        using var barrel = Shapes.RoundRect(-0.07f, -0.42f, 0.14f, 0.34f, 0.04f);
+        Brush.Fill(c, barrel, Brush.Linear(-0.07f, 0, 0.07f, 0, new[] { Ink.Hex(0x9AA4B4), Ink.Hex(0x4A5262), Ink.Hex(0x22262E) }, new[] { 0f, 0.5f, 1f }));
+        Brush.Line(c, barrel, Ink.Hex(0x12141A), 0.012f);
+        using var muzzle = Shapes.RoundRect(-0.09f, -0.44f, 0.18f, 0.06f, 0.02f);
+        Brush.Fill(c, muzzle, Ink.Hex(0xD8A040));
+        using var dome = Shapes.Circle(0, 0.04f, 0.24f);
+        Brush.Shadow(c, dome, 0, 0.03f, 0.03f, Ink.Alpha(Ink.Hex(0x0A0A14), 0.55f));
+        Brush.Fill(c, dome, Brush.Radial(-0.07f, -0.04f, 0.36f, new[] { Ink.Hex(0xE8ECF4), Ink.Hex(0x7A8496), Ink.Hex(0x2A303C) }, new[] { 0f, 0.55f, 1f }));
+        Brush.Line(c, dome, Ink.Hex(0x12141A), 0.014f);
+        using var eye = Shapes.Circle(0, 0.04f, 0.07f);
+        Brush.Glow(c, 0, 0.04f, 0.12f, Ink.Alpha(Ink.Hex(0x60C8FF), 0.7f), 0.4f);
+        Brush.Fill(c, eye, Ink.Hex(0x8AE0FF));
+    }
+
+    private static void Bullet(SKCanvas c)
+    {
+        Brush.Glow(c, 0, 0, 0.16f, Ink.Alpha(Ink.Hex(0x80E0FF), 0.8f), 0.45f);
+        using var core = Shapes.Circle(0, 0, 0.08f);
+        Brush.Fill(c, core, Brush.Radial(-0.02f, -0.02f, 0.1f, new[] { SKColors.White, Ink.Hex(0x9AE8FF), Ink.Hex(0x2A8ACC) }, new[] { 0f, 0.5f, 1f }));
+    }
+
+    private static void Flyer(SKCanvas c)
+    {
+        using var wings = Shapes.Build(b =>
+        {
+            b.MoveTo(-0.26f, -0.02f);
+            b.QuadTo(-0.14f, -0.2f, 0, -0.04f);
+            b.QuadTo(0.14f, -0.2f, 0.26f, -0.02f);
+            b.QuadTo(0.12f, 0.02f, 0, 0.02f);
+            b.QuadTo(-0.12f, 0.02f, -0.26f, -0.02f);
+        });
+        Brush.Fill(c, wings, Ink.Alpha(Ink.Hex(0xCFF4FF), 0.85f));
+        Brush.Line(c, wings, Ink.Hex(0x3A7A9A), 0.01f);
+        using var body = Shapes.Oval(0, 0.05f, 0.1f, 0.14f);
+        Brush.Fill(c, body, Brush.Radial(-0.03f, 0.01f, 0.18f, new[] { Ink.Hex(0xFFF4C0), Ink.Hex(0xF0A030), Ink.Hex(0x8A4A10) }, new[] { 0f, 0.5f, 1f }));
+        Brush.Line(c, body, Ink.Hex(0x4A2408), 0.012f);
+        using var frost = Shapes.Star(0, 0.06f, 0.06f, 0.025f, 6);
+        Brush.Fill(c, frost, Ink.Hex(0xE8FAFF));
+    }
+
+    private static void Sensor(SKCanvas c)
+    {
+        using var ring = Shapes.Ring(0, 0, 0.3f, 0.24f);
+        Brush.Fill(c, ring, Ink.Alpha(Ink.Hex(0x60C8FF), 0.55f));
+        using var inner = Shapes.Ring(0, 0, 0.16f, 0.13f);
+        Brush.Fill(c, inner, Ink.Alpha(Ink.Hex(0x60C8FF), 0.4f));
     }
 }

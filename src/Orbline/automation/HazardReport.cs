@@ -17,6 +17,9 @@ public static class HazardReport
         foreach (var w in EngineObject.FindObjectsOfType<TatHienVatChan>())
             if (w.VatChan != null && !w.VatChan.IsDestroyed) visit(nameof(TatHienVatChan), w.VatChan.transform.position, w.VatChan.activeInHierarchy);
         foreach (var go in GameObject.FindGameObjectsWithTag(HazardTemplates.TimerBallTag)) visit(go.name, go.transform.position, go.activeInHierarchy);
+        foreach (var t in EngineObject.FindObjectsOfType<QuaySung>()) visit(nameof(QuaySung), t.transform.position, t.gameObject.activeInHierarchy);
+        // Turret bullets and the homing flyer both carry the freezing tag.
+        foreach (var go in GameObject.FindGameObjectsWithTag(HazardTemplates.BulletTag)) visit(go.name, go.transform.position, go.activeInHierarchy);
     }
 
     public static JsonArray Hazards()

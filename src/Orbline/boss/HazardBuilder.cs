@@ -45,6 +45,30 @@ public static class HazardBuilder
             blink.b = k.shown;
             blink.VatChan = HazardTemplates.Wall(holder.transform);
         }
+        for (int i = 0; i < s.turrets.Count; i++)
+        {
+            var t = s.turrets[i];
+            var body = new GameObject("QuaySung" + i);
+            body.transform.SetParent(root.transform, false);
+            body.transform.position = t.at;
+            HazardTemplates.Turret(body);
+            var turret = body.AddComponent<QuaySung>();
+            turret.bullet = HazardTemplates.Bullet;
+            turret.speed = t.speed;
+            turret.duoisung = body.transform;
+            turret.touchPoint = Point(root, "TurretTarget" + i, t.target);
+            var sensor = new GameObject("VaChamBong" + i);
+            sensor.transform.SetParent(root.transform, false);
+            sensor.transform.position = t.sensor;
+            HazardTemplates.Sensor(sensor);
+            sensor.AddComponent<VaChamBong>().sung = body;
+        }
+        if (s.flyers != null)
+        {
+            var launcher = root.AddComponent<FlyerLauncher>();
+            launcher.every = s.flyers.every;
+            launcher.from = Point(root, "FlyerStart", s.flyers.from);
+        }
         return root;
     }
 

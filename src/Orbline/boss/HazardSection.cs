@@ -41,7 +41,21 @@ public sealed class HazardSection
         public Vector3 at;
     }
 
+    public sealed class Turret
+    {
+        public Vector3 at, sensor, target;
+        public float speed = 4f;
+    }
+
+    public sealed class Flyers
+    {
+        public float every = 8f;
+        public Vector3 from = new(0, 3.8f, 0);
+    }
+
     public Countdown? countdown;
+    public List<Turret> turrets = new();
+    public Flyers? flyers;
     public TimerBalls? timerBalls;
     public Blockers? blockers;
     public List<Blink> blinks = new();

@@ -13,7 +13,7 @@ public static class SceneSectionLoader
 {
     public const string Field = "scene";
 
-    private static readonly HashSet<string> SectionFields = new(StringComparer.Ordinal) { "countdown", "timerBalls", "blockers", "blink", "comment" };
+    private static readonly HashSet<string> SectionFields = new(StringComparer.Ordinal) { "countdown", "timerBalls", "blockers", "blink", "turrets", "flyers", "comment" };
 
     public static HazardSection? Read(JsonElement root, string source, out string? error)
     {
@@ -101,6 +101,37 @@ public static class SceneSectionLoader
                     at = Inside(pos, source, at + "at"),
                 });
             }
+        }
+        if (e.TryGetProperty("turrets", out var turrets))
+        {
+            if (turrets.ValueKind != JsonValueKind.Array) throw Bad(source, "scene.turrets", turrets, "must be a list of turrets");
+            int i = 0;
+            foreach (var tu in turrets.EnumerateArray())
+            {
+                string at = "scene.turrets[" + i++ + "].";
+                Known(Object(tu, source, at.TrimEnd('.')), Names("at", "sensor", "target", "speed"), source, at);
+                var turret = new HazardSection.Turret { speed = Number(tu, "speed", 4f, 0.5f, 20f, source, at) };
+                foreach (var name in new[] { "at", "sensor", "target" })
+                {
+                    if (!tu.TryGetProperty(name, out var v)) throw new Fault(source + ": field '" + at + name + "' is required");
+                    var p = Inside(v, source, at + name);
+                    if (name == "at") turret.at = p;
+                    else if (name == "sensor") turret.sensor = p;
+                    else turret.target = p;
+                }
+                if (Vector3.DistanceSquared(turret.at, turret.target) < 1e-6f) throw Bad(source, at + "target", tu.GetProperty("target"), "the turret cannot aim at itself");
+                s.turrets.Add(turret);
+            }
+        }
+        if (e.TryGetProperty("flyers", out var fl))
+        {
+            const string at = "scene.flyers.";
+            Known(Object(fl, source, "scene.flyers"), Names("every", "from"), source, at);
+            var flyers = new HazardSection.Flyers { every = Number(fl, "every", 8f, 1f, 600f, source, at) };
+            if (fl.TryGetProperty("from", out var from)) flyers.from = Inside(from, source, at + "from");
+            // It leaves at x ±3 or y ±4: it must start inside that.
+            if (MathF.Abs(flyers.from.X) >= 3f || MathF.Abs(flyers.from.Y) >= 4f) throw Bad(source, at + "from", from, "a flyer starts within x ±3 and y ±4");
+            s.flyers = flyers;
         }
         return s;
     }

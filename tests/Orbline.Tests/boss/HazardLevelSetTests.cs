@@ -19,6 +19,13 @@ public class HazardLevelSetTests : IClassFixture<LevelSetFixture>
         Assert.Contains(scenes, l => l.Attacks.scene!.blockers is { bombs: true });
         Assert.Contains(scenes, l => l.Attacks.scene!.blockers is { bombs: false });
         Assert.Contains(scenes, l => l.Attacks.scene!.blinks.Count > 0);
+        Assert.Contains(scenes, l => l.Attacks.scene!.turrets.Count > 0);
+        // The obstacle guide's levels bring the homing flyer.
+        foreach (int n in new[] { 33, 56, 76 })
+        {
+            Assert.Equal(Guide.Type.khicau, GuideController.GuideForLevel(n));
+            Assert.NotNull(scenes.Single(l => l.Number == n).Attacks.scene!.flyers);
+        }
         Assert.Contains(scenes, l => l.Attacks.scene!.countdown is { win: true });
         Assert.Contains(scenes, l => l.Attacks.scene!.countdown is { win: false });
         // A boss level keeps its field to the boss.

@@ -186,3 +186,65 @@ public class HazardInvariantTests
         Assert.StartsWith(HazardInvariants.Field, Assert.Single(broken));
     }
 }
+
+public class TurretAndFlyerTests
+{
+    [Theory]
+    [InlineData(Sphere.Type.Sphere1, Sphere.Status.Moving, true)]
+    [InlineData(Sphere.Type.Pusher, Sphere.Status.Moving, false)]
+    [InlineData(Sphere.Type.Hidden, Sphere.Status.Moving, false)]
+    [InlineData(Sphere.Type.Black, Sphere.Status.Moving, false)]
+    [InlineData(Sphere.Type.Sphere1, Sphere.Status.Flying, false)]
+    public void The_turret_fires_at_its_point_only_for_a_plain_chain_ball_rolling_onto_its_sensor(Sphere.Type type, Sphere.Status status, bool fires)
+    {
+        var f = new ShooterFixture();
+        var scene = new HazardSection();
+        scene.turrets.Add(new HazardSection.Turret { at = new Vector3(-2, 0, 0), sensor = new Vector3(0, 1, 0), target = new Vector3(2, 0, 0), speed = 4f });
+        HazardBuilder.Build(scene);
+        var turret = QuaySung.instance!;
+        f.Frames(2);
+        var ball = new GameObject("ball") { tag = "Sphere" };
+        ball.transform.position = new Vector3(0, 3, 0);
+        ball.AddComponent<CircleCollider2D>().radius = 0.26f;
+        ball.AddComponent<Rigidbody2D>();
+        var s = ball.AddComponent<Sphere>();
+        s.type = type;
+        s.status = status;
+        f.Frames(2);
+        ball.transform.position = new Vector3(0, 1, 0);
+        f.Frames(2);
+        Assert.Equal(fires ? 1 : 0, turret.shots);
+        if (!fires) return;
+        Assert.Equal(1, turret.inFlight);
+        f.Seconds(1.5f); // from (-2, 0, -4) to (2, 0, 0): 5.66 units at 4 a second
+        Assert.Equal(0, turret.inFlight);
+        Assert.Empty(GameObject.FindGameObjectsWithTag(HazardTemplates.BulletTag));
+        Assert.Equal(Vector3.UnitX, turret.currentDirection * -1f, new Vector3Comparer());
+    }
+
+    private sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-6f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
+    public void The_flyer_goes_six_times_in_ten_for_the_fifth_or_sixth_position_and_always_for_the_first_of_two()
+    {
+        var seven = Enumerable.Range(0, 7).Select(i => new Vector3(i, 0, 0)).ToList();
+        var random = new Random(3);
+        int fifthOrSixth = 0;
+        const int Runs = 2000;
+        for (int i = 0; i < Runs; i++)
+        {
+            var x = MoveNgang.ChooseTarget(new List<Vector3>(seven), (a, b) => random.Next(a, b)).X;
+            if (x is 4 or 5) fifthOrSixth++;
+            Assert.NotEqual(6, x); // the last position is dropped otherwise
+        }
+        // 0.6 directly, plus 2 in 6 of the other 0.4 by the random pick among the first six.
+        Assert.InRange(fifthOrSixth / (double)Runs, 0.68, 0.78);
+        var two = new List<Vector3> { new(1, 1, 0), new(2, 2, 0) };
+        for (int i = 0; i < 20; i++) Assert.Equal(new Vector3(1, 1, 0), MoveNgang.ChooseTarget(new List<Vector3>(two), (a, b) => random.Next(a, b)));
+        Assert.Equal(Vector3.Zero, MoveNgang.ChooseTarget(new List<Vector3>(), (a, b) => random.Next(a, b)));
+    }
+}

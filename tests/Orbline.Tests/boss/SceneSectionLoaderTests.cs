@@ -38,7 +38,10 @@ public class SceneSectionLoaderTests
     [InlineData("""{ "blockers": { "at": [3.5, 1] } }""", "spawn them left of it")]
     [InlineData("""{ "blockers": { "speed": -1 } }""", "scene.blockers.speed' = -1: must be between")]
     [InlineData("""{ "blink": [ { "hidden": 2 } ] }""", "scene.blink[0].at' is required")]
-    [InlineData("""{ "turrets": [] }""", "scene.turrets' = []: unknown field")]
+    [InlineData("""{ "turret": [] }""", "scene.turret' = []: unknown field")]
+    [InlineData("""{ "turrets": [ { "at": [0, 0], "sensor": [1, 1] } ] }""", "scene.turrets[0].target' is required")]
+    [InlineData("""{ "turrets": [ { "at": [0, 0], "sensor": [1, 1], "target": [0, 0] } ] }""", "cannot aim at itself")]
+    [InlineData("""{ "flyers": { "from": [0, 4.5] } }""", "a flyer starts within x ±3 and y ±4")]
     public void A_faulty_scene_section_is_refused_naming_the_field(string scene, string message)
     {
         var r = Parse(scene);
