@@ -22,7 +22,16 @@ internal static class HazardDesigner
     /// <summary>Every other countdown is survived (it wins when it runs out); the rest are races against it.</summary>
     public static bool CountdownWins(int n) => n / 25 % 2 == 0;
 
-    public static bool Any(int n) => HasBlockers(n) || HasBlink(n) || HasCountdown(n);
+    /// <summary>The obstacle guide's levels bring the homing flyer; it returns every 30 levels after.</summary>
+    public static bool HasFlyers(int n) => (n is 33 or 56 or 76 || n > 76 && n % 30 == 16) && !BossDesigner.IsBoss(n);
+
+    public const int TurretsFrom = 87;
+
+    // Turret levels later in the set (127, 167, 207) were lost by the bot every time: until the bot aims at the
+    // turret's bullets, the turret stays on its first level.
+    public static bool HasTurret(int n) => n == TurretsFrom;
+
+    public static bool Any(int n) => HasBlockers(n) || HasBlink(n) || HasCountdown(n) || HasFlyers(n) || HasTurret(n);
 
     // Pieces keep off the lanes: a ball radius, the piece's own and a gap.
     private const float Clearance = 0.6f;
@@ -90,6 +99,20 @@ internal static class HazardDesigner
             if (walls.Count > 0)
                 parts.Add("    \"blink\": [" + string.Join(", ", walls.Select((w, i) => $"{{ \"hidden\": {3 + i}, \"shown\": 2, \"at\": {P(w)} }}")) + "]");
         }
+        if (HasFlyers(n) && spots.Count > 0)
+            parts.Add($"    \"flyers\": {{ \"every\": {Json.Num(Math.Round((9 - 3 * LevelDesigner.Progress(n)) * 2) / 2)}, \"from\": {P(spots.Where(q => MathF.Abs(q.X) < 2.5f && q.Y < 3.9f).DefaultIfEmpty(spots[0]).First())} }}");
+        if (HasTurret(n))
+        {
+            // The sensor sits three quarters along the path, so the turret wakes only once the chain is deep in; it
+            // fires back at the middle of the path; the turret stands in a clear spot near both.
+            var path = shape.Fit.Smoothed[0];
+            var sensor = path[path.Count * 3 / 4];
+            var target = path[path.Count / 2];
+            var mid = (sensor + target) / 2;
+            var turretAt = spots.Count > 0 ? spots.OrderBy(q => Vector2.Distance(q, mid)).First() : new Vector2(0, 0);
+            if (Vector2.Distance(turretAt, target) > 0.5f)
+                parts.Add($"    \"turrets\": [ {{ \"at\": {P(turretAt)}, \"sensor\": {P(sensor)}, \"target\": {P(target)}, \"speed\": 4 }} ]");
+        }
         if (parts.Count == 0) return null;
         var sb = new StringBuilder();
         sb.Append("  \"scene\": {\n").Append(string.Join(",\n", parts)).Append("\n  },\n");
@@ -102,6 +125,8 @@ internal static class HazardDesigner
         if (HasCountdown(n)) bits.Add(CountdownWins(n) ? "a countdown to survive" : "a countdown to beat");
         if (HasBlockers(n)) bits.Add("drifting blockers");
         if (HasBlink(n)) bits.Add("blinking walls");
+        if (HasFlyers(n)) bits.Add("homing flyers");
+        if (HasTurret(n)) bits.Add("a turret");
         return string.Join(" and ", bits);
     }
 }
