@@ -5,6 +5,7 @@ using Orbline.Chain;
 using Orbline.Economy;
 using Orbline.Level;
 using Orbline.Platform;
+using Orbline.Shooter;
 using Orbline.Tests.Level;
 using Orbline.Tests.Shooter;
 using Xunit;
@@ -246,5 +247,43 @@ public class TurretAndFlyerTests
         var two = new List<Vector3> { new(1, 1, 0), new(2, 2, 0) };
         for (int i = 0; i < 20; i++) Assert.Equal(new Vector3(1, 1, 0), MoveNgang.ChooseTarget(new List<Vector3>(two), (a, b) => random.Next(a, b)));
         Assert.Equal(Vector3.Zero, MoveNgang.ChooseTarget(new List<Vector3>(), (a, b) => random.Next(a, b)));
+    }
+}
+
+public class PopUpAndHelperTests
+{
+    [Fact]
+    public void The_pop_up_enemy_shows_for_its_time_at_one_of_three_spots_then_leaves_the_field_empty_as_long()
+    {
+        var f = new ShooterFixture();
+        var spots = Enumerable.Range(0, 3).Select(i => { var g = new GameObject("spot" + i); g.transform.position = new Vector3(i - 1, 2, 0); return g.transform; }).ToArray();
+        var popUp = new GameObject("PopUp").AddComponent(new ConChanHienRa { boss = new Template("Enemy", _ => { }), vitri = spots, ThoiGianHien = 2f });
+        bool Shown() => popUp.hove != null && !popUp.hove.IsDestroyed;
+        var expected = new (float At, bool Shown)[] { (1.9f, false), (2.1f, true), (3.9f, true), (4.1f, false), (5.9f, false), (6.1f, true) };
+        float t = 0;
+        foreach (var (at, shown) in expected)
+        {
+            f.Seconds(at - t);
+            t = at;
+            Assert.True(Shown() == shown, "at " + at + " s the enemy should be " + (shown ? "up" : "away"));
+        }
+        Assert.Contains(popUp.hove!.transform.position, spots.Select(s => s.position));
+    }
+
+    [Fact]
+    public void The_ice_bomb_timer_bar_fills_with_the_time_left_and_is_empty_once_it_ran_out()
+    {
+        var f = new ShooterFixture();
+        var ice = UltimateIceBoom.instance ?? new GameObject("Ice").AddComponent<UltimateIceBoom>();
+        var bar = new GameObject("Bar").AddComponent<Image>();
+        bar.gameObject.AddComponent<TimerNo>();
+        f.Frames(2); // the effect starts its own clock at its full length
+        ice.timeH = 8f;
+        ice.time = 2f;
+        f.Frames(1);
+        Assert.InRange(bar.fillAmount, 0.23f, 0.251f);
+        ice.time = -0.5f;
+        f.Frames(1);
+        Assert.Equal(0f, bar.fillAmount);
     }
 }
