@@ -43,6 +43,9 @@ check "without a display the window says so in one line and exits non-zero" no_d
 check "sound plays (OpenAL file backend writes a non-silent WAV)" orbline --audio-check out/test/audio.wav
 check "short soak: the bot plays 4 levels with every invariant holding" orbline --headless --soak 4 --seed 1
 check "later soak: the bot plays 4 levels from level 150 (sliding cannon, stones, black, ice, hidden)" orbline --headless --soak 4 --seed 3 --level 150
+check "the committed levels and paths are what the level generator writes" dotnet run --project tools/LevelGen -c Release -- --check
+check "hazard soak: 8 levels from 33 (drifting blockers, a countdown race with timer balls)" orbline --headless --soak 8 --seed 5 --level 33
+check "hazard soak: 4 levels from 53 (bomb blockers, blinking walls)" orbline --headless --soak 4 --seed 7 --level 53
 for extra in tools/checks/*.sh; do
   [ -e "$extra" ] || continue
   check "$(basename "$extra" .sh)" bash "$extra"

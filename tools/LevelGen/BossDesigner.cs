@@ -34,6 +34,72 @@ internal static class BossDesigner
         [550] = new("BossManager2", "boss_shade", "BanThuong", null, "BallParabolTraiBienHinh", "BallParabolPhaiBienHinh", null, 3, 3.5, Show: "HienBoss2Tay"),
     };
 
+    /// <summary>Boss levels whose boss moves by a script of its own (teleports, walks or patrols) instead of standing.</summary>
+    private static readonly Dictionary<int, string> MoveScripts = new()
+    {
+        [350] = "BossBienHinhThuong", [400] = "PelvoBienHinh", [650] = "BossBienHinhbanhno", [700] = "Move", [750] = "BossBienHinh1",
+        [800] = "BossBienHinhBanGiua", [850] = "BossBienHinhBanGiuaBossBang", [950] = "Move1", [1050] = "Move3", [1100] = "Move4",
+        [1150] = "BossBienHinhBanGiuaBossBanhNo", [1250] = "BossBienHinh", [1300] = "BossMoi",
+    };
+
+    /// <summary>The sequence level whose second boss teleports.</summary>
+    public const int TeleportingSequence = 1200;
+
+    public static string? MoveScriptOf(int n) => MoveScripts.TryGetValue(n, out var m) ? m : null;
+
+    private static bool Teleports(string script) => script.StartsWith("Boss", StringComparison.Ordinal) && script != "BossMoi" || script is "PelvoBienHinh" or "BaBossBienHinh";
+
+    // Points a moving boss uses: a walker walks its clear line; a teleporter jumps between clear spots far apart.
+    private static List<Vector2> MovePoints(ShapeInfo shape, int n, Vector2 at, string script)
+    {
+        int count = script is "BossBienHinh" or "Move3" or "Move4" ? 2 : 3;
+        var (span, axis) = PatrolWalk(shape, at);
+        if (!Teleports(script) && span >= 0.2f)
+        {
+            var line = new List<Vector2> { at - axis * span, at + axis * span };
+            if (count == 3) line.Insert(1, at);
+            return line;
+        }
+        var points = shape.Fit.Smoothed.SelectMany(p => p).ToList();
+        var spots = new List<Vector2>();
+        for (float y = 3.6f; y >= 0.8f; y -= 0.1f)
+        for (float x = -1.8f; x <= 1.8f + 1e-4f; x += 0.1f)
+        {
+            var q = new Vector2(MathF.Round(x, 1), MathF.Round(y, 1));
+            if (points.Min(p => Vector2.Distance(p, q)) >= BossRadius + Field.BallRadius + 0.15f) spots.Add(q);
+        }
+        var taken = new List<Vector2> { at };
+        while (taken.Count < count)
+        {
+            var next = spots.Where(q => taken.Min(t => Vector2.Distance(q, t)) >= 0.8f)
+                .OrderByDescending(q => Math.Min(taken.Min(t => Vector2.Distance(q, t)), 2.5f)).ThenByDescending(q => q.Y).ThenBy(q => q.X).FirstOrDefault(new Vector2(float.NaN));
+            if (float.IsNaN(next.X)) break;
+            taken.Add(next);
+        }
+        if (taken.Count < 2) taken.Add(new Vector2(-at.X == at.X ? at.X + 0.6f : -at.X, at.Y));
+        return taken;
+    }
+
+    private static string MoveSection(ShapeInfo shape, int n, Vector2 at, string script, double grow, string? projectile, string? left, string? right, double pause)
+    {
+        var pts = MovePoints(shape, n, at, script);
+        var sb = new StringBuilder();
+        sb.Append($"\"move\": {{ \"script\": \"{script}\", \"points\": [{string.Join(", ", pts.Select(q => $"[{Json.Num(q.X)}, {Json.Num(q.Y)}]"))}]");
+        // The pause before each attack is the standing boss's pause, so the pressure stays what it was.
+        if (Teleports(script)) sb.Append($", \"shots\": {2 + (int)Math.Round(grow)}, \"pause\": {Json.Num(pause)}");
+        else if (script is "Move3" or "Move4") sb.Append($", \"pause\": {Json.Num(pause)}");
+        if (!Teleports(script) || script == "BossMoi") sb.Append($", \"speed\": {Json.Num(0.5 + 0.3 * grow)}");
+        switch (script)
+        {
+            case "BossMoi": break;
+            case "BossBienHinhThuong": sb.Append($", \"left\": \"{left}\", \"right\": \"{right}\""); break;
+            case "PelvoBienHinh": sb.Append($", \"left\": \"{left ?? "Ball1"}\", \"right\": \"{right ?? "Ball1"}\", \"laser\": \"BallLaser\", \"maxcount\": 2"); break;
+            default: sb.Append($", \"projectile\": \"{projectile ?? left ?? "Ball1"}\""); break;
+        }
+        sb.Append(" }");
+        return sb.ToString();
+    }
+
     /// <summary>The three-boss sequence, shown with its guide at these levels.</summary>
     public static readonly int[] Sequence = { 300, 600, 900, 1200 };
 
@@ -194,6 +260,12 @@ internal static class BossDesigner
                     ? $"{{ \"script\": \"BanThuong\", \"distance\": {Json.Num(distance)}, \"left\": \"Ball1\", \"right\": \"BallThuong\" }}"
                     : $"{{ \"script\": \"{scripts[i]}\", \"distance\": {Json.Num(distance)}, \"projectile\": \"{(i == 1 ? "BallThuong" : "Ball1")}\" }}";
                 int l = managers[i] == "BaBossManager2" ? 2 : lives + i;
+                if (n == TeleportingSequence && i == 1)
+                {
+                    string tp = MoveSection(shape, n, at, "BaBossBienHinh", grow, "BallThuong", null, null, distance);
+                    sb.Append($"      {{ \"manager\": \"{managers[i]}\", \"lives\": {l}, \"at\": [{Json.Num(at.X)}, {Json.Num(at.Y)}], \"look\": \"boss_trio_{i + 1}\", \"radius\": {Json.Num(BossRadius)}, {tp} }}");
+                }
+                else
                 sb.Append($"      {{ \"manager\": \"{managers[i]}\", \"lives\": {l}, \"at\": [{Json.Num(at.X)}, {Json.Num(at.Y)}], \"look\": \"boss_trio_{i + 1}\", \"radius\": {Json.Num(BossRadius)}, \"attack\": {attack} }}");
                 sb.Append(i < 2 ? ",\n" : "\n");
             }
@@ -208,19 +280,32 @@ internal static class BossDesigner
         if (Countable(n, waves) is int events) livesOne = Math.Clamp(livesOne, 1, Math.Max(1, (int)Math.Round(events * 0.75)));
         double pause = Math.Round((p.BaseDistance + 2.5 * grow) * 2) / 2;
         sb.Append($"      {{ \"manager\": \"{p.Manager}\", \"lives\": {livesOne}, \"at\": [{Json.Num(at.X)}, {Json.Num(at.Y)}], \"look\": \"{p.Look}\", \"radius\": {Json.Num(BossRadius)},\n");
+        string? moveScript = MoveScriptOf(n);
+        if (moveScript != null && moveScript != "BossMoi")
+        {
+            // The boss attacks by its movement script: no attack of its own, no patrol.
+            sb.Append("        ").Append(MoveSection(shape, n, at, moveScript, grow, p.Projectile, p.Left, p.Right, pause)).Append(" }\n    ]");
+            return Finish(sb, n, p, grow);
+        }
         sb.Append($"        \"attack\": {{ \"script\": \"{p.Script}\", \"distance\": {Json.Num(pause)}");
         if (p.Projectile != null) sb.Append($", \"projectile\": \"{p.Projectile}\"");
         if (p.Left != null) sb.Append($", \"left\": \"{p.Left}\", \"right\": \"{p.Right}\"");
         if (p.Laser != null) sb.Append($", \"laser\": \"{p.Laser}\", \"maxcount\": 2");
         sb.Append(" }");
         var (span, axis) = p.Patrol ? PatrolWalk(shape, at) : (0f, Vector2.UnitX);
-        if (span >= 0.2f)
+        if (moveScript == "BossMoi") sb.Append(",\n        ").Append(MoveSection(shape, n, at, moveScript, grow, null, null, null, pause));
+        else if (span >= 0.2f)
         {
             var a = at - axis * span;
             var b = at + axis * span;
             sb.Append($",\n        \"patrol\": [[{Json.Num(a.X)}, {Json.Num(a.Y)}], [{Json.Num(b.X)}, {Json.Num(b.Y)}]], \"patrolSpeed\": 0.5");
         }
         sb.Append(" }\n    ]");
+        return Finish(sb, n, p, grow);
+    }
+
+    private static string Finish(StringBuilder sb, int n, Plan p, double grow)
+    {
         sb.Append(",\n    \"show\": { ");
         if (p.Show != null) sb.Append($"\"helper\": \"{p.Show}\", \"after\": 1.5, ");
         // A curving shot's aim drifts 3 units a second, so it must fly well faster than that to arrive.
@@ -240,5 +325,6 @@ internal static class BossDesigner
     };
 
     /// <summary>A line for the level's comment.</summary>
-    public static string Describe(int n) => IsSequence(n) ? "three bosses in turn" : "a " + PlanFor(n).Manager + " boss";
+    public static string Describe(int n) => IsSequence(n) ? "three bosses in turn" + (n == TeleportingSequence ? ", the second teleporting" : "")
+        : "a " + PlanFor(n).Manager + " boss" + (MoveScriptOf(n) is { } m ? " moved by " + m : "");
 }

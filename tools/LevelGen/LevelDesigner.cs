@@ -127,6 +127,8 @@ internal static class LevelDesigner
             level.Boss = BossDesigner.Section(n, shape, waves);
             level.Comment += " With " + BossDesigner.Describe(n) + ".";
         }
+        level.Scene = HazardDesigner.Section(n, shape, (int)Math.Round(level.NumPaths * level.Waves.Sum(w => w.AverageBalls)));
+        if (level.Scene != null) level.Comment += " With " + HazardDesigner.Describe(n) + ".";
         return level;
     }
 
@@ -487,6 +489,7 @@ internal static class LevelDesigner
         sb.Append("  \"shooterType\": ").Append(l.ShooterType).Append(",\n");
         sb.Append("  \"paths\": ").Append(Json.Quote(l.Paths)).Append(",\n");
         if (l.Boss != null) sb.Append(l.Boss);
+        if (l.Scene != null) sb.Append(l.Scene);
         sb.Append("  \"score\": ").Append(l.Score).Append(",\n");
         // Midway through each island the background glows red.
         if (l.Number % 100 == 50) sb.Append("  \"BackgroundImageChanger\": { \"RedSprite\": \"bg_5\" },\n");

@@ -20,5 +20,7 @@ internal sealed class LevelPlan
     public int Score { get; set; }
     /// <summary>The level's "boss" section as written in the file, or null.</summary>
     public string? Boss { get; set; }
+    /// <summary>The level's "scene" section (countdown, timer balls, hazards) as written in the file, or null.</summary>
+    public string? Scene { get; set; }
     public double[] Targets { get; set; } = { 0.3, 0.65, 1.0 };
 }

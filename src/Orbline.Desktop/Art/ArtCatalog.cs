@@ -74,6 +74,7 @@ public sealed class ArtCatalog
             .Concat(BannerPainter.Jobs())
             .Concat(RubyCreaturePainter.Jobs())
             .Concat(HazardPainter.Jobs())
+            .Concat(ObstaclePainter.Jobs())
             .Concat(BossPainter.Jobs())
             .Concat(MapPainter.Jobs())
             .Concat(SkinShopPainter.Jobs());

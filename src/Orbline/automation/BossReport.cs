@@ -52,9 +52,25 @@ public static class BossReport
                 ["shown"] = m.gameObject.activeInHierarchy,
                 ["defeated"] = m.defeated,
                 ["attack"] = m.GetComponent<AttackScript>()?.Kind,
+                ["movement"] = Movement(m),
             });
         }
         return list;
+    }
+
+    // The figure's movement script: where it heads, what it does, whether it is on show (a teleporter is away between "bienmat" and "hienra").
+    private static JsonObject? Movement(BossManagerBase m)
+    {
+        var move = m.GetComponent<BossMovement>();
+        if (move == null || (move is TeleportBoss && (move.A == null || move.B == null))) return null;
+        var point = move is BossMoi moi ? moi.nexPos : move.currentPos;
+        return new JsonObject
+        {
+            ["kind"] = move.Kind,
+            ["point"] = new JsonArray(Math.Round(point.X, 4), Math.Round(point.Y, 4)),
+            ["state"] = move.state,
+            ["shown"] = m.gameObject.activeInHierarchy && move.state != "vanished",
+        };
     }
 
     public static JsonArray Projectiles()

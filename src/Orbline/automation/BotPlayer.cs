@@ -72,6 +72,7 @@ public sealed class BotPlayer
             return default;
         }
         if (HandleAds()) return default;
+        if (HoldPause()) return default;
         if (HandleDialogs()) return default;
 
         if (AnyGuideShowing()) return Press(new Vector2(Screen.VirtualWidth / 2f, Screen.VirtualHeight / 2f));
@@ -88,6 +89,12 @@ public sealed class BotPlayer
             _swappedFor = waiting;
             Swaps++;
             return Press(ToScreen(shooter.CannonBody.position));
+        }
+        if (TimerBallShot(main, shooter) is { } clock)
+        {
+            Shots++;
+            TimerShots++;
+            return Press(ToScreen(clock));
         }
         var best = _planner.Best(shooter, loaded.type, _touchable);
         if (best is not { Matches: true } && _swappedFor != loaded && shooter.slots[1].sphere is { } next && next.type != loaded.type)
@@ -120,6 +127,80 @@ public sealed class BotPlayer
         // A little jitter inside the ball keeps the bot from repeating a shot exactly, seeded like everything else.
         var touch = best.Value.Touch + new Vector3((float)(_random.NextDouble() - 0.5) * 0.02f, 0, 0);
         return Press(ToScreen(touch));
+    }
+
+    // On a level with hazards or a countdown the bot pauses once, a while into play, and holds the pause for a
+    // few seconds, so the soak sees that everything in the field waits with the chains.
+    private const float PauseAfter = 8f;
+    private const int PauseHoldFrames = 180;
+    private MainController? _pausedIn, _sinceFor;
+    private float _playingSince;
+    private int _pauseHold, _pauseWaitLeft;
+
+    public int Pauses { get; private set; }
+
+    private bool HoldPause()
+    {
+        var main = MainController.instance;
+        if (main == null || main.attacks?.scene == null) return false;
+        if (_pauseHold > 0 && DialogController.instance?.current is PauseDialog { isShowing: true })
+        {
+            // The dialog pauses the game a moment of real time after it opens; the hold counts from then.
+            if (GameState.pauseGame || --_pauseWaitLeft <= 0) _pauseHold--;
+            return true;
+        }
+        if (_pausedIn == main || main.status != MainController.Status.Playing || DialogController.instance?.current != null) return false;
+        if (_sinceFor != main)
+        {
+            _sinceFor = main;
+            _playingSince = Time.time;
+        }
+        if (Time.time - _playingSince < PauseAfter) return false;
+        _pausedIn = main;
+        var pause = EngineObject.FindObjectOfType<ButtonPause>();
+        if (pause == null || !pause.isActiveAndEnabled) return false;
+        Pauses++;
+        _pauseHold = PauseHoldFrames;
+        _pauseWaitLeft = 100000;
+        pause.OnButtonClick();
+        _wait = ClickPause;
+        return true;
+    }
+
+    // On a race against the countdown the bot shoots a timer ball when time runs short and the line to it is clear.
+    private const int TimerBallUrgency = 40;
+
+    public int TimerShots { get; private set; }
+
+    private Vector3? TimerBallShot(MainController main, BallShooter shooter)
+    {
+        var clock = TimerCountdown.instance;
+        if (clock == null || clock.IsDestroyed || clock._winOrLose || clock.timed > TimerBallUrgency) return null;
+        var from = shooter.CannonBody.position;
+        foreach (var ball in GameObject.FindGameObjectsWithTag(Boss.HazardTemplates.TimerBallTag))
+        {
+            var at = ball.transform.position;
+            if (ClearLine(main, from, at) && _touchable(at)) return at;
+        }
+        return null;
+    }
+
+    private static bool ClearLine(MainController main, Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float len2 = d.LengthSquared();
+        if (len2 < 1e-6f) return false;
+        foreach (var c in main.sphereControllers)
+        {
+            if (c == null) continue;
+            foreach (var s in c.spheres)
+            {
+                var p = s.transform.position;
+                float t = Math.Clamp(Vector3.Dot(p - from, d) / len2, 0f, 1f);
+                if (Vector3.DistanceSquared(p, from + d * t) < 0.55f * 0.55f) return false;
+            }
+        }
+        return true;
     }
 
     private static bool AnyGuideShowing()

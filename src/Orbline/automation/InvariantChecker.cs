@@ -47,6 +47,7 @@ public sealed class InvariantChecker
     private List<Sphere> _spacingNow = new(64);
     private readonly HashSet<string> _brokenNow = new();
     private readonly BossInvariants _bosses = new();
+    private readonly HazardInvariants _hazards = new();
 
     /// <summary>The boss rules' view of the level being played: bosses seen and defeated.</summary>
     public BossInvariants Bosses => _bosses;
@@ -63,6 +64,7 @@ public sealed class InvariantChecker
         CheckBalls(main, fail);
         CheckResult(main, fail);
         _bosses.Check(main, (rule, key, detail) => Report(rule, key, fail, detail));
+        _hazards.Check(main, (rule, key, detail) => Report(rule, key, fail, detail));
         // A rule that holds again may be reported again when it next breaks.
         _broken.IntersectWith(_brokenNow);
     }
@@ -78,6 +80,7 @@ public sealed class InvariantChecker
         _unaccountedSince = -1;
         _level = null;
         _bosses.Reset();
+        _hazards.Reset();
     }
 
     private void Report(string rule, string key, Action<string, string> fail, Func<string> detail)
@@ -323,7 +326,7 @@ public sealed class InvariantChecker
             _finishedWon = main.isWin;
         }
         // Every path cleared: the level is won and waits only for its end bonus. Nothing may turn it into a loss.
-        if (main.isWin && main.numCompletePaths >= main.numPaths) _countedWon = true;
+        if (main.isWin && main.numCompletePaths >= main.PathsToWin) _countedWon = true;
         else if (_countedWon && !main.isWin)
             Report(Result, Result + " won then lost", fail, () => "level " + main.level + " had every path cleared but counts as lost (" + main.numBallFallHoles + " fallen)");
         // A win is booked once, when the level ends (it counts toward the map's reward).

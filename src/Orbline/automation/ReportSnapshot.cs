@@ -37,6 +37,8 @@ public static class ReportSnapshot
             ["cannon"] = BossReport.AddCannonState(Cannon()),
             ["bosses"] = BossReport.Bosses(),
             ["projectiles"] = BossReport.Projectiles(),
+            ["hazards"] = HazardReport.Hazards(),
+            ["countdown"] = HazardReport.Countdown(),
             ["map"] = MapView(),
             ["danger"] = Danger(),
             ["popups"] = Popups(),

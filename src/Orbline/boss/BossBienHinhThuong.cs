@@ -1,20 +1,25 @@
+using System.Collections;
+using Orbline.Foundation;
 using Orbline.Platform;
 
 namespace Orbline.Boss;
 
 /// <summary>
-/// The shape-shifting boss whose height its curving shots aim from. Its teleport cycle between fixed points
-/// belongs to the boss-movement work; here it publishes itself and its figure so the shots can read them.
+/// The shape-shifting teleporter that fires to the cannon's side (left or right template) and watches no
+/// manager. Its curving shots read its figure's height through <see cref="instance"/>; on a figure without
+/// points it only publishes itself.
 /// </summary>
-public sealed class BossBienHinhThuong : Component
+public sealed class BossBienHinhThuong : TeleportBoss
 {
     public static BossBienHinhThuong? instance { get; private set; }
 
-    public SkeletonAnimation? skeletonAnimation;
+    public Template? ballBossTrai, ballBossPhai;
 
     internal static void ResetStatics() => instance = null;
 
     protected internal override void Awake() => instance = this;
 
-    protected internal override void Start() => skeletonAnimation ??= GetComponent<SkeletonAnimation>();
+    protected override bool MarksShapeShifter => false;
+
+    protected override IEnumerator Attack() => SideShot(ballBossTrai, ballBossPhai, Sound.Others.bosstrum, 0);
 }

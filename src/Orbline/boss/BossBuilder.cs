@@ -94,6 +94,7 @@ public static class BossBuilder
         if (manager.HitDriven) go.AddComponent<CircleCollider2D>().radius = f.radius / FigureScale;
         var canvas = Bar(go, f.manager);
         if (f.patrol.Length >= 2) Patrol(go, f, root);
+        if (f.move != null) Movement(go, f.move, canvas, root);
         if (f.attack != null) Attack(go, f.attack, canvas, root);
         return go;
     }
@@ -157,6 +158,58 @@ public static class BossBuilder
         move.speed = f.patrolSpeed;
     }
 
+    private static void Movement(GameObject figure, BossMovePlan m, GameObject canvas, GameObject root)
+    {
+        Template? T(ProjectilePlan? p) => p == null ? null : BossTemplates.Projectile(p);
+        var points = m.points.Select((at, i) =>
+        {
+            var p = new GameObject("MovePoint" + (char)('A' + i));
+            p.transform.SetParent(root.transform, false);
+            p.transform.position = at;
+            return p.transform;
+        }).ToArray();
+        var one = T(m.projectile);
+        BossMovement move = m.script switch
+        {
+            nameof(BossBienHinh) => figure.AddComponent(new BossBienHinh { ballPrefab = one }),
+            nameof(BossBienHinh1) => figure.AddComponent(new BossBienHinh1 { ballBoss = one }),
+            nameof(BossBienHinhbanhno) => figure.AddComponent(new BossBienHinhbanhno { ballBoss = one }),
+            nameof(BaBossBienHinh) => figure.AddComponent(new BaBossBienHinh { ballBoss = one }),
+            nameof(BossBienHinhThuong) => figure.AddComponent(new BossBienHinhThuong { ballBossTrai = T(m.left), ballBossPhai = T(m.right) }),
+            nameof(BossBienHinhBanGiua) => figure.AddComponent(new BossBienHinhBanGiua { ballPrefab = one, timeban = m.pause }),
+            nameof(BossBienHinhBanGiuaBossBang) => figure.AddComponent(new BossBienHinhBanGiuaBossBang { ballPrefab = one, timeban = m.pause }),
+            nameof(BossBienHinhBanGiuaBossBanhNo) => figure.AddComponent(new BossBienHinhBanGiuaBossBanhNo { ballPrefab = one, timeban = m.pause }),
+            nameof(PelvoBienHinh) => figure.AddComponent(new PelvoBienHinh
+            {
+                ballBossTrai = T(m.left), ballBossPhai = T(m.right), ballLaser = T(m.laser), BanBallLaser = BossTemplates.Muzzle, maxcount = m.maxcount,
+            }),
+            nameof(Move) => figure.AddComponent(new Move { ballPrefab = one, speed = m.speed }),
+            nameof(Move1) => figure.AddComponent(new Move1 { ballPrefab = one, speed = m.speed }),
+            nameof(Move3) => figure.AddComponent(new Move3 { icePrefab = one, speed = m.speed, contTime = m.pause }),
+            nameof(Move4) => figure.AddComponent(new Move4 { icePrefab = one, speed = m.speed, contTime = m.pause }),
+            nameof(BossMoi) => figure.AddComponent(new BossMoi { speed = m.speed }),
+            _ => throw new ArgumentException("No movement script " + m.script),
+        };
+        move.A = points[0];
+        move.B = points[1];
+        move.C = points.Length > 2 ? points[2] : null;
+        switch (move)
+        {
+            case TeleportBoss t:
+                t.startPos = points[0];
+                t.canvasPrefab = canvas;
+                t.luotban = m.shots;
+                t.timeBan = m.pause;
+                break;
+            case WalkingBoss w:
+                w.currentPos = points[0].position;
+                break;
+            case BossMoi p:
+                p.startPoint = points[0];
+                break;
+        }
+    }
+
     private static void Attack(GameObject figure, BossAttackPlan a, GameObject canvas, GameObject root)
     {
         Template? T(ProjectilePlan? p) => p == null ? null : BossTemplates.Projectile(p);
@@ -201,7 +254,7 @@ public static class BossBuilder
         script.distance = a.distance;
         bool shifting = a.projectile?.kind.EndsWith("BienHinh", StringComparison.Ordinal) == true || a.left?.kind.EndsWith("BienHinh", StringComparison.Ordinal) == true ||
                         a.right?.kind.EndsWith("BienHinh", StringComparison.Ordinal) == true;
-        if (shifting) figure.AddComponent<BossBienHinhThuong>();
+        if (shifting && figure.GetComponent<BossBienHinhThuong>() == null) figure.AddComponent<BossBienHinhThuong>();
     }
 
     private static void Cannon(BossSection s)

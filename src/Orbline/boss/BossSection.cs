@@ -46,6 +46,28 @@ public sealed class BossSection
         _ => "Ball1",
     };
 
+    public static readonly string[] TeleportScripts =
+    {
+        nameof(BossBienHinh), nameof(BossBienHinh1), nameof(BossBienHinhbanhno), nameof(BaBossBienHinh), nameof(BossBienHinhThuong),
+        nameof(BossBienHinhBanGiua), nameof(BossBienHinhBanGiuaBossBang), nameof(BossBienHinhBanGiuaBossBanhNo), nameof(PelvoBienHinh),
+    };
+
+    public static readonly string[] WalkScripts = { nameof(Move), nameof(Move1), nameof(Move3), nameof(Move4) };
+
+    public static readonly string[] MoveScripts = TeleportScripts.Concat(WalkScripts).Append(nameof(BossMoi)).ToArray();
+
+    /// <summary>Scripts that know only two points.</summary>
+    public static bool TwoPointsOnly(string script) => script is nameof(BossBienHinh) or nameof(Move3) or nameof(Move4);
+
+    /// <summary>What a movement script fires: "side" (left and right), "pair" (left, right and laser), "one", or "none".</summary>
+    public static string Fires(string script) => script switch
+    {
+        nameof(BossBienHinhThuong) => "side",
+        nameof(PelvoBienHinh) => "pair",
+        nameof(BossMoi) => "none",
+        _ => "one",
+    };
+
     public static readonly string[] ShowHelpers = { nameof(HienBoss), nameof(HienBoss2), nameof(HienBoss2Tay) };
 
     public List<BossFigure> bosses = new();

@@ -43,4 +43,7 @@ public sealed class Attacks
 
     /// <summary>The level's boss, or null for a level without one.</summary>
     public Boss.BossSection? boss;
+
+    /// <summary>The level's countdown, timer balls and hazards, or null for a level without any.</summary>
+    public Boss.HazardSection? scene;
 }

@@ -13,10 +13,10 @@ public static class BossSectionLoader
     public const string Field = "boss";
 
     private static readonly HashSet<string> SectionFields = new(StringComparer.Ordinal) { "bosses", "show", "cannon", "comment" };
-    private static readonly HashSet<string> FigureFields = new(StringComparer.Ordinal) { "manager", "bar", "lives", "at", "look", "radius", "attack", "patrol", "patrolSpeed" };
+    private static readonly HashSet<string> FigureFields = new(StringComparer.Ordinal) { "manager", "bar", "lives", "at", "look", "radius", "attack", "patrol", "patrolSpeed", "move" };
     private static readonly HashSet<string> AttackFields = new(StringComparer.Ordinal) { "script", "distance", "maxcount", "projectile", "left", "right", "laser" };
 
-    private sealed class Fault : Exception
+    internal sealed class Fault : Exception
     {
         public Fault(string message) : base(message) { }
     }
@@ -37,14 +37,14 @@ public static class BossSectionLoader
         }
     }
 
-    private static Fault Bad(string source, string field, JsonElement value, string reason)
+    internal static Fault Bad(string source, string field, JsonElement value, string reason)
     {
         string raw = value.GetRawText();
         if (raw.Length > 60) raw = raw[..57] + "...";
         return new Fault(source + ": field '" + field + "' = " + raw + ": " + reason);
     }
 
-    private static void Known(JsonElement e, HashSet<string> known, string source, string at)
+    internal static void Known(JsonElement e, HashSet<string> known, string source, string at)
     {
         foreach (var p in e.EnumerateObject())
             if (!known.Contains(p.Name)) throw Bad(source, at + p.Name, p.Value, "unknown field (expected one of " + string.Join(", ", known) + ")");
@@ -128,6 +128,13 @@ public static class BossSectionLoader
             if (f.patrol.Length is not (2 or 3)) throw Bad(source, at + "patrol", patrol, "must hold two or three points");
         }
         f.patrolSpeed = Number(e, "patrolSpeed", f.patrolSpeed, 0f, 10f, source, at);
+        if (e.TryGetProperty("move", out var move) && move.ValueKind != JsonValueKind.Null)
+        {
+            f.move = ReadMove(move, source, at + "move.");
+            if (f.patrol.Length > 0) throw Bad(source, at + "move", move, "a boss either patrols ('patrol') or moves by a script ('move'), not both");
+            if (f.attack != null && f.move.script != nameof(BossMoi))
+                throw Bad(source, at + "attack", e.GetProperty("attack"), f.move.script + " makes its own attacks: leave 'attack' out");
+        }
         return f;
     }
 
@@ -150,6 +157,38 @@ public static class BossSectionLoader
         if (!paired && a.projectile == null) throw new Fault(source + ": field '" + at + "projectile' is required: " + a.script + " fires one projectile");
         if (laser && a.laser == null) throw new Fault(source + ": field '" + at + "laser' is required: " + a.script + " fires a laser");
         return a;
+    }
+
+    private static BossMovePlan ReadMove(JsonElement e, string source, string at)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Bad(source, at.TrimEnd('.'), e, "must be an object");
+        Known(e, new HashSet<string>(StringComparer.Ordinal) { "script", "points", "shots", "pause", "speed", "maxcount", "projectile", "left", "right", "laser" }, source, at);
+        var m = new BossMovePlan();
+        m.script = OneOf(e, "script", BossSection.MoveScripts, null, source, at) ?? throw new Fault(source + ": field '" + at + "script' is required");
+        if (!e.TryGetProperty("points", out var pts)) throw new Fault(source + ": field '" + at + "points' is required");
+        m.points = Points(pts, source, at + "points");
+        int most = BossSection.TwoPointsOnly(m.script) ? 2 : 3;
+        if (m.points.Length < 2 || m.points.Length > most) throw Bad(source, at + "points", pts, m.script + " takes " + (most == 2 ? "two points" : "two or three points"));
+        foreach (var p in m.points)
+            if (MathF.Abs(p.X) > 2.8f || MathF.Abs(p.Y) > 5f) throw Bad(source, at + "points", pts, "outside the play field (x within ±2.8, y within ±5)");
+        m.shots = (int)Number(e, "shots", m.shots, 1f, 100f, source, at, integer: true);
+        m.pause = Number(e, "pause", m.pause, 0.1f, 600f, source, at);
+        m.speed = Number(e, "speed", m.speed, 0.05f, 10f, source, at);
+        m.maxcount = (int)Number(e, "maxcount", m.maxcount, 1f, 100f, source, at, integer: true);
+        m.projectile = Projectile(e, "projectile", source, at);
+        m.left = Projectile(e, "left", source, at);
+        m.right = Projectile(e, "right", source, at);
+        m.laser = Projectile(e, "laser", source, at);
+        switch (BossSection.Fires(m.script))
+        {
+            case "one" when m.projectile == null:
+                throw new Fault(source + ": field '" + at + "projectile' is required: " + m.script + " fires one projectile");
+            case "side" or "pair" when m.left == null || m.right == null:
+                throw new Fault(source + ": field '" + at + (m.left == null ? "left" : "right") + "' is required: " + m.script + " fires a left and a right projectile");
+            case "pair" when m.laser == null:
+                throw new Fault(source + ": field '" + at + "laser' is required: " + m.script + " fires a laser");
+        }
+        return m;
     }
 
     private static ProjectilePlan? Projectile(JsonElement e, string name, string source, string at)
@@ -177,7 +216,7 @@ public static class BossSectionLoader
         return v.GetString();
     }
 
-    private static float Number(JsonElement e, string name, float fallback, float min, float max, string source, string at, bool integer = false)
+    internal static float Number(JsonElement e, string name, float fallback, float min, float max, string source, string at, bool integer = false)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || double.IsNaN(d))
@@ -187,14 +226,14 @@ public static class BossSectionLoader
         return (float)d;
     }
 
-    private static bool Bool(JsonElement e, string name, bool fallback, string source, string at)
+    internal static bool Bool(JsonElement e, string name, bool fallback, string source, string at)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Bad(source, at + name, v, "must be true or false");
         return v.GetBoolean();
     }
 
-    private static Vector3 Point(JsonElement v, string source, string field)
+    internal static Vector3 Point(JsonElement v, string source, string field)
     {
         if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) throw Bad(source, field, v, "must be a point [x, y]");
         var x = v[0];
@@ -205,7 +244,7 @@ public static class BossSectionLoader
         return new Vector3(fx, fy, 0);
     }
 
-    private static Vector3[] Points(JsonElement v, string source, string field)
+    internal static Vector3[] Points(JsonElement v, string source, string field)
     {
         if (v.ValueKind != JsonValueKind.Array) throw Bad(source, field, v, "must be a list of points [x, y]");
         var list = new List<Vector3>();

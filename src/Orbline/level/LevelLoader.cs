@@ -49,7 +49,7 @@ public static class LevelLoader
     private static readonly HashSet<string> KnownFields = new(StringComparer.Ordinal)
     {
         "speed", "numPaths", "maxSameBalls", "sameBallCoef", "itemConfig", "ColorBall", "attacks", "shooterType",
-        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "targetsPercent", "comment", ChangerField, BossSectionLoader.Field,
+        "cannonPosition", "quad", "paths", "score", "QuadSpriteImage", "targetsPercent", "comment", ChangerField, BossSectionLoader.Field, SceneSectionLoader.Field,
     };
 
     /// <summary>Resource name of level <paramref name="level"/>.</summary>
@@ -147,6 +147,8 @@ public static class LevelLoader
         a.targetsPercent = ReadTargets(root, source);
         a.boss = BossSectionLoader.Read(root, source, out var bossError);
         if (bossError != null) throw new ContentException(bossError);
+        a.scene = SceneSectionLoader.Read(root, source, out var sceneError);
+        if (sceneError != null) throw new ContentException(sceneError);
 
         string quadName = String(root, "quad", DefaultBackground, source);
         string? image = root.TryGetProperty("QuadSpriteImage", out var img) && img.ValueKind != JsonValueKind.Null

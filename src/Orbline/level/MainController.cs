@@ -55,6 +55,9 @@ public sealed class MainController : BaseController
     public Status status = Status.Playing;
     public Attacks? attacks;
     public int numCompletePaths;
+
+    /// <summary>Finished paths that win: the chains, and a countdown that wins when it runs out counts as one more.</summary>
+    public int PathsToWin => numPaths + (attacks?.scene?.countdown?.win == true ? 1 : 0);
     public int numBallFallHoles;
     public int numContinuousExplode;
     public float conut;
@@ -160,6 +163,7 @@ public sealed class MainController : BaseController
         if (config.RedSprite != null)
             new GameObject(nameof(BackgroundImageChanger)).AddComponent(new BackgroundImageChanger { RedSprite = config.RedSprite });
         if (config.boss != null) Boss.BossBuilder.Build(config.boss);
+        if (config.scene != null) Boss.HazardBuilder.Build(config.scene);
     }
 
     // Everything after the chains: target, music, guide, counters, analytics and the camera fit.
@@ -239,7 +243,7 @@ public sealed class MainController : BaseController
         numBallFallHoles += 1;
         // Every path is cleared and the level is won: what rolls into a hole afterwards (stones, a last black
         // ball) cannot turn it into a loss.
-        if (isWin && numCompletePaths >= numPaths) return;
+        if (isWin && numCompletePaths >= PathsToWin) return;
         int n = numBallFallHoles;
         if ((n == 5 && !isWin) || overnomore <= 1)
         {
@@ -265,7 +269,7 @@ public sealed class MainController : BaseController
         numCompletePaths += 1;
         Debug.Log("Path " + pathIndex + " complete");
         // Balls left after a loss may still roll into the hole and empty the chain: a lost level stays lost.
-        if (numCompletePaths != numPaths || status == Status.Completed) return;
+        if (numCompletePaths != PathsToWin || status == Status.Completed) return;
         isWin = true;
         float wait = completeTime - Time.time;
         if (wait <= 0) OnComplete();

@@ -41,7 +41,10 @@ public class BossLevelSetTests : IClassFixture<LevelSetFixture>
         Assert.Empty(BossSection.BarOf.Keys.Except(figures.Select(f => f.manager)));
         var attacks = figures.Where(f => f.attack != null).Select(f => f.attack!).ToList();
         Assert.Empty(BossSection.AttackScripts.Except(attacks.Select(a => a.script)));
-        var kinds = attacks.SelectMany(a => new[] { a.projectile, a.left, a.right, a.laser }).Where(p => p != null).Select(p => p!.kind);
+        // A boss moved by a script fires its own projectiles.
+        var kinds = attacks.SelectMany(a => new[] { a.projectile, a.left, a.right, a.laser })
+            .Concat(figures.Where(f => f.move != null).SelectMany(f => new[] { f.move!.projectile, f.move.left, f.move.right, f.move.laser }))
+            .Where(p => p != null).Select(p => p!.kind);
         Assert.Empty(BossSection.ProjectileKinds.Except(kinds));
     }
 

@@ -152,7 +152,7 @@ public class FieldItemTests
     {
         var f = Board();
         var clock = new GameObject("clock").AddComponent<Orbline.Economy.TimerCountdown>();
-        clock.timed = 30f;
+        clock.timed = 30;
         var timerBall = new GameObject("timer ball") { tag = "BallTime" };
         timerBall.transform.position = ItemAt;
         timerBall.AddComponent<CircleCollider2D>().radius = 0.3f;

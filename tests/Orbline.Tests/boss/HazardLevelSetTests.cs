@@ -1,0 +1,44 @@
+using Orbline.Level;
+using Orbline.Tests.Level;
+using Xunit;
+
+namespace Orbline.Tests.Boss;
+
+public class HazardLevelSetTests : IClassFixture<LevelSetFixture>
+{
+    private readonly LevelSetFixture _set;
+
+    public HazardLevelSetTests(LevelSetFixture set) => _set = set;
+
+    [Fact]
+    public void Hazards_start_where_the_obstacle_guide_shows_and_every_kind_is_played()
+    {
+        var scenes = _set.Levels.Where(l => l.Attacks.scene != null).ToList();
+        int first = scenes.Where(l => l.Attacks.scene!.blockers != null || l.Attacks.scene.blinks.Count > 0).Min(l => l.Number);
+        Assert.Equal(Guide.Type.khicau, GuideController.GuideForLevel(first));
+        Assert.Contains(scenes, l => l.Attacks.scene!.blockers is { bombs: true });
+        Assert.Contains(scenes, l => l.Attacks.scene!.blockers is { bombs: false });
+        Assert.Contains(scenes, l => l.Attacks.scene!.blinks.Count > 0);
+        Assert.Contains(scenes, l => l.Attacks.scene!.turrets.Count > 0);
+        // The obstacle guide's levels bring the homing flyer.
+        foreach (int n in new[] { 33, 56, 76 })
+        {
+            Assert.Equal(Guide.Type.khicau, GuideController.GuideForLevel(n));
+            Assert.NotNull(scenes.Single(l => l.Number == n).Attacks.scene!.flyers);
+        }
+        Assert.Contains(scenes, l => l.Attacks.scene!.countdown is { win: true });
+        Assert.Contains(scenes, l => l.Attacks.scene!.countdown is { win: false });
+        // A boss level keeps its field to the boss.
+        Assert.DoesNotContain(scenes, l => l.Attacks.boss != null);
+    }
+
+    [Fact]
+    public void Countdown_levels_are_spread_through_the_set_and_each_has_timer_balls()
+    {
+        var timed = _set.Levels.Where(l => l.Attacks.scene?.countdown != null).Select(l => l.Number).OrderBy(n => n).ToList();
+        Assert.True(timed.Count >= 30, "countdown levels: " + timed.Count);
+        Assert.True(timed[^1] > 1200);
+        Assert.All(timed.Zip(timed.Skip(1)), p => Assert.InRange(p.Second - p.First, 10, 60));
+        Assert.All(_set.Levels.Where(l => l.Attacks.scene?.countdown != null), l => Assert.NotEmpty(l.Attacks.scene!.timerBalls!.points));
+    }
+}
