@@ -71,6 +71,7 @@ public sealed class StaticsResetTests
         ["Orbline.Level.BossSectionLoader.FigureFields"] = "table",
         ["Orbline.Level.BossSectionLoader.AttackFields"] = "table",
         ["Orbline.Level.LevelLoader.KnownFields"] = "table",
+        ["Orbline.Level.SceneSectionLoader.SectionFields"] = "table",
         ["Orbline.Desktop.Host.CommandLine.Rows"] = "table of the command line's options",
 
         // The desktop host's devices: one audio device and its native error handler for the whole process.
