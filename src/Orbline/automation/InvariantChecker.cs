@@ -52,9 +52,14 @@ public sealed class InvariantChecker
     /// <summary>The boss rules' view of the level being played: bosses seen and defeated.</summary>
     public BossInvariants Bosses => _bosses;
 
-    /// <summary>Checks the current frame; calls <paramref name="fail"/> once for each rule that just broke.</summary>
+    /// <summary>
+    /// Checks the current frame; calls <paramref name="fail"/> once for each rule that just broke.
+    /// The ball rules read <see cref="BallLedger"/>, which must be installed before the session opens.
+    /// </summary>
     public void Check(Action<string, string> fail)
     {
+        if (!BallLedger.Installed)
+            throw new InvalidOperationException("the ball ledger is not watching the chain: call BallLedger.Install() before the session opens");
         _brokenNow.Clear();
         var main = MainController.instance;
         if (main == null || main.sphereControllers.Length == 0) return;

@@ -47,6 +47,7 @@ public static class SimulationBenchmark
     public static FrameCost BusyBoardFrames(int frames, int seed, string scratchFolder, bool boss = false, int ballsPerChain = BusyBoard.BallsPerChain)
     {
         Directory.CreateDirectory(scratchFolder);
+        BallLedger.Install(); // it counts the explosions
         using var session = BusyBoard.Open(seed, Path.Combine(scratchFolder, boss ? "busy-board-boss.json" : "busy-board.json"), boss, ballsPerChain);
         var engine = session.Engine;
         var bot = new BotPlayer(seed);
@@ -54,7 +55,7 @@ public static class SimulationBenchmark
         var times = new double[frames];
         long bytes = 0;
         int shots = 0, explosions = 0, reversals = 0;
-        long exploded = Chain.BallLedger.exploded;
+        long exploded = BallLedger.exploded;
         bool wasReversing = false;
         GC.Collect();
         for (int i = 0; i < frames; i++)
@@ -70,7 +71,7 @@ public static class SimulationBenchmark
             wasReversing = reversing;
         }
         shots = bot.Shots;
-        explosions = (int)(Chain.BallLedger.exploded - exploded);
+        explosions = (int)(BallLedger.exploded - exploded);
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         return new FrameCost(frames, times.Average(), sorted[(int)(frames * 0.99)], sorted[^1], bytes / (double)frames, before, Balls(), shots, explosions, reversals);

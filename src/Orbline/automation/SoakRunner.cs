@@ -50,6 +50,8 @@ public sealed class SoakRunner
 
     public SoakSummary Run()
     {
+        // Before the first session: the ball count and the falls check read the ledger from the first ball on.
+        BallLedger.Install();
         var summary = new SoakSummary { Seed = _seed, LevelsAsked = _levels };
         var wall = Stopwatch.StartNew();
         string dir = DataDir ?? Path.Combine(Path.GetTempPath(), "orbline-soak-" + Guid.NewGuid().ToString("N")[..12]);
@@ -184,7 +186,7 @@ public sealed class SoakRunner
     private static string Activity()
     {
         var parts = new List<string>();
-        foreach (var s in Orbline.Chain.BallLedger.Live)
+        foreach (var s in BallLedger.Live)
         {
             if (s.status != Orbline.Chain.Sphere.Status.Flying) continue;
             var p = s.transform.position;

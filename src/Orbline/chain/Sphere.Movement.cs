@@ -69,7 +69,7 @@ public sealed partial class Sphere
 
     protected internal override void Awake()
     {
-        BallLedger.Made(this);
+        SphereWatch.Watcher?.Made(this);
         _renderer = GetComponent<SpriteRenderer>();
         _volume = GetComponent<CircleCollider2D>();
         if (shadow == null && (IsPlain || type == Type.MultiColor) && MonoUtils.instance?.ballShadow is { } shadowTemplate)
@@ -89,7 +89,7 @@ public sealed partial class Sphere
     protected internal override void OnDestroy()
     {
         // Removed without MyDestroy: with its scene, or by code that destroys the object itself.
-        if (status != Status.Destroyed) BallLedger.Removed(this, BallLedger.Removal.Otherwise);
+        if (status != Status.Destroyed) SphereWatch.Watcher?.Removed(this, SphereRemoval.Otherwise);
         if (shadow != null) EngineObject.Destroy(shadow);
         if (iceCover != null) EngineObject.Destroy(iceCover);
     }
@@ -378,7 +378,7 @@ public sealed partial class Sphere
             if (shadow != null) EngineObject.Destroy(shadow);
             if (isFallingHole && type != Type.Pusher && type != Type.Trace && type != Type.Stone)
             {
-                BallLedger.costlyFalls++;
+                SphereWatch.Watcher?.CostlyFall(this);
                 MainController.instance?.IncreaseFallingHole();
             }
         }
@@ -387,8 +387,8 @@ public sealed partial class Sphere
             EngineObject.Destroy(iceCover);
             iceCover = null;
         }
-        BallLedger.Removed(this, status == Status.Exploding ? BallLedger.Removal.Exploded
-            : isFallingHole ? BallLedger.Removal.Fallen : BallLedger.Removal.Otherwise);
+        SphereWatch.Watcher?.Removed(this, status == Status.Exploding ? SphereRemoval.Exploded
+            : isFallingHole ? SphereRemoval.Fallen : SphereRemoval.Otherwise);
         status = Status.Destroyed;
         var handlers = onDestroyed;
         onDestroyed = null;

@@ -37,6 +37,7 @@ public class SoakTests
     // Level 1 played by the bot until the chain has a few balls and a shot or two went in.
     private static GameSession PlayingLevel(out InvariantChecker checker, out List<string> failures)
     {
+        BallLedger.Install();
         var session = GameSession.Open(new SessionSetup { Seed = 2, Level = 1 });
         var bot = new BotPlayer(2);
         var found = new List<string>();

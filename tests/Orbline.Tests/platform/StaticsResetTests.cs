@@ -35,6 +35,7 @@ public sealed class StaticsResetTests
 
         // Host settings, made before an engine starts; resetting them would undo the host's set-up.
         ["Orbline.GameBoot.Options"] = "the parsed command line",
+        ["Orbline.Chain.SphereWatch.Watcher"] = "the automation's ball watcher, installed by a soak, a benchmark or a test before its first engine",
         ["Orbline.Platform.Application.Services"] = "the host's application services",
         ["Orbline.Platform.Application.platform"] = "the platform the host runs on",
         ["Orbline.Platform.Application.version"] = "the host's version",

@@ -1,23 +1,20 @@
-using Orbline.Platform;
+using Orbline.Chain;
 
-namespace Orbline.Chain;
+namespace Orbline.Automation;
 
 /// <summary>
 /// Counts every ball from the moment it is made to the moment it goes, by how it went: exploded, fell into a
-/// hole, or otherwise (spent on an item, dropped from a slot, flown off the field, removed with its scene).
-/// The soak test balances it against a recount of the board, so a ball that is lost without being removed,
-/// or removed without leaving its chain, shows at once.
+/// hole, or otherwise. The soak test balances it against a recount of the board, so a ball that is lost
+/// without being removed, or removed without leaving its chain, shows at once.
+/// <para>
+/// It learns of balls through <see cref="SphereWatch"/>, so a run that reads it calls <see cref="Install"/>
+/// before its engine makes any ball; the counts start again with each new engine.
+/// </para>
 /// </summary>
 public static class BallLedger
 {
-    public enum Removal
-    {
-        Exploded,
-        Fallen,
-        Otherwise,
-    }
-
     private static readonly HashSet<Sphere> s_live = new();
+    private static readonly ISphereWatcher s_watcher = new Watcher();
 
     public static long spawned;
     public static long exploded;
@@ -32,6 +29,11 @@ public static class BallLedger
         s_live.Clear();
         spawned = exploded = fallen = otherwise = costlyFalls = 0;
     }
+
+    /// <summary>Starts following the balls; a ball made before this is not counted, so call it before a session opens.</summary>
+    public static void Install() => SphereWatch.Watcher = s_watcher;
+
+    public static bool Installed => ReferenceEquals(SphereWatch.Watcher, s_watcher);
 
     /// <summary>Balls made and not yet removed.</summary>
     public static IReadOnlyCollection<Sphere> Live => s_live;
@@ -54,19 +56,24 @@ public static class BallLedger
         return n;
     }
 
-    internal static void Made(Sphere s)
+    private sealed class Watcher : ISphereWatcher
     {
-        if (s_live.Add(s)) spawned++;
-    }
-
-    internal static void Removed(Sphere s, Removal how)
-    {
-        if (!s_live.Remove(s)) return;
-        switch (how)
+        public void Made(Sphere sphere)
         {
-            case Removal.Exploded: exploded++; break;
-            case Removal.Fallen: fallen++; break;
-            default: otherwise++; break;
+            if (s_live.Add(sphere)) spawned++;
         }
+
+        public void Removed(Sphere sphere, SphereRemoval how)
+        {
+            if (!s_live.Remove(sphere)) return;
+            switch (how)
+            {
+                case SphereRemoval.Exploded: exploded++; break;
+                case SphereRemoval.Fallen: fallen++; break;
+                default: otherwise++; break;
+            }
+        }
+
+        public void CostlyFall(Sphere sphere) => costlyFalls++;
     }
 }
