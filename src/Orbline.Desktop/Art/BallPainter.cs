@@ -173,9 +173,25 @@ internal static class BallPainter
 
     private static void Pusher(SKCanvas c)
     {
+        var steel = SteelBody(c);
+        for (int i = 0; i < 8; i++)
+        {
+            var p = Shapes.Polar(0, 0, R * 0.76f, i * 45 + 22.5f);
+            Stud(c, p.X, p.Y, R * 0.07f);
+        }
+        for (int i = 0; i < 2; i++) PusherChevron(c, -R * 0.18f + i * R * 0.36f);
+        Gloss(c, strength: 0.8f);
+        Outline(c, steel.Dark);
+    }
+
+    /// <summary>
+    /// The pusher's steel ball with its darker raised band, before studs, gloss and outline: shared by the still
+    /// picture and the animated body, which draws its studs as layers. Returns the steel's tone for the outline.
+    /// </summary>
+    internal static Tone SteelBody(SKCanvas c)
+    {
         var steel = Tone.Of(0xB8C2D2, 0x4C5668, 0x12161E);
         Body(c, steel);
-        // A darker raised band across the middle, studded.
         using var disc = Shapes.Circle(0, 0, R);
         c.Save();
         c.ClipPath(disc, SKClipOperation.Intersect, true);
@@ -183,21 +199,17 @@ internal static class BallPainter
         Brush.Fill(c, ring, Brush.Linear(0, -R, 0, R, new[] { Ink.Hex(0x7C8698), Ink.Hex(0x30384a), Ink.Hex(0x141820) }));
         Brush.Bevel(c, ring, R * 0.05f, Ink.Alpha(SKColors.White, 0.5f), Ink.Alpha(SKColors.Black, 0.6f));
         c.Restore();
-        for (int i = 0; i < 8; i++)
-        {
-            var p = Shapes.Polar(0, 0, R * 0.76f, i * 45 + 22.5f);
-            Stud(c, p.X, p.Y, R * 0.07f);
-        }
+        return steel;
+    }
+
+    /// <summary>One of the pusher's gold arrows, pointing up, centred at (0, <paramref name="y"/>).</summary>
+    internal static void PusherChevron(SKCanvas c, float y)
+    {
         var gold = Tone.Of(0xFFF1A0, 0xFFC21E, 0x9A5200);
-        for (int i = 0; i < 2; i++)
-        {
-            using var chev = Shapes.Chevron(0, -R * 0.18f + i * R * 0.36f, R * 0.36f, R * 0.16f);
-            Brush.Shadow(c, chev, 0, R * 0.05f, R * 0.04f, Ink.Alpha(SKColors.Black, 0.7f));
-            Brush.Fill(c, chev, Brush.Linear(0, -R * 0.5f, 0, R * 0.5f, new[] { gold.Light, gold.Mid, gold.Dark }));
-            Brush.Line(c, chev, Ink.Alpha(Ink.Dark(gold.Dark, 0.5f), 0.8f), R * 0.02f);
-        }
-        Gloss(c, strength: 0.8f);
-        Outline(c, steel.Dark);
+        using var chev = Shapes.Chevron(0, y, R * 0.36f, R * 0.16f);
+        Brush.Shadow(c, chev, 0, R * 0.05f, R * 0.04f, Ink.Alpha(SKColors.Black, 0.7f));
+        Brush.Fill(c, chev, Brush.Linear(0, -R * 0.5f, 0, R * 0.5f, new[] { gold.Light, gold.Mid, gold.Dark }));
+        Brush.Line(c, chev, Ink.Alpha(Ink.Dark(gold.Dark, 0.5f), 0.8f), R * 0.02f);
     }
 
     public static void Stud(SKCanvas c, float x, float y, float r)

@@ -205,31 +205,39 @@ internal static class InterfacePainter
     }
 
     /// <summary>The ruby gem in an <paramref name="s"/> × <paramref name="s"/> box from the origin (the currency icon, also the creature's gem).</summary>
-    internal static void Ruby(SKCanvas c, float s)
+    internal static void Ruby(SKCanvas c, float s) =>
+        Gem(c, s, Ink.Hex(0x4A0010), Ink.Hex(0x8A0820), Ink.Hex(0xFF5A70), Ink.Hex(0xFFB0C0),
+            new[] { Ink.Hex(0xFF8A9A), Ink.Hex(0xE8203A), Ink.Hex(0xB00A24) }, Ink.Hex(0xFFD0D8));
+
+    /// <summary>
+    /// The ruby's octagonal cut in an <paramref name="s"/> × <paramref name="s"/> box, in the given inks: the rim,
+    /// the facets shaded from <paramref name="facetDark"/> to <paramref name="facetLit"/>, and the table's gradient.
+    /// </summary>
+    internal static void Gem(SKCanvas c, float s, SKColor rim, SKColor facetDark, SKColor facetLit, SKColor facetEdge, SKColor[] table, SKColor tableEdge)
     {
         float cx = s / 2, cy = s / 2 + 2;
         var outer = Shapes.RegularPoints(cx, cy, s * 0.42f, 8, -90 + 22.5f);
-        var table = Shapes.RegularPoints(cx, cy - s * 0.02f, s * 0.22f, 8, -90 + 22.5f);
+        var inner = Shapes.RegularPoints(cx, cy - s * 0.02f, s * 0.22f, 8, -90 + 22.5f);
         using var gem = Shapes.Polygon(outer);
         using var edge = Shapes.Outline(gem, s * 0.07f);
         using var all = Shapes.Union(gem, edge);
         Brush.Shadow(c, all, 0, 4, 3, Ink.Alpha(Ink.Hex(0x000010), 0.45f));
-        Brush.Fill(c, all, Ink.Hex(0x4A0010));
+        Brush.Fill(c, all, rim);
         // Facets: each kite between the rim and the table in its own shade, lit from the upper left.
         for (int i = 0; i < 8; i++)
         {
             var a = outer[i];
             var b = outer[(i + 1) % 8];
-            var tb = table[(i + 1) % 8];
-            var ta = table[i];
+            var tb = inner[(i + 1) % 8];
+            var ta = inner[i];
             using var facet = Shapes.Polygon(new[] { a, b, tb, ta });
             float light = 0.5f + 0.5f * MathF.Cos((i * 45 + 22.5f + 135) * MathF.PI / 180);
-            Brush.Fill(c, facet, Ink.Mix(Ink.Hex(0x8A0820), Ink.Hex(0xFF5A70), light));
-            Brush.Line(c, facet, Ink.Alpha(Ink.Hex(0xFFB0C0), 0.5f), 1.2f);
+            Brush.Fill(c, facet, Ink.Mix(facetDark, facetLit, light));
+            Brush.Line(c, facet, Ink.Alpha(facetEdge, 0.5f), 1.2f);
         }
-        using var top = Shapes.Polygon(table);
-        Brush.Fill(c, top, Brush.Linear(cx - s * 0.2f, cy - s * 0.2f, cx + s * 0.2f, cy + s * 0.2f, new[] { Ink.Hex(0xFF8A9A), Ink.Hex(0xE8203A), Ink.Hex(0xB00A24) }));
-        Brush.Line(c, top, Ink.Alpha(Ink.Hex(0xFFD0D8), 0.7f), 1.5f);
+        using var top = Shapes.Polygon(inner);
+        Brush.Fill(c, top, Brush.Linear(cx - s * 0.2f, cy - s * 0.2f, cx + s * 0.2f, cy + s * 0.2f, table));
+        Brush.Line(c, top, Ink.Alpha(tableEdge, 0.7f), 1.5f);
         using var spark = Shapes.Star(cx - s * 0.12f, cy - s * 0.14f, s * 0.12f, s * 0.02f, 4, 0, -90);
         Brush.Fill(c, spark, SKColors.White);
     }

@@ -62,27 +62,13 @@ internal static class PusherPainter
         return layers;
     }
 
+    // The studs and arrows are layers of the look, so the body is the band alone.
     private static void Body(SKCanvas c)
     {
-        var steel = Tone.Of(0xB8C2D2, 0x4C5668, 0x12161E);
-        BallPainter.Body(c, steel);
-        using var disc = Shapes.Circle(0, 0, R);
-        c.Save();
-        c.ClipPath(disc, SKClipOperation.Intersect, true);
-        using var ring = Shapes.Ring(0, 0, R * 0.86f, R * 0.66f);
-        Brush.Fill(c, ring, Brush.Linear(0, -R, 0, R, new[] { Ink.Hex(0x7C8698), Ink.Hex(0x30384a), Ink.Hex(0x141820) }));
-        Brush.Bevel(c, ring, R * 0.05f, Ink.Alpha(SKColors.White, 0.5f), Ink.Alpha(SKColors.Black, 0.6f));
-        c.Restore();
+        var steel = BallPainter.SteelBody(c);
         BallPainter.Gloss(c, strength: 0.8f);
         BallPainter.Outline(c, steel.Dark);
     }
 
-    private static void Arrow(SKCanvas c)
-    {
-        var gold = Tone.Of(0xFFF1A0, 0xFFC21E, 0x9A5200);
-        using var chev = Shapes.Chevron(0, 0, R * 0.36f, R * 0.16f);
-        Brush.Shadow(c, chev, 0, R * 0.05f, R * 0.04f, Ink.Alpha(SKColors.Black, 0.7f));
-        Brush.Fill(c, chev, Brush.Linear(0, -R * 0.5f, 0, R * 0.5f, new[] { gold.Light, gold.Mid, gold.Dark }));
-        Brush.Line(c, chev, Ink.Alpha(Ink.Dark(gold.Dark, 0.5f), 0.8f), R * 0.02f);
-    }
+    private static void Arrow(SKCanvas c) => BallPainter.PusherChevron(c, 0);
 }

@@ -19,29 +19,9 @@ internal static class SkinShopPainter
         yield return PictureJob.Ui("progress_bar_fill_blue", 548, 44, c => InterfacePainter.Fill(c, 548, 44, Tone.Of(0xC8F0FF, 0x3AA8F0, 0x0A4AB8)));
     }
 
-    private static void BlueRuby(SKCanvas c, float s)
-    {
-        float cx = s / 2, cy = s / 2 + 2;
-        var outer = Shapes.RegularPoints(cx, cy, s * 0.42f, 8, -90 + 22.5f);
-        var table = Shapes.RegularPoints(cx, cy - s * 0.02f, s * 0.22f, 8, -90 + 22.5f);
-        using var gem = Shapes.Polygon(outer);
-        using var edge = Shapes.Outline(gem, s * 0.07f);
-        using var all = Shapes.Union(gem, edge);
-        Brush.Shadow(c, all, 0, 4, 3, Ink.Alpha(Ink.Hex(0x000010), 0.45f));
-        Brush.Fill(c, all, Ink.Hex(0x061A4A));
-        for (int i = 0; i < 8; i++)
-        {
-            using var facet = Shapes.Polygon(new[] { outer[i], outer[(i + 1) % 8], table[(i + 1) % 8], table[i] });
-            float light = 0.5f + 0.5f * MathF.Cos((i * 45 + 22.5f + 135) * MathF.PI / 180);
-            Brush.Fill(c, facet, Ink.Mix(Ink.Hex(0x0A3A9A), Ink.Hex(0x6AD0FF), light));
-            Brush.Line(c, facet, Ink.Alpha(Ink.Hex(0xC0ECFF), 0.5f), 1.2f);
-        }
-        using var top = Shapes.Polygon(table);
-        Brush.Fill(c, top, Brush.Linear(cx - s * 0.2f, cy - s * 0.2f, cx + s * 0.2f, cy + s * 0.2f, new[] { Ink.Hex(0x9AE4FF), Ink.Hex(0x2A8AF0), Ink.Hex(0x0A48B8) }));
-        Brush.Line(c, top, Ink.Alpha(Ink.Hex(0xE0F6FF), 0.7f), 1.5f);
-        using var spark = Shapes.Star(cx - s * 0.12f, cy - s * 0.14f, s * 0.12f, s * 0.02f, 4, 0, -90);
-        Brush.Fill(c, spark, SKColors.White);
-    }
+    private static void BlueRuby(SKCanvas c, float s) =>
+        InterfacePainter.Gem(c, s, Ink.Hex(0x061A4A), Ink.Hex(0x0A3A9A), Ink.Hex(0x6AD0FF), Ink.Hex(0xC0ECFF),
+            new[] { Ink.Hex(0x9AE4FF), Ink.Hex(0x2A8AF0), Ink.Hex(0x0A48B8) }, Ink.Hex(0xE0F6FF));
 
     private static readonly SKColor[] Gold = { Ink.Hex(0xFFF4B0), Ink.Hex(0xE8A830), Ink.Hex(0x9A6008) };
 

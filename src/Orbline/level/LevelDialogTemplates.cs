@@ -146,8 +146,8 @@ public static class LevelDialogTemplates
         var panel = DialogLayout.Frame(go, dialog, size, "Pause");
         DialogLayout.CloseButton(go.transform, size, dialog.CloseDialog);
         float labelX = -size.X * 0.5f + 80f + 190f;
-        dialog.sound = SwitchRow(panel, "Sound", 440f, labelX, out dialog.soundIcon);
-        dialog.music = SwitchRow(panel, "Music", 260f, labelX, out dialog.musicIcon);
+        dialog.sound = DialogLayout.SwitchRow(panel, "Sound", "Sound", 440f, labelX, 380f, 260f, out dialog.soundIcon);
+        dialog.music = DialogLayout.SwitchRow(panel, "Music", "Music", 260f, labelX, 380f, 260f, out dialog.musicIcon);
         LanguageRow(go, panel, labelX, 80f);
 
         DialogLayout.ImageButton(panel, "Resume", new Vector2(0, -140), WideButton, "btn_green", "icon_play", "Resume", "ContinueClick", dialog.OnNoClick);
@@ -163,20 +163,6 @@ public static class LevelDialogTemplates
     /// <summary>The desktop controls, as a text table key.</summary>
     public const string ControlsText =
         "Controls: mouse aims and fires; right-click or Space swaps; Esc pauses. Gamepad: stick aims, A fires, X swaps, Start pauses, B goes back.";
-
-    private static Toggle SwitchRow(Transform panel, string key, float y, float labelX, out Image icon)
-    {
-        DialogLayout.Label(panel, key + "Label", new Vector2(labelX, y), new Vector2(380, 110), DialogLayout.MessageFontSize, key, DialogLayout.Ink,
-            TextAnchor.MiddleLeft);
-        var go = DialogLayout.Widget(panel, key + "Toggle", new Vector2(260f, y), new Vector2(150, 150));
-        go.AddComponent<Image>().sprite = Sprite.Get("btn_round");
-        var toggle = go.AddComponent<Toggle>();
-        var iconGo = DialogLayout.Widget(go.transform, "Icon", new Vector2(0, 4), new Vector2(90, 90));
-        icon = iconGo.AddComponent<Image>();
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        return toggle;
-    }
 
     private static void LanguageRow(GameObject window, Transform panel, float labelX, float y)
     {

@@ -103,8 +103,8 @@ public sealed class ConsentDialog : Component
 
         var dialog = root.AddComponent<ConsentDialog>();
         dialog.window = window;
-        dialog.personalisedToggle = SwitchRow(panel.transform, "Personalised", PersonalisedKey, 60f, out dialog.personalisedIcon);
-        dialog.analyticsToggle = SwitchRow(panel.transform, "Analytics", AnalyticsKey, -120f, out dialog.analyticsIcon);
+        dialog.personalisedToggle = DialogLayout.SwitchRow(panel.transform, "Personalised", PersonalisedKey, 60f, -110f, 560f, 300f, out dialog.personalisedIcon);
+        dialog.analyticsToggle = DialogLayout.SwitchRow(panel.transform, "Analytics", AnalyticsKey, -120f, -110f, 560f, 300f, out dialog.analyticsIcon);
 
         var link = DialogLayout.ImageButton(panel.transform, "PrivacyPolicy", new Vector2(0, -280f), new Vector2(560, 110), "btn_blue", null, PolicyKey,
             "OpenPrivacyPolicy", dialog.OpenPrivacyPolicy);
@@ -116,19 +116,5 @@ public sealed class ConsentDialog : Component
             dialog.AcceptAll);
         window.SetActive(false);
         return dialog;
-    }
-
-    private static Toggle SwitchRow(Transform panel, string name, string key, float y, out Image icon)
-    {
-        DialogLayout.Label(panel, name + "Label", new Vector2(-110f, y), new Vector2(560, 110), DialogLayout.MessageFontSize, key, DialogLayout.Ink,
-            TextAnchor.MiddleLeft);
-        var go = DialogLayout.Widget(panel, name + "Toggle", new Vector2(300f, y), new Vector2(150, 150));
-        go.AddComponent<Image>().sprite = Sprite.Get("btn_round");
-        var toggle = go.AddComponent<Toggle>();
-        var iconGo = DialogLayout.Widget(go.transform, "Icon", new Vector2(0, 4), new Vector2(90, 90));
-        icon = iconGo.AddComponent<Image>();
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        return toggle;
     }
 }

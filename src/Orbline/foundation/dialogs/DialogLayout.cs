@@ -166,6 +166,23 @@ public static class DialogLayout
         ImageButton(parent, "Close", new Vector2(size.X * 0.5f - 50f, size.Y * 0.5f - 50f), new Vector2(120, 120), "btn_round", "icon_close", null,
             "OnCloseClick", onClick);
 
+    /// <summary>
+    /// A labelled on/off switch at height <paramref name="y"/>: the label box centred on <paramref name="labelX"/>, its text left aligned,
+    /// and the round toggle on <paramref name="toggleX"/>. The icon is left blank: the dialog sets it to show the state.
+    /// </summary>
+    public static Toggle SwitchRow(Transform panel, string name, string key, float y, float labelX, float labelWidth, float toggleX, out Image icon)
+    {
+        Label(panel, name + "Label", new Vector2(labelX, y), new Vector2(labelWidth, 110), MessageFontSize, key, Ink, TextAnchor.MiddleLeft);
+        var go = Widget(panel, name + "Toggle", new Vector2(toggleX, y), new Vector2(150, 150));
+        go.AddComponent<Image>().sprite = Sprite.Get("btn_round");
+        var toggle = go.AddComponent<Toggle>();
+        var iconGo = Widget(go.transform, "Icon", new Vector2(0, 4), new Vector2(90, 90));
+        icon = iconGo.AddComponent<Image>();
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        return toggle;
+    }
+
     /// <summary>An interface object with a rectangle, under <paramref name="parent"/>.</summary>
     public static GameObject Widget(Transform parent, string name, Vector2 at, Vector2 size)
     {

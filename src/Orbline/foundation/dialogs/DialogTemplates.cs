@@ -89,8 +89,8 @@ public static class DialogTemplates
         DialogLayout.CloseButton(go.transform, size, dialog.OnCloseClick);
 
         float labelX = -size.X * 0.5f + 80f + 190f;
-        dialog.soundToggle = SwitchRow(panel, "Sound", 350f, labelX, out dialog.soundIcon);
-        dialog.musicToggle = SwitchRow(panel, "Music", 170f, labelX, out dialog.musicIcon);
+        dialog.soundToggle = DialogLayout.SwitchRow(panel, "Sound", "Sound", 350f, labelX, 380f, 260f, out dialog.soundIcon);
+        dialog.musicToggle = DialogLayout.SwitchRow(panel, "Music", "Music", 170f, labelX, 380f, 260f, out dialog.musicIcon);
 
         DialogLayout.Label(panel, "LanguageLabel", new Vector2(labelX, -10f), new Vector2(380, 110), DialogLayout.MessageFontSize, "Language", DialogLayout.Ink,
             TextAnchor.MiddleLeft);
@@ -120,19 +120,6 @@ public static class DialogTemplates
         options.dropdown = dropdown;
         options.listRoot = list.transform;
         options.itemSize = new Vector2(faceSize.X, 72);
-    }
-
-    private static Toggle SwitchRow(Transform panel, string key, float y, float labelX, out Image icon)
-    {
-        DialogLayout.Label(panel, key + "Label", new Vector2(labelX, y), new Vector2(380, 110), DialogLayout.MessageFontSize, key, DialogLayout.Ink, TextAnchor.MiddleLeft);
-        var go = DialogLayout.Widget(panel, key + "Toggle", new Vector2(260f, y), new Vector2(150, 150));
-        go.AddComponent<Image>().sprite = Sprite.Get("btn_round");
-        var toggle = go.AddComponent<Toggle>();
-        var iconGo = DialogLayout.Widget(go.transform, "Icon", new Vector2(0, 4), new Vector2(90, 90));
-        icon = iconGo.AddComponent<Image>();
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        return toggle;
     }
 
     private static void Message(Transform panel, Dialog dialog, Vector2 size, string? key)

@@ -106,11 +106,13 @@ public static class ShopLook
         label.SetActive(false);
     }
 
-    private static void PackPanel(Transform tab, booster_Handler handler, BoosterDetail d)
+    /// <summary>
+    /// A panel that opens over a tab (a booster's pack, a skin's details): the tab-wide dim behind it keeps the
+    /// grid from being pressed. Returns the dim, which shows and hides the whole, and the panel to build on.
+    /// </summary>
+    internal static (GameObject Root, Transform Panel) InnerPanel(Transform tab, string name)
     {
-        int id = d.ID_NO;
-        var root = DialogLayout.Widget(tab, "Pack" + id, new Vector2(0, -10), new Vector2(Size.X - 90, 1150));
-        // Behind the panel: a dim that keeps the grid from being pressed.
+        var root = DialogLayout.Widget(tab, name, new Vector2(0, -10), new Vector2(Size.X - 90, 1150));
         var dim = root.AddComponent<Image>();
         dim.sprite = Sprite.Get("overlay");
         dim.color = new RgbaColor(0.96f, 0.92f, 0.84f, 0.85f);
@@ -118,16 +120,28 @@ public static class ShopLook
         var image = panel.AddComponent<Image>();
         image.sprite = Sprite.Get("shop_cell");
         image.type = ImageType.Sliced;
-        var p = panel.transform;
+        return (root, panel.transform);
+    }
+
+    /// <summary>The close button in an inner panel's top right corner, its cross smaller than a round button's icon.</summary>
+    internal static Button InnerClose(Transform panel, string handlerName, Action onClick)
+    {
+        var close = DialogLayout.ImageButton(panel, "Close", new Vector2(350, 470), new Vector2(110, 110), "btn_round_red", "icon_close", null, handlerName, onClick);
+        close.transform.Find("Icon")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(64, 64);
+        return close;
+    }
+
+    private static void PackPanel(Transform tab, booster_Handler handler, BoosterDetail d)
+    {
+        int id = d.ID_NO;
+        var (root, p) = InnerPanel(tab, "Pack" + id);
         var title = DialogLayout.Label(p, "Title", new Vector2(0, 440), new Vector2(640, 90), 60f, BoosterNames[id], DialogLayout.Ink);
         title.bold = true;
-        var close = DialogLayout.ImageButton(p, "Close", new Vector2(350, 470), new Vector2(110, 110), "btn_round_red", "icon_close", null, "CrossBoostInnerBox",
-            () =>
-            {
-                Sound.instance?.PlayButton();
-                handler.CrossBoostInnerBox();
-            });
-        close.transform.Find("Icon")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(64, 64);
+        InnerClose(p, "CrossBoostInnerBox", () =>
+        {
+            Sound.instance?.PlayButton();
+            handler.CrossBoostInnerBox();
+        });
         var icon = SceneWidgets.Picture(p, "Icon", "booster_" + id, new Vector2(0, 270), new Vector2(220, 220));
         icon.gameObject.AddComponent<BreatheMotion>().amount = 0.05f;
         StockBadge(p, new Vector2(100, 350), id, 80f);

@@ -21,15 +21,7 @@ public static class SkinCarouselLook
     /// <summary>Builds the carousel under <paramref name="tab"/>, closed; closing it shows the grid's state afresh.</summary>
     public static Skin_Handler Build(Transform tab, ShopDialog dialog, SkinHandler grid)
     {
-        var root = DialogLayout.Widget(tab, "SkinCarousel", new Vector2(0, -10), new Vector2(ShopLook.Size.X - 90, 1150));
-        var dim = root.AddComponent<Image>();
-        dim.sprite = Sprite.Get("overlay");
-        dim.color = new RgbaColor(0.96f, 0.92f, 0.84f, 0.85f);
-        var panel = DialogLayout.Widget(root.transform, "Panel", new Vector2(0, -10), new Vector2(860, 1110));
-        var image = panel.AddComponent<Image>();
-        image.sprite = Sprite.Get("shop_cell");
-        image.type = ImageType.Sliced;
-        var p = panel.transform;
+        var (root, p) = ShopLook.InnerPanel(tab, "SkinCarousel");
 
         var carousel = root.AddComponent<Skin_Handler>();
         carousel.shop = dialog;
@@ -37,13 +29,12 @@ public static class SkinCarouselLook
         carousel.skinDetails = Skin_Handler.FromCatalogue(catalogue);
         int count = carousel.skinDetails.Length;
 
-        var close = DialogLayout.ImageButton(p, "Close", new Vector2(350, 470), new Vector2(110, 110), "btn_round_red", "icon_close", null, "CloseCarousel", () =>
+        ShopLook.InnerClose(p, "CloseCarousel", () =>
         {
             Sound.instance?.PlayButton();
             root.SetActive(false);
             grid.ShowStored();
         });
-        close.transform.Find("Icon")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(64, 64);
 
         SceneWidgets.RoundButton(p, "Previous", new Vector2(-330, PictureY), 120, "btn_round_orange", "icon_arrow_left", null, "prevButton", () =>
         {

@@ -176,22 +176,13 @@ public static class SkinsTabLook
     private static void BuyPanel(Transform tab, SkinHandler handler)
     {
         var skinsNames = Skins.Names;
-        var root = DialogLayout.Widget(tab, "BuySkinPanel", new Vector2(0, -10), new Vector2(ShopLook.Size.X - 90, 1150));
-        var dim = root.AddComponent<Image>();
-        dim.sprite = Sprite.Get("overlay");
-        dim.color = new RgbaColor(0.96f, 0.92f, 0.84f, 0.85f);
-        var panel = DialogLayout.Widget(root.transform, "Panel", new Vector2(0, -10), new Vector2(860, 1110));
-        var image = panel.AddComponent<Image>();
-        image.sprite = Sprite.Get("shop_cell");
-        image.type = ImageType.Sliced;
-        var p = panel.transform;
+        var (root, p) = ShopLook.InnerPanel(tab, "BuySkinPanel");
         var title = DialogLayout.Label(p, "Title", new Vector2(0, 450), new Vector2(620, 90), 60f, null, DialogLayout.Ink);
         title.bold = true;
         handler.skinName = title.gameObject.AddComponent<UITextObserver>();
         handler.skinName.textHolder = title;
         handler.skinName.SetKey(skinsNames[1]);
-        var close = DialogLayout.ImageButton(p, "Close", new Vector2(350, 470), new Vector2(110, 110), "btn_round_red", "icon_close", null, "CloseBuyPanel", handler.CloseBuyPanel);
-        close.transform.Find("Icon")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(64, 64);
+        ShopLook.InnerClose(p, "CloseBuyPanel", handler.CloseBuyPanel);
 
         var glow = SceneWidgets.Picture(p, "Glow", "glow_ring", new Vector2(0, 230), new Vector2(440, 440));
         glow.color = RgbaColor.white.WithAlpha(0.7f);

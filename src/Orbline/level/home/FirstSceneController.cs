@@ -31,12 +31,5 @@ public sealed class FirstSceneController : BaseController
         if (instance == this) instance = null;
     }
 
-    protected internal override void Update()
-    {
-        if (!Input.GetKeyDown(KeyCode.Escape) || Dialog.BackKeyHandledThisFrame) return;
-        var dialogs = DialogController.instance;
-        if (dialogs == null || dialogs.IsDialogShowing()) return;
-        // No list of other games to offer on quitting is kept, so this is always the plain quit dialog.
-        dialogs.ShowDialog(DialogType.QuitGame, DialogShow.REPLACE_CURRENT);
-    }
+    protected internal override void Update() => HomeController.OfferQuitOnBack();
 }

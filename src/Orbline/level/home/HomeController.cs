@@ -29,11 +29,17 @@ public sealed class HomeController : BaseController
         if (instance == this) instance = null;
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => OfferQuitOnBack();
+
+    /// <summary>
+    /// The back key on a screen with nowhere further back to go: the quit dialog, unless a dialog is up (it took the key).
+    /// </summary>
+    internal static void OfferQuitOnBack()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || Dialog.BackKeyHandledThisFrame) return;
         var dialogs = DialogController.instance;
         if (dialogs == null || dialogs.IsDialogShowing()) return;
+        // No list of other games to offer on quitting is kept, so this is always the plain quit dialog.
         dialogs.ShowDialog(DialogType.QuitGame, DialogShow.REPLACE_CURRENT);
     }
 
