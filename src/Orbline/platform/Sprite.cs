@@ -8,7 +8,9 @@ namespace Orbline.Platform;
 /// </summary>
 public sealed class Sprite
 {
-    private static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
+    // Keyed by size and pivot too: one picture is drawn at several sizes (a ball on the board and on an ad card),
+    // and the first caller must not fix the size for every later one.
+    private static readonly Dictionary<(string Name, Vector2 Size, Vector2 Pivot), Sprite> s_cache = new();
 
     private Sprite(string name, Vector2 size, Vector2 pivot)
     {
@@ -25,17 +27,18 @@ public sealed class Sprite
     /// <summary>Pivot as a fraction of the size, (0.5, 0.5) is the centre.</summary>
     public Vector2 Pivot { get; }
 
-    /// <summary>The shared sprite of this name (created on first use with the given size).</summary>
+    /// <summary>The shared sprite of this name, size and pivot (created on first use).</summary>
     public static Sprite Get(string name, float width = 1f, float height = 1f) => Get(name, new Vector2(width, height), new Vector2(0.5f, 0.5f));
 
     public static Sprite Get(string name, Vector2 size, Vector2 pivot)
     {
         lock (s_cache)
         {
-            if (!s_cache.TryGetValue(name, out var s))
+            var key = (name, size, pivot);
+            if (!s_cache.TryGetValue(key, out var s))
             {
                 s = new Sprite(name, size, pivot);
-                s_cache[name] = s;
+                s_cache[key] = s;
             }
             return s;
         }
