@@ -32,18 +32,5 @@ public sealed class MoveLaser : Component
         nexPos = curPos;
     }
 
-    protected internal override void Update()
-    {
-        var p = transform.position;
-        if (A == null || B == null) return;
-        if (C != null)
-        {
-            if (MathUtil.SamePosition(p, A.position)) (curPos, nexPos) = (A.position, B.position);
-            else if (MathUtil.SamePosition(p, B.position)) (curPos, nexPos) = (B.position, C.position);
-            else if (MathUtil.SamePosition(p, C.position)) (curPos, nexPos) = (C.position, A.position);
-        }
-        else if (MathUtil.SamePosition(p, A.position)) (curPos, nexPos) = (A.position, B.position);
-        else if (MathUtil.SamePosition(p, B.position)) (curPos, nexPos) = (B.position, A.position);
-        if (!MathUtil.SamePosition(p, nexPos)) transform.position = MathUtil.MoveTowards(p, nexPos, speed * Time.deltaTime);
-    }
+    protected internal override void Update() => Patrol.Step(transform, A, B, C, ref curPos, ref nexPos, speed);
 }
