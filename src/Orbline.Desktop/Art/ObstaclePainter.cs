@@ -389,7 +389,7 @@ internal static class ObstaclePainter
     // The hole figure: a stone creature peering out of its burrow, hands on the rim, smoke curling up behind.
     private static void HangingBlocker(SKCanvas c)
     {
-        foreach (var (x, y, r, a) in new[] { (0.2f, -0.3f, 0.07f, 0.35f), (0.27f, -0.38f, 0.055f, 0.28f), (0.31f, -0.43f, 0.04f, 0.2f), (-0.22f, -0.26f, 0.05f, 0.25f) })
+        foreach (var (x, y, r, a) in new[] { (0.18f, -0.2f, 0.06f, 0.35f), (0.24f, -0.28f, 0.045f, 0.28f), (0.28f, -0.34f, 0.035f, 0.2f), (-0.2f, -0.18f, 0.045f, 0.25f) })
         {
             using var puff = Shapes.Circle(x, y, r);
             Brush.Fill(c, puff, Ink.Alpha(Ink.Hex(0xC8C0B8), a), r * 0.5f);
