@@ -136,19 +136,39 @@ internal static class ObstaclePainter
     private static void CountdownBar(SKCanvas c)
     {
         using var frame = Shapes.RoundRect(2, 2, 296, 60, 30);
-        Brush.Fill(c, frame, Brush.Linear(0, 0, 0, 64, new[] { Ink.Hex(0x3A6A8A), Ink.Hex(0x12283C) }));
-        Brush.Line(c, frame, Ink.Hex(0xF2D06A), 4);
+        Brush.Shadow(c, frame, 0, 2, 3, Ink.Alpha(Ink.Hex(0x050A12), 0.6f));
+        Brush.Fill(c, frame, Brush.Linear(0, 0, 0, 64, new[] { Ink.Hex(0x4A7EA2), Ink.Hex(0x1C3A56), Ink.Hex(0x0E2034) }, new[] { 0f, 0.5f, 1f }));
+        // A darker well under the digits, so the white text reads on any background.
+        using var well = Shapes.RoundRect(62, 10, 226, 44, 22);
+        Brush.Fill(c, well, Ink.Alpha(Ink.Hex(0x06101C), 0.55f));
+        Brush.InnerShadow(c, well, 0, 2, 3, Ink.Alpha(SKColors.Black, 0.6f));
+        using var gloss = Shapes.RoundRect(12, 5, 276, 20, 10);
+        Brush.Fill(c, gloss, Ink.Alpha(SKColors.White, 0.16f));
+        Brush.Line(c, frame, Brush.Linear(0, 0, 0, 64, new[] { Ink.Hex(0xFFF0A0), Ink.Hex(0xD8A83A), Ink.Hex(0x8A6018) }), 4);
+        Brush.Glow(c, 34, 32, 26, Ink.Alpha(Ink.Hex(0x9AF0D0), 0.5f), 0.6f);
         using var clock = Shapes.Circle(34, 32, 20);
-        Brush.Fill(c, clock, Ink.Hex(0xF0FFF8));
+        Brush.Fill(c, clock, Brush.Radial(30, 27, 26, new[] { SKColors.White, Ink.Hex(0xD8F8EC) }));
         Brush.Line(c, clock, Ink.Hex(0xF2C850), 4);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6f, r0 = i % 3 == 0 ? 12 : 14;
+            using var tick = Shapes.Build(b =>
+            {
+                b.MoveTo(34 + MathF.Cos(a) * r0, 32 + MathF.Sin(a) * r0);
+                b.LineTo(34 + MathF.Cos(a) * 16, 32 + MathF.Sin(a) * 16);
+            });
+            Brush.Line(c, tick, Ink.Hex(0x12283C), i % 3 == 0 ? 2.2f : 1.2f);
+        }
         using var hands = Shapes.Build(b =>
         {
             b.MoveTo(34, 32);
-            b.LineTo(34, 18);
+            b.LineTo(34, 19);
             b.MoveTo(34, 32);
-            b.LineTo(44, 36);
+            b.LineTo(43, 36);
         });
         Brush.Line(c, hands, Ink.Hex(0x12283C), 3);
+        using var pin = Shapes.Circle(34, 32, 2.5f);
+        Brush.Fill(c, pin, Ink.Hex(0xE03A2A));
     }
 
     // Pointing up (y down in the picture, so the barrel runs to negative y): a bolted base plate, a turning head
