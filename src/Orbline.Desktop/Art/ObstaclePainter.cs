@@ -171,45 +171,46 @@ internal static class ObstaclePainter
         Brush.Fill(c, pin, Ink.Hex(0xE03A2A));
     }
 
-    // Pointing up (y down in the picture, so the barrel runs to negative y): a bolted base plate, a turning head
-    // and a banded barrel whose muzzle glows with the cold of its bullets.
+    // The barrel points down the picture (+y here): the turret turns its up axis away from its target, so the
+    // barrel faces where the bullet goes. A bolted base plate, a turning head, a banded barrel with a frosty muzzle.
     private static void Turret(SKCanvas c)
     {
-        using var plate = Shapes.Polygon(Shapes.RegularPoints(0, 0.06f, 0.33f, 8, -67.5f), 0.04f);
+        const float cy = -0.06f;
+        using var plate = Shapes.Polygon(Shapes.RegularPoints(0, cy, 0.33f, 8, -67.5f), 0.04f);
         Brush.Shadow(c, plate, 0, 0.03f, 0.035f, Ink.Alpha(Ink.Hex(0x05060C), 0.6f));
-        Brush.Fill(c, plate, Brush.Linear(-0.3f, -0.25f, 0.3f, 0.4f, new[] { Ink.Hex(0x8A94A6), Ink.Hex(0x4A5264), Ink.Hex(0x262B36) }, new[] { 0f, 0.5f, 1f }));
+        Brush.Fill(c, plate, Brush.Linear(-0.3f, cy - 0.31f, 0.3f, cy + 0.34f, new[] { Ink.Hex(0x8A94A6), Ink.Hex(0x4A5264), Ink.Hex(0x262B36) }, new[] { 0f, 0.5f, 1f }));
         Brush.Bevel(c, plate, 0.025f, Ink.Alpha(SKColors.White, 0.4f), Ink.Alpha(Ink.Hex(0x0A0C12), 0.6f));
         Brush.Line(c, plate, Ink.Hex(0x12141A), 0.012f);
-        foreach (var pt in Shapes.RegularPoints(0, 0.06f, 0.26f, 4, -45))
+        foreach (var pt in Shapes.RegularPoints(0, cy, 0.26f, 4, -45))
         {
             using var bolt = Shapes.Circle(pt.X, pt.Y, 0.03f);
             Brush.Fill(c, bolt, Brush.Radial(pt.X - 0.01f, pt.Y - 0.01f, 0.04f, new[] { Ink.Hex(0xF0F2F8), Ink.Hex(0x70788A), Ink.Hex(0x22262E) }));
         }
-        using var barrel = Shapes.RoundRect(-0.075f, -0.43f, 0.15f, 0.4f, 0.035f);
+        using var barrel = Shapes.RoundRect(-0.075f, 0.03f, 0.15f, 0.4f, 0.035f);
         Brush.Shadow(c, barrel, 0.01f, 0.02f, 0.02f, Ink.Alpha(Ink.Hex(0x05060C), 0.5f));
         Brush.Fill(c, barrel, Brush.Linear(-0.075f, 0, 0.075f, 0, new[] { Ink.Hex(0x3A4250), Ink.Hex(0xC8D0DE), Ink.Hex(0x6A7486), Ink.Hex(0x1E222A) }, new[] { 0f, 0.3f, 0.65f, 1f }));
         Brush.Line(c, barrel, Ink.Hex(0x0E1016), 0.012f);
-        foreach (float y in new[] { -0.3f, -0.17f })
+        foreach (float y in new[] { 0.13f, 0.26f })
         {
             using var band = Shapes.RoundRect(-0.09f, y, 0.18f, 0.045f, 0.015f);
             Brush.Fill(c, band, Brush.Linear(-0.09f, 0, 0.09f, 0, new[] { Ink.Hex(0x8A5A18), Ink.Hex(0xFFE08A), Ink.Hex(0xA0701C) }, new[] { 0f, 0.4f, 1f }));
             Brush.Line(c, band, Ink.Hex(0x3A2404), 0.008f);
         }
-        Brush.Glow(c, 0, -0.44f, 0.1f, Ink.Alpha(Ink.Hex(0x70D8FF), 0.85f), 0.3f);
-        using var muzzle = Shapes.RoundRect(-0.095f, -0.46f, 0.19f, 0.06f, 0.025f);
+        Brush.Glow(c, 0, 0.44f, 0.1f, Ink.Alpha(Ink.Hex(0x70D8FF), 0.85f), 0.3f);
+        using var muzzle = Shapes.RoundRect(-0.095f, 0.4f, 0.19f, 0.06f, 0.025f);
         Brush.Fill(c, muzzle, Brush.Linear(-0.095f, 0, 0.095f, 0, new[] { Ink.Hex(0x2A3040), Ink.Hex(0xAEB8C8), Ink.Hex(0x2A3040) }));
-        using var bore = Shapes.Oval(0, -0.445f, 0.05f, 0.018f);
+        using var bore = Shapes.Oval(0, 0.445f, 0.05f, 0.018f);
         Brush.Fill(c, bore, Ink.Hex(0xCFF4FF));
-        using var head = Shapes.Circle(0, 0.06f, 0.2f);
+        using var head = Shapes.Circle(0, cy, 0.2f);
         Brush.Shadow(c, head, 0, 0.02f, 0.025f, Ink.Alpha(Ink.Hex(0x05060C), 0.6f));
-        Brush.Fill(c, head, Brush.Radial(-0.07f, -0.02f, 0.3f, new[] { Ink.Hex(0xF4F6FA), Ink.Hex(0x8A94A8), Ink.Hex(0x343A48) }, new[] { 0f, 0.5f, 1f }));
+        Brush.Fill(c, head, Brush.Radial(-0.07f, cy - 0.08f, 0.3f, new[] { Ink.Hex(0xF4F6FA), Ink.Hex(0x8A94A8), Ink.Hex(0x343A48) }, new[] { 0f, 0.5f, 1f }));
         Brush.Line(c, head, Ink.Hex(0x12141A), 0.014f);
-        using var collar = Shapes.Ring(0, 0.06f, 0.2f, 0.165f);
+        using var collar = Shapes.Ring(0, cy, 0.2f, 0.165f);
         Brush.Fill(c, collar, Ink.Alpha(Ink.Hex(0x1A1E28), 0.35f));
-        Brush.Glow(c, 0, 0.06f, 0.12f, Ink.Alpha(Ink.Hex(0x60C8FF), 0.8f), 0.35f);
-        using var eye = Shapes.Circle(0, 0.06f, 0.065f);
-        Brush.Fill(c, eye, Brush.Radial(-0.015f, 0.04f, 0.08f, new[] { SKColors.White, Ink.Hex(0x8AE0FF), Ink.Hex(0x1E78C0) }, new[] { 0f, 0.45f, 1f }));
-        using var glint = Shapes.Oval(-0.07f, -0.02f, 0.05f, 0.025f);
+        Brush.Glow(c, 0, cy, 0.12f, Ink.Alpha(Ink.Hex(0x60C8FF), 0.8f), 0.35f);
+        using var eye = Shapes.Circle(0, cy, 0.065f);
+        Brush.Fill(c, eye, Brush.Radial(-0.015f, cy - 0.02f, 0.08f, new[] { SKColors.White, Ink.Hex(0x8AE0FF), Ink.Hex(0x1E78C0) }, new[] { 0f, 0.45f, 1f }));
+        using var glint = Shapes.Oval(-0.07f, cy - 0.08f, 0.05f, 0.025f);
         Brush.Fill(c, glint, Ink.Alpha(SKColors.White, 0.6f), 0.01f);
     }
 

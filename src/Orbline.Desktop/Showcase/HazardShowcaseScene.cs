@@ -48,9 +48,13 @@ public static class HazardShowcaseScene
         Sprite("ice_bomb_mark", "ice_bomb_mark", SpriteAt(8), new Vector2(1.4f, 1.4f), "Path", 1);
 
         // The turret aiming up-right at its target, its sensor on the floor before it, a bullet on its way.
-        var turret = Sprite("turret", HazardTemplates.TurretPicture, new Vector3(-2.0f, 0.35f, 0), new Vector2(HazardTemplates.TurretSize, HazardTemplates.TurretSize), "Shot", 2);
-        turret.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f);
-        Sprite("bullet", HazardTemplates.BulletPicture, new Vector3(-1.55f, 1.2f, 0), new Vector2(HazardTemplates.BulletSize, HazardTemplates.BulletSize), "Shot", 3);
+        var turretAt = new Vector3(-2.0f, 0.35f, 0);
+        var bulletAt = new Vector3(-1.55f, 1.2f, 0);
+        var turret = Sprite("turret", HazardTemplates.TurretPicture, turretAt, new Vector2(HazardTemplates.TurretSize, HazardTemplates.TurretSize), "Shot", 2);
+        // Turned as a shot turns it: its up axis away from where the bullet goes.
+        var away = Vector3.Normalize(turretAt - bulletAt);
+        turret.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(away.Y, away.X) - MathF.PI / 2f);
+        Sprite("bullet", HazardTemplates.BulletPicture, bulletAt, new Vector2(HazardTemplates.BulletSize, HazardTemplates.BulletSize), "Shot", 3);
         Sprite("sensor", HazardTemplates.SensorPicture, new Vector3(-1.0f, 0.35f, 0), new Vector2(0.7f, 0.7f), "Path", 0);
 
         Figure("PopUpEnemy", "PopUpEnemy", new Vector3(0.2f, 0.4f, 0), 1f, (1, "shoot"));
