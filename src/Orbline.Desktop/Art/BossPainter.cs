@@ -17,9 +17,15 @@ internal static class BossPainter
     private const float Size = 1.4f;
     private const int Frames = 16;
 
-    private sealed record Family(string Look, uint Light, uint Mid, uint Dark, uint Eye, Shape Shape);
+    /// <param name="Scale">How large the figure stands next to a boss (the field's small creatures are about half).</param>
+    private sealed record Family(string Look, uint Light, uint Mid, uint Dark, uint Eye, Shape Shape, float Scale = 1f);
 
-    private enum Shape { Slime, Horned, Frost, Shade, Storm, Imp, Knight, King }
+    private enum Shape { Slime, Horned, Frost, Shade, Storm, Imp, Knight, King, Mole, Beetle }
+
+    /// <summary>The field's small creatures: the pop-up gunner and the patrolling beetle, posed like the bosses.</summary>
+    public const string PopUpEnemy = "PopUpEnemy", MovingEnemy = "MovingEnemy";
+
+    private const float CreatureScale = 0.55f;
 
     private static readonly Family[] Families =
     {
@@ -31,6 +37,8 @@ internal static class BossPainter
         new("boss_trio_1", 0xFFD0E8, 0xE05AA0, 0x5A1440, 0xFFFFFF, Shape.Imp),
         new("boss_trio_2", 0xE0E6F0, 0x8A96AE, 0x2E3648, 0xFF5A3A, Shape.Knight),
         new("boss_trio_3", 0xFFF0B0, 0xE0A020, 0x6A3A00, 0xC040FF, Shape.King),
+        new(PopUpEnemy, 0xE8C8A0, 0xA0704A, 0x4A2C18, 0xFFD040, Shape.Mole, CreatureScale),
+        new(MovingEnemy, 0xC8F0A0, 0x4AA83A, 0x143C1E, 0xFF6A3A, Shape.Beetle, CreatureScale),
     };
 
     public static IEnumerable<PictureJob> Jobs()
@@ -42,6 +50,8 @@ internal static class BossPainter
             yield return PictureJob.World(f.Look + "_open", 0.7f, 0.4f, c => Face(c, fam, 0));
             yield return PictureJob.World(f.Look + "_hurt", 0.7f, 0.4f, c => Face(c, fam, 1));
             yield return PictureJob.World(f.Look + "_shut", 0.7f, 0.4f, c => Face(c, fam, 2));
+            // The creatures also stand as one still picture under their own name, for a plain sprite.
+            if (f.Scale < 1f) yield return PictureJob.World(f.Look, Size * f.Scale, Size * f.Scale, c => Still(c, fam));
         }
         yield return PictureJob.World("boss_shadow", 1.2f, 0.3f, c => Brush.GlowOval(c, 0, 0, 0.56f, 0.12f, Ink.Alpha(Ink.Hex(0x000010), 0.5f), 0.3f));
         foreach (var kind in BossSection.ProjectileKinds)
@@ -68,6 +78,8 @@ internal static class BossPainter
                 {
                     float p = loop ? (float)k / Frames : (float)k / (Frames - 1);
                     var layers = Pose(f, name, p);
+                    if (f.Scale != 1f)
+                        for (int i = 0; i < layers.Count; i++) layers[i] = layers[i] with { Offset = layers[i].Offset * f.Scale, Scale = layers[i].Scale * f.Scale };
                     layers.RemoveAll(l => l.Alpha <= 0.004f || l.Scale.X == 0 || l.Scale.Y == 0);
                     frames.Add(new ArtFrame(layers));
                 }
@@ -205,7 +217,7 @@ internal static class BossPainter
             return L(picture).At(x * cos - y * sin, x * sin + y * cos).Scaled(sx * scale, sy * scale).Turned(lean).Faded(alpha).Tinted(tint);
         }
         layers.Add(Part(f.Look + "_body", Vector2.Zero));
-        layers.Add(Part(f.Look + face, new Vector2(0, 0.08f)));
+        layers.Add(Part(f.Look + face, new Vector2(0, -FaceAt(f))));
         layers.AddRange(extra.Where(e => e.Picture != "fx_ring" && e.Picture != "fx_glow"));
         return layers;
     }
@@ -335,6 +347,79 @@ internal static class BossPainter
                 Fill(c, plume, Brush.Linear(0, -0.7f, 0.5f, -0.45f, new[] { Ink.Hex(0xFF7A5A), Ink.Hex(0xB01A10) }), line);
                 break;
             }
+            case Shape.Mole:
+            {
+                // A burrowing gunner: a round furry body rising out of a dirt mound, a brass barrel for a snout.
+                using var mound = Shapes.Build(b =>
+                {
+                    b.MoveTo(-0.66f, 0.6f);
+                    b.CubicTo(-0.6f, 0.3f, -0.35f, 0.22f, 0, 0.24f);
+                    b.CubicTo(0.35f, 0.22f, 0.6f, 0.3f, 0.66f, 0.6f);
+                    b.Close();
+                });
+                using var body = Shapes.Oval(0, -0.02f, 0.46f, 0.5f);
+                Fill(c, body, shade, line);
+                foreach (int s in new[] { -1, 1 })
+                {
+                    using var ear = Shapes.Circle(s * 0.33f, -0.4f, 0.11f);
+                    Fill(c, ear, mid, line);
+                    using var inner = Shapes.Circle(s * 0.33f, -0.4f, 0.055f);
+                    Brush.Fill(c, inner, Ink.Hex(0xE89A8A));
+                }
+                using var belly = Shapes.Oval(0, 0.2f, 0.28f, 0.2f);
+                Brush.Fill(c, belly, Ink.Alpha(light, 0.7f), 0.02f);
+                using var barrel = Shapes.RoundRect(-0.1f, 0.08f, 0.2f, 0.2f, 0.05f);
+                Fill(c, barrel, Brush.Linear(-0.1f, 0, 0.1f, 0, new[] { Ink.Hex(0x8A5A18), Ink.Hex(0xFFE08A), Ink.Hex(0xB07A20), Ink.Hex(0x5A3808) }, new[] { 0f, 0.35f, 0.7f, 1f }), Ink.Hex(0x3A2004));
+                using var bore = Shapes.Oval(0, 0.27f, 0.075f, 0.035f);
+                Brush.Fill(c, bore, Ink.Hex(0x1A0C04));
+                foreach (int s in new[] { -1, 1 })
+                {
+                    using var paw = Shapes.Oval(s * 0.3f, 0.3f, 0.12f, 0.08f);
+                    Fill(c, paw, light, line);
+                }
+                Fill(c, mound, Brush.Linear(0, 0.22f, 0, 0.6f, new[] { Ink.Hex(0x9A6A3A), Ink.Hex(0x5A3A1A), Ink.Hex(0x2E1C0C) }), Ink.Hex(0x1E1006));
+                var rnd = new Random(5);
+                for (int i = 0; i < 9; i++)
+                {
+                    using var clod = Shapes.Circle(-0.5f + (float)rnd.NextDouble(), 0.36f + 0.18f * (float)rnd.NextDouble(), 0.025f + 0.03f * (float)rnd.NextDouble());
+                    Brush.Fill(c, clod, Ink.Alpha(Ink.Hex(0xC89A6A), 0.7f));
+                }
+                using var shine = Shapes.Oval(-0.2f, -0.32f, 0.12f, 0.06f);
+                Brush.Fill(c, shine, Ink.Alpha(SKColors.White, 0.5f), 0.02f);
+                break;
+            }
+            case Shape.Beetle:
+            {
+                // A walking beetle seen from the front: six legs, a split shell with spots, two feelers.
+                foreach (int s in new[] { -1, 1 })
+                {
+                    for (int k = 0; k < 3; k++)
+                    {
+                        float y = 0.05f + k * 0.17f;
+                        using var leg = Shapes.Build(b => { b.MoveTo(s * 0.3f, y); b.LineTo(s * (0.55f + 0.04f * k), y + 0.05f); b.LineTo(s * (0.6f + 0.02f * k), y + 0.22f); });
+                        Brush.Line(c, leg, line, 0.06f);
+                        Brush.Line(c, leg, dark, 0.035f);
+                    }
+                    using var feeler = Shapes.Build(b => { b.MoveTo(s * 0.12f, -0.42f); b.QuadTo(s * 0.2f, -0.7f, s * 0.4f, -0.66f); });
+                    Brush.Line(c, feeler, line, 0.03f);
+                    using var tip = Shapes.Circle(s * 0.4f, -0.66f, 0.045f);
+                    Brush.Fill(c, tip, Ink.Hex(f.Eye));
+                }
+                using var head = Shapes.Oval(0, -0.3f, 0.3f, 0.2f);
+                Fill(c, head, Ink.Mix(mid, dark, 0.5f), line);
+                using var shell = Shapes.Oval(0, 0.17f, 0.46f, 0.42f);
+                Fill(c, shell, shade, line);
+                using var seam = Shapes.Build(b => { b.MoveTo(0, -0.22f); b.LineTo(0, 0.58f); });
+                Brush.Line(c, seam, line, 0.025f);
+                foreach (var (x, y, r) in new[] { (-0.22f, 0.08f, 0.07f), (0.24f, 0.14f, 0.06f), (-0.18f, 0.36f, 0.05f), (0.2f, 0.38f, 0.07f) })
+                {
+                    using var spot = Shapes.Circle(x, y, r);
+                    Brush.Fill(c, spot, Ink.Alpha(dark, 0.75f));
+                }
+                using var shine = Shapes.Oval(-0.18f, -0.06f, 0.14f, 0.07f);
+                Brush.Fill(c, shine, Ink.Alpha(SKColors.White, 0.55f), 0.02f);
+                break;
+            }
             default:
             {
                 using var body = Shapes.Oval(0, 0.08f, 0.52f, 0.5f);
@@ -364,6 +449,20 @@ internal static class BossPainter
         Brush.Fill(c, path, color);
         Brush.Line(c, path, line, 0.025f);
     }
+
+    /// <summary>The figure at rest in one picture: its body with the open face where the poses put it.</summary>
+    private static void Still(SKCanvas c, Family f)
+    {
+        c.Save();
+        c.Scale(f.Scale);
+        Body(c, f);
+        c.Translate(0, FaceAt(f));
+        Face(c, f, 0);
+        c.Restore();
+    }
+
+    /// <summary>Where the face sits on the body, in picture space (y down).</summary>
+    private static float FaceAt(Family f) => f.Shape switch { Shape.Mole => -0.14f, Shape.Beetle => -0.3f, _ => -0.08f };
 
     private static void Face(SKCanvas c, Family f, int mood)
     {

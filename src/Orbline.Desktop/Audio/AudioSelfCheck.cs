@@ -78,6 +78,12 @@ public static class AudioSelfCheck
             (0.60, () => effects.volume = 0.7f),
             (0.70, () => effects.PlayOneShot(bank.Effects[(int)Sound.Others.c3])),
             (1.20, () => music.Stop()),
+            // The field's hazards and a teleporter: a turret shot, a vanishing and a return, the hurry-up and a tick.
+            (1.30, () => effects.PlayOneShot(bank.Effects[(int)Sound.Others.dansung])),
+            (1.60, () => effects.PlayOneShot(bank.Effects[(int)Sound.Others.Vanish])),
+            (2.30, () => effects.PlayOneShot(bank.Effects[(int)Sound.Others.Reappear])),
+            (3.00, () => effects.PlayOneShot(bank.Effects[(int)Sound.Others.HurryUp])),
+            (3.70, () => effects.PlayOneShot(bank.Effects[(int)Sound.Others.CountdownTick])),
         };
         var clock = Stopwatch.StartNew();
         int next = 0;

@@ -82,7 +82,7 @@ public sealed class CommandLine
             "(default $ORBLINE_DATA_DIR, else $XDG_DATA_HOME/orbline, else ~/.local/share/orbline)");
         Int("--level", "N", "a level number, at least 1", 1, 100000, (c, v) => c.Level = v, "start level N in the level scene");
         Path("--level-file", "FILE", "a file", (c, v) => c.LevelFile = v, "start the level asset FILE in the level scene");
-        Text("--scene", "X", "a build index or a scene name", (c, v) => c.Scene = v, "start in scene X (build index or name, e.g. showcase)");
+        Text("--scene", "X", "a build index or a scene name", (c, v) => c.Scene = v, "start in scene X (build index or name, e.g. showcase or hazards)");
         Path("--screenshot", "FILE", "a PNG file to write", (c, v) => c.Screenshot = v,
             "render --frames N frames in a window, write a PNG of the screen and exit");
         Flag("--benchmark", c => c.Benchmark = true,

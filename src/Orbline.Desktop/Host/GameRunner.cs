@@ -76,6 +76,7 @@ public static class GameRunner
             return 2;
         }
         Showcase.ShowcaseScene.Register(engine);
+        Showcase.HazardShowcaseScene.Register(engine);
         Showcase.BenchBoardScene.Register(engine);
         if (cl.Benchmark && options.Scene == null && options.Level == null && options.LevelFile == null) options.Scene = Showcase.BenchBoardScene.Name;
         var initial = GameBoot.InitialScene(engine, options);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orbline.Foundation;
 using Orbline.Platform;
 
 namespace Orbline.Boss;
@@ -51,6 +52,7 @@ public sealed class ConChanHienRa : Component
             yield return _wait.Set(ThoiGianHien);
             hove = Instantiate(boss!, vitri[Rand.Range(0, 3)].position, Quaternion.Identity);
             hove.AddComponent<PlayLife>().seconds = ThoiGianHien;
+            Sound.instance?.Play(Sound.Others.PopUp, 0.5f);
             shown++;
             yield return _wait.Set(ThoiGianHien);
         }

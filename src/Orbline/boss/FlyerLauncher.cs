@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orbline.Foundation;
 using Orbline.Platform;
 
 namespace Orbline.Boss;
@@ -23,6 +24,7 @@ public sealed class FlyerLauncher : Component
             yield return _wait.Set(every);
             if (from == null || (MoveNgang.instance != null && !MoveNgang.instance.IsDestroyed)) continue;
             Instantiate(HazardTemplates.Flyer, from.position, Quaternion.Identity);
+            Sound.instance?.Play(Sound.Others.FlyerLaunch, 0.5f);
             launched++;
         }
     }

@@ -10,6 +10,9 @@ public static class HazardBuilder
 {
     public const string CountdownBarPicture = "hazard_countdown_bar";
 
+    /// <summary>The text table's key of the hurry-up text.</summary>
+    public const string HurryUpKey = "Hurry up!";
+
     /// <summary>The countdown sits under the top bar, left of the middle, in canvas pixels.</summary>
     public static readonly Vector2 CountdownAt = new(0, 755), CountdownSize = new(300, 64);
 
@@ -93,8 +96,7 @@ public static class HazardBuilder
         text.bold = true;
         text.outlineColor = DialogLayout.Outline;
         text.outlineWidth = 3f;
-        var hurry = DialogLayout.Label(canvasObject.transform, "HurryUp", CountdownAt - new Vector2(0, 70), new Vector2(420, 70), 48f, null, new RgbaColor(1f, 0.35f, 0.25f));
-        hurry.text = "hurry up";
+        var hurry = DialogLayout.Label(canvasObject.transform, "HurryUp", CountdownAt - new Vector2(0, 70), new Vector2(420, 70), 48f, HurryUpKey, new RgbaColor(1f, 0.35f, 0.25f));
         hurry.bold = true;
         hurry.outlineColor = DialogLayout.Outline;
         hurry.outlineWidth = 3f;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orbline.Foundation;
 using Orbline.Platform;
 
 namespace Orbline.Boss;
@@ -32,6 +33,7 @@ public sealed class HienTimerBall : Component
             yield return _wait.Set(time);
             if (BallTime == null) continue;
             Instantiate(BallTime, point[Rand.Range(0, point.Length)].position, Quaternion.Identity);
+            Sound.instance?.Play(Sound.Others.TimerBallAppear, 0.4f);
             spawned++;
         }
     }

@@ -48,7 +48,7 @@ public sealed class QuaySung : Component
         var d = -Vector3.Normalize(touchPoint.position - figure);
         currentDirection = d;
         Debug.Log("Tam " + transform.position);
-        // Up along d: the turret's picture points up at rest.
+        // Up along d, away from the target: the turret's barrel points down its picture, so it faces the target.
         transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X) - MathF.PI / 2f);
         skeletonAnimation?.AnimationState.SetAnimation(0, "shoot", false);
         Sound.instance?.Play(Sound.Others.dansung, 0.5f);

@@ -26,6 +26,12 @@ public abstract class TeleportBoss : BossMovement
 
     private readonly WaitForSeconds _wait = new(0f);
 
+    // Seconds until the vanishing figure is hidden (when "bienmat" has played out), or below 0.
+    private float _hideIn = -1f;
+
+    /// <summary>Whether the figure is drawn: not from the end of "bienmat" until "hienra".</summary>
+    public bool figureShown { get; private set; } = true;
+
     protected WaitForSeconds Wait(float seconds)
     {
         _wait.Seconds = seconds;
@@ -95,16 +101,40 @@ public abstract class TeleportBoss : BossMovement
             state = "vanished";
             Set(1, "bienmat", false);
             canvasPrefab?.SetActive(false);
+            Play(Sound.Others.Vanish);
+            // Hidden once it has shrunk away, whatever a hit or another track plays meanwhile.
+            _hideIn = MathF.Min(VanishLength, VanishPause);
             changeDirection();
             yield return Wait(VanishPause);
             state = "appearing";
             transform.position = currentPos;
+            ShowFigure(true);
             Set(AppearTrack, "hienra", false);
+            Play(Sound.Others.Reappear);
             if (QueueIdleAfterAppear) QueueIdle(AppearTrack);
             yield return Wait(AppearPause);
             canvasPrefab?.SetActive(true);
             contTime = 0;
         }
+    }
+
+    private float VanishLength => skeletonAnimation?.skeletonData?.Duration("bienmat") ?? 0f;
+
+    protected internal override void Update()
+    {
+        if (_hideIn < 0f) return;
+        _hideIn -= Time.deltaTime;
+        if (_hideIn <= 0f) ShowFigure(false);
+    }
+
+    /// <summary>Shows or hides the figure and its touch volume; the cycle keeps running either way.</summary>
+    private void ShowFigure(bool on)
+    {
+        _hideIn = -1f;
+        figureShown = on;
+        if (skeletonAnimation != null) skeletonAnimation.enabled = on;
+        var volume = GetComponent<Collider2D>();
+        if (volume != null) volume.enabled = on;
     }
 
     /// <summary>The attack of most members: a shot to the side of the cannon, removed after 5 s.</summary>

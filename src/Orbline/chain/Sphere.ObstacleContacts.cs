@@ -98,6 +98,7 @@ public sealed partial class Sphere
         Explode();
         x = Rand.Range(1, 5);
         if (TimerCountdown.instance != null) TimerCountdown.instance.timed += x;
+        Sound.instance?.Play(Sound.Others.TimeBonus, 0.5f);
         var mono = MonoUtils.instance;
         if (mono != null && x - 1 < mono.time.Length) mono.CreateEffect(mono.time[x - 1], at + Vector3.UnitZ, 2f);
     }

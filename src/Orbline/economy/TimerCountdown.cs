@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orbline.Foundation;
 using Orbline.Level;
 using Orbline.Platform;
 
@@ -54,6 +55,8 @@ public sealed class TimerCountdown : Component
             yield return _second.Set(1f);
             timed -= 1;
             Show();
+            if (timed == HurryAt) Sound.instance?.Play(Sound.Others.HurryUp, 0.5f);
+            else if (timed > 0 && timed < HurryAt) Sound.instance?.Play(Sound.Others.CountdownTick, 0.4f);
             if (hurryUp == null) continue;
             if (timed == HurryAt)
             {

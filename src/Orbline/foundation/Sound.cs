@@ -47,6 +47,22 @@ public sealed class Sound : Component
         rong = 29,
         /// <summary>A chain entered the last stretch before its hole (the danger cue).</summary>
         Warning = 30,
+        /// <summary>A teleporting boss vanishes ("bienmat").</summary>
+        Vanish = 31,
+        /// <summary>A teleporting boss reappears ("hienra").</summary>
+        Reappear = 32,
+        /// <summary>A homing flyer sets off.</summary>
+        FlyerLaunch = 33,
+        /// <summary>A timer ball appears in the field.</summary>
+        TimerBallAppear = 34,
+        /// <summary>A shot timer ball adds seconds to the countdown.</summary>
+        TimeBonus = 35,
+        /// <summary>One of the countdown's last seconds.</summary>
+        CountdownTick = 36,
+        /// <summary>The countdown reaches its hurry-up second.</summary>
+        HurryUp = 37,
+        /// <summary>The pop-up enemy comes up at one of its spots.</summary>
+        PopUp = 38,
     }
 
     public const string SoundKey = "sound_enabled";

@@ -1,3 +1,4 @@
+using Orbline.Boss;
 using Orbline.Desktop.Art;
 using Orbline.Level;
 using Xunit;
@@ -89,6 +90,27 @@ public class ArtCatalogTests
             Assert.Equal(pusher.Duration(name), a!.Length);
             Assert.NotEqual(a.FrameAt(0).Layers[0].Offset, a.FrameAt(a.Length / 2).Layers[0].Offset);
         }
+    }
+
+    [Fact]
+    public void Every_hazard_picture_and_creature_look_the_field_asks_for_is_painted()
+    {
+        var names = new[]
+        {
+            HazardTemplates.BlockerPicture, HazardTemplates.BombBlockerPicture, HazardTemplates.TimerBallPicture, HazardTemplates.WallPicture,
+            HazardTemplates.TurretPicture, HazardTemplates.BulletPicture, HazardTemplates.FlyerPicture, HazardTemplates.SensorPicture,
+            HazardBuilder.CountdownBarPicture, "SideBlocker", "TimerBomb", "TimerBomb_frame", "Rotor", "HangingBlocker", "PopUpEnemy", "MovingEnemy",
+        };
+        var missing = names.Where(n => !_art.Pictures.ContainsKey(n)).ToList();
+        Assert.True(missing.Count == 0, "not painted: " + string.Join(", ", missing));
+        // The two creatures are posed like the bosses, so a figure set up with a boss's skeleton plays every animation.
+        foreach (var look in new[] { "PopUpEnemy", "MovingEnemy" })
+            foreach (var (animation, seconds, loop) in BossLook.Animations)
+            {
+                var a = _art.Look(look).Animation(animation);
+                Assert.True(a != null && a.Loop == loop && a.Length == seconds, look + "/" + animation);
+                Assert.NotEmpty(a!.FrameAt(0).Layers);
+            }
     }
 
     [Fact]

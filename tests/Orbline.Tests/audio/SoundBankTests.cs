@@ -30,6 +30,7 @@ public class SoundBankTests
         "Shoot" or "Hit" or "chapbanh" or "dansung" or "traiphaiboss4" or "bossbienhinhban" => 0.5,
         "Win" or "Fail" => EffectSynth.MaxSeconds,
         "rong" or "boss2xuathien" or "c4" or "c5" => 2.0,
+        "CountdownTick" => 0.25, // once a second through the last ten
         _ => 1.4,
     };
 
@@ -59,6 +60,22 @@ public class SoundBankTests
         Assert.True(Signal.Rms(clip) > 0.01, name + " is nearly silent");
         Assert.InRange(Math.Abs(clip.Samples[0] / 32768.0), 0, 0.01);
         Assert.InRange(Math.Abs(clip.Samples[^1] / 32768.0), 0, 0.01);
+    }
+
+    // Played by name by the boss movement, the hazards, the timer balls and the countdown; a misspelt or dropped
+    // value would leave them silent.
+    [Theory]
+    [InlineData("Trungcannon", "bossbienhinhban", "bosstrum", "boss2xuathien", "rong", "dansung", "Explosion", "ChangeColor")]
+    [InlineData("Vanish", "Reappear", "FlyerLaunch", "TimerBallAppear", "TimeBonus", "CountdownTick", "HurryUp", "PopUp")]
+    public void Every_sound_the_hazards_and_moving_bosses_name_exists_and_is_audible(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            Assert.True(Enum.TryParse<Sound.Others>(name, ignoreCase: false, out var type), "no sound named " + name);
+            var clip = Bank.Effects[(int)type];
+            Assert.Equal(name, clip.name);
+            Assert.True(Signal.Rms(clip) > 0.01, name + " is silent");
+        }
     }
 
     [Fact]

@@ -58,6 +58,29 @@ public class BossMovementTests
         Assert.Equal(0, boss.contTime);
     }
 
+    [Fact]
+    public void A_vanished_teleporter_stays_hidden_until_it_reappears_even_when_a_hit_cuts_its_animation_short()
+    {
+        var f = new ShooterFixture();
+        var figure = Figure(Vector3.Zero);
+        var volume = figure.AddComponent<CircleCollider2D>();
+        var bar = new GameObject("Bar");
+        var a = Point(-1, 2);
+        var boss = figure.AddComponent(new BossBienHinh1 { A = a, B = Point(1, 2), startPos = a, canvasPrefab = bar, luotban = 1, timeBan = 1.5f });
+        var look = figure.GetComponent<SkeletonAnimation>()!;
+        f.Seconds(2.1f); // one attack (1.5 s pause, 0.5 s wind-up), then "bienmat" at 2.0 s
+        Assert.Equal(("bienmat", true, false), (Track(figure, 1), look.visible, bar.activeSelf));
+        // A hit plays over the shrinking figure: it must not bring the figure back.
+        look.AnimationState.SetAnimation(1, "trungdan", false);
+        f.Seconds(0.8f); // 2.9 s: "bienmat" (0.8 s) has played out
+        Assert.Equal((false, false, false), (look.visible, volume.isActiveAndEnabled, boss.figureShown));
+        f.Seconds(0.55f); // 3.45 s, still away
+        Assert.False(look.visible);
+        f.Seconds(0.1f); // 3.55 s: back at the next point with "hienra"
+        Assert.Equal((true, true, "hienra"), (look.visible, volume.isActiveAndEnabled, Track(figure, 1)));
+        Assert.Equal(new Vector3(1, 2, 0), figure.transform.position);
+    }
+
     [Theory]
     [InlineData(true, new[] { "B", "C", "A", "B" })]
     [InlineData(false, new[] { "B", "A", "B", "A" })]

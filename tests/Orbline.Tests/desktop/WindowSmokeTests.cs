@@ -64,4 +64,41 @@ public class WindowSmokeTests
         Assert.True(paper > 20000, "paper " + paper);
         File.Delete(png);
     }
+
+    [SkippableFact]
+    public void Hazard_board_screenshot_draws_each_hazard_where_it_stands_and_the_countdown()
+    {
+        Skip.If(ExternalRun.Which("xvfb-run") == null && !ExternalRun.DisplayRequired, "xvfb-run is not installed (CI installs it)");
+        var png = Path.Combine(Path.GetTempPath(), "orbline-hazards-" + Environment.ProcessId + ".png");
+        var (code, output) = ExternalRun.RunWindowed("--scene", HazardShowcaseScene.Name, "--screenshot", png, "--frames", "20",
+            "--data-dir", Path.Combine(Path.GetTempPath(), "orbline-smoke-data"));
+        Assert.True(code == 0, output);
+        using var bmp = SKBitmap.Decode(png);
+        // A picture the renderer lacks is drawn as a plain disc, so each is sampled for its own colour, off its centre.
+        (string Picture, float dx, float dy, Func<SKColor, bool> Looks)[] samples =
+        {
+            ("hazard_wall", -0.1f, -0.1f, c => c.Blue > c.Red + 30 && c.Blue > c.Green + 60),
+            ("SideBlocker", -0.17f, 0.13f, c => c.Red > c.Green + 25 && c.Green > c.Blue + 25),
+            ("hazard_timer_ball", 0.1f, -0.1f, c => c.Green > c.Red + 40 && c.Green > c.Blue),
+            ("HangingBlocker", 0.1f, 0.1f, c => Math.Abs(c.Red - c.Green) < 40 && c.Red > c.Blue + 20), // the stone head in its burrow
+        };
+        foreach (var (picture, dx, dy, looks) in samples)
+        {
+            int i = Array.FindIndex(HazardShowcaseScene.Sprites, s => s.Picture == picture);
+            var at = HazardShowcaseScene.SpriteAt(i);
+            var (px, py) = WorldToPixel(at.X + dx, at.Y + dy);
+            var c = At(bmp, px, py);
+            Assert.True(looks(c), $"{picture} at ({px},{py}) is {c}");
+        }
+        // The countdown's digits: white text on the bar's dark well.
+        int white = 0;
+        for (int y = 185; y < 225; y++)
+            for (int x = 470; x < 690; x++)
+            {
+                var c = At(bmp, x, y);
+                if (c.Red > 230 && c.Green > 230 && c.Blue > 230) white++;
+            }
+        Assert.True(white > 300, "countdown digits: " + white + " white pixels");
+        File.Delete(png);
+    }
 }

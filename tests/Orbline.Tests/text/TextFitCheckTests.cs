@@ -24,16 +24,22 @@ public class TextFitCheckTests
 
     public TextFitCheckTests(TextFixture text) => _text = text;
 
-    /// <summary>Where each scene's texts come from: the scene itself and the dialogs it can open.</summary>
-    public static TheoryData<int> Scenes() => new() { GameBoot.StartSceneIndex, HomeScene.BuildIndex, MapScene.BuildIndex, LevelScene.BuildIndex };
+    /// <summary>A level played against a countdown, which shows the hurry-up text.</summary>
+    private const int CountdownLevel = 40;
+
+    /// <summary>Where each scene's texts come from: the scene itself and the dialogs it can open (the level scene also on a countdown level).</summary>
+    public static TheoryData<int, int> Scenes() => new()
+    {
+        { GameBoot.StartSceneIndex, 0 }, { HomeScene.BuildIndex, 0 }, { MapScene.BuildIndex, 0 }, { LevelScene.BuildIndex, 1 }, { LevelScene.BuildIndex, CountdownLevel },
+    };
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_text_fits_its_widget_in_every_language(int scene)
+    public void Every_text_fits_its_widget_in_every_language(int scene, int level)
     {
         var problems = new List<string>();
         var shown = new HashSet<string>();
-        Check(scene, problems, shown);
+        Check(scene, problems, shown, level);
         Assert.True(problems.Count == 0, problems.Count + " texts overflow:\n" + string.Join("\n", problems));
     }
 
@@ -52,12 +58,13 @@ public class TextFitCheckTests
         var problems = new List<string>();
         var shown = new HashSet<string>();
         foreach (var scene in new[] { GameBoot.StartSceneIndex, HomeScene.BuildIndex, MapScene.BuildIndex, LevelScene.BuildIndex }) Check(scene, problems, shown);
+        Check(LevelScene.BuildIndex, problems, shown, CountdownLevel);
         var missing = File.ReadAllLines(Path.Combine(TextFixture.RepositoryRoot(), "content", "MultiLanguageData.tsv")).Skip(1)
             .Select(l => l.Split('\t')[0]).Where(k => k.Length > 0 && !shown.Contains(k) && !NotShownByTheGame.Contains(k)).ToList();
         Assert.True(missing.Count == 0, "not shown in any widget: " + string.Join(" | ", missing));
     }
 
-    private void Check(int sceneIndex, List<string> problems, HashSet<string> shown)
+    private void Check(int sceneIndex, List<string> problems, HashSet<string> shown, int level = 1)
     {
         using var source = new ShapedTextSource(_text.Renderer);
         var previous = (Text.Measurer, Text.BlockMeasurer);
@@ -65,7 +72,7 @@ public class TextFitCheckTests
         try
         {
             var engine = new Engine();
-            GameBoot.Register(engine, new LaunchOptions { Level = sceneIndex == LevelScene.BuildIndex ? 1 : null, Headless = true });
+            GameBoot.Register(engine, new LaunchOptions { Level = sceneIndex == LevelScene.BuildIndex ? level : null, Headless = true });
             engine.LoadSceneNow(sceneIndex);
             engine.Frame(1f / 60f);
             var controller = DialogController.instance!;
@@ -81,7 +88,7 @@ public class TextFitCheckTests
             for (int language = 0; language < languages.Count; language++)
             {
                 LanguageHandler.Instance.SetLanguageIndex(language);
-                string where = SceneName(sceneIndex) + " [" + languages[language].name + "] ";
+                string where = SceneName(sceneIndex) + (level > 1 ? " " + level : "") + " [" + languages[language].name + "] ";
                 foreach (var slot in slots)
                 {
                     foreach (var key in slot.Keys)

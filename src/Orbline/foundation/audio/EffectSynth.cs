@@ -43,6 +43,14 @@ internal static class EffectSynth
         Others.dansung => Gunshot(),
         Others.rong => DragonRoar(),
         Others.Warning => Warning(),
+        Others.Vanish => Vanish(),
+        Others.Reappear => Reappear(),
+        Others.FlyerLaunch => FlyerLaunch(),
+        Others.TimerBallAppear => TimerBallAppear(),
+        Others.TimeBonus => TimeBonus(),
+        Others.CountdownTick => CountdownTick(),
+        Others.HurryUp => HurryUp(),
+        Others.PopUp => PopUp(),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No recipe for this effect."),
     };
 
@@ -322,6 +330,80 @@ internal static class EffectSynth
         b.Lowpass(2400);
         return b.Drive(2f).Reverb(0.3f, room: 0.84f, damp: 0.4f).Finish(0.85f);
     }
+
+    // A teleporter leaves: a shimmering sweep that falls and thins into a hiss, as if sucked away.
+    private static float[] Vanish() => new FxBuffer(0.9)
+        .Tone(0, 0.7, 1500, 160, Wave.Sine, attack: 0.01, decay: 0.3, gain: 0.5f, sweep: 0.6, vibratoHz: 24, vibratoCents: 120)
+        .Tone(0, 0.6, 2250, 240, Wave.Triangle, attack: 0.01, decay: 0.22, gain: 0.25f, sweep: 0.6, vibratoHz: 24, vibratoCents: 120)
+        .Noise(0, 0.8, 6000, 900, NoiseFilter.Band, q: 1.5, attack: 0.05, decay: 0.25, gain: 0.45f, seed: 311, tremoloHz: 18, tremoloDepth: 0.5)
+        .Reverb(0.35f, room: 0.82f, damp: 0.25f)
+        .Finish(0.75f);
+
+    // A teleporter arrives: the same shimmer rising into a soft pop.
+    private static float[] Reappear() => new FxBuffer(0.9)
+        .Noise(0, 0.45, 900, 6000, NoiseFilter.Band, q: 1.5, attack: 0.3, decay: 1e9, gain: 0.4f, seed: 321, tremoloHz: 18, tremoloDepth: 0.5)
+        .Tone(0, 0.45, 200, 1400, Wave.Sine, attack: 0.3, decay: 1e9, gain: 0.45f, vibratoHz: 24, vibratoCents: 120)
+        .Tone(0.42, 0.3, 180, 70, Wave.Sine, attack: 0.001, decay: 0.07, gain: 0.8f)
+        .Tone(0.42, 0.45, M(91), wave: Wave.Fm, attack: 0.002, decay: 0.14, gain: 0.25f, fmRatio: 3.5, fmIndex: 1.8, fmDecay: 0.08)
+        .Reverb(0.3f, room: 0.8f, damp: 0.25f)
+        .Finish(0.75f);
+
+    // A homing flyer takes off: a buzz of wings swelling past with a cold glint.
+    private static float[] FlyerLaunch() => new FxBuffer(0.8)
+        .Tone(0, 0.75, 150, 210, Wave.Saw, attack: 0.08, decay: 0.3, gain: 0.45f, tremoloHz: 38, tremoloDepth: 0.7, lowpass: 1400, q: 1.4)
+        .Noise(0, 0.7, 700, 1800, NoiseFilter.Band, q: 1.2, attack: 0.12, decay: 0.25, gain: 0.5f, seed: 331, tremoloHz: 38, tremoloDepth: 0.6)
+        .Tone(0.05, 0.4, M(98), wave: Wave.Fm, attack: 0.002, decay: 0.1, gain: 0.18f, fmRatio: 2.76, fmIndex: 1.4, fmDecay: 0.06)
+        .Reverb(0.2f, room: 0.72f)
+        .Finish(0.7f);
+
+    // A timer ball appears: a glassy tick-tock bell, quiet, so one every few seconds does not nag.
+    private static float[] TimerBallAppear() => new FxBuffer(0.6)
+        .Noise(0, 0.03, 3200, q: 8, attack: 0.0004, decay: 0.007, gain: 2f, seed: 341)
+        .Tone(0, 0.4, M(93), wave: Wave.Fm, attack: 0.002, decay: 0.11, gain: 0.4f, fmRatio: 3.01, fmIndex: 1.2, fmDecay: 0.06)
+        .Tone(0.12, 0.4, M(88), wave: Wave.Fm, attack: 0.002, decay: 0.11, gain: 0.35f, fmRatio: 3.01, fmIndex: 1.2, fmDecay: 0.06)
+        .Reverb(0.25f, room: 0.76f, damp: 0.2f)
+        .Finish(0.6f);
+
+    // Seconds won: a quick rising run of bright bells and a cash-register shimmer.
+    private static float[] TimeBonus()
+    {
+        var b = new FxBuffer(0.9);
+        double[] run = { 79, 84, 88, 91 };
+        for (int i = 0; i < run.Length; i++)
+            b.Tone(i * 0.05, 0.45, M(run[i]), wave: Wave.Fm, attack: 0.001, decay: 0.12, gain: 0.4f, fmRatio: 3.5, fmIndex: 1.6, fmDecay: 0.06);
+        b.Tone(0.2, 0.5, M(96), wave: Wave.Sine, attack: 0.002, decay: 0.18, gain: 0.25f, vibratoHz: 7, vibratoCents: 20);
+        b.Noise(0.18, 0.4, 7000, 9000, NoiseFilter.Band, q: 2, attack: 0.01, decay: 0.12, gain: 0.25f, seed: 351, tremoloHz: 24, tremoloDepth: 0.6);
+        return b.Reverb(0.3f, room: 0.8f, damp: 0.2f).Finish(0.75f);
+    }
+
+    // One of the last seconds: a dry clock tick with a little pitch, short enough to repeat every second.
+    private static float[] CountdownTick() => new FxBuffer(0.16)
+        .Noise(0, 0.05, 2400, q: 7, attack: 0.0004, decay: 0.009, gain: 2.4f, seed: 361)
+        .Tone(0, 0.1, 1320, 1250, Wave.Sine, attack: 0.0005, decay: 0.02, gain: 0.5f)
+        .Tone(0, 0.12, 440, 400, Wave.Triangle, attack: 0.0008, decay: 0.03, gain: 0.3f)
+        .Finish(0.65f);
+
+    // Hurry up: a quick double alarm of two bells a tritone apart, urgent but short.
+    private static float[] HurryUp()
+    {
+        var b = new FxBuffer(0.9);
+        for (int i = 0; i < 2; i++)
+        {
+            double at = i * 0.22;
+            b.Tone(at, 0.2, M(84), wave: Wave.Fm, attack: 0.001, decay: 0.08, gain: 0.5f, fmRatio: 1.41, fmIndex: 2.4, fmDecay: 0.05, tremoloHz: 30, tremoloDepth: 0.4);
+            b.Tone(at + 0.1, 0.22, M(78), wave: Wave.Fm, attack: 0.001, decay: 0.09, gain: 0.5f, fmRatio: 1.41, fmIndex: 2.4, fmDecay: 0.05, tremoloHz: 30, tremoloDepth: 0.4);
+        }
+        b.Tone(0, 0.55, M(54), wave: Wave.Pulse, attack: 0.005, decay: 0.2, gain: 0.2f, duty: 0.4, lowpass: 900);
+        return b.Reverb(0.2f, room: 0.72f).Finish(0.75f);
+    }
+
+    // The pop-up enemy springs up: a rubbery boing out of the ground with a puff of dirt.
+    private static float[] PopUp() => new FxBuffer(0.55)
+        .Noise(0, 0.12, 900, 300, NoiseFilter.Low, attack: 0.001, decay: 0.04, gain: 0.7f, seed: 371)
+        .Tone(0.02, 0.35, 160, 620, Wave.Triangle, attack: 0.002, decay: 0.12, gain: 0.6f, vibratoHz: 14, vibratoCents: 60)
+        .Tone(0.02, 0.3, 320, 1240, Wave.Sine, attack: 0.002, decay: 0.08, gain: 0.25f)
+        .Reverb(0.2f, room: 0.7f)
+        .Finish(0.75f);
 
     // The default button: a soft rounded tick.
     private static float[] ButtonClick() => new FxBuffer(0.08)
