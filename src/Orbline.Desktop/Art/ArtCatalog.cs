@@ -49,6 +49,9 @@ public sealed class ArtCatalog
             if (!done.TryAdd(job.Name, job.Run())) throw new InvalidOperationException("Picture painted twice: " + job.Name);
         });
         var pictures = new Dictionary<string, ArtPicture>(done, StringComparer.Ordinal);
+        foreach (var (name, standIn) in StandIns)
+            if (!pictures.ContainsKey(name) && pictures.TryGetValue(standIn, out var p))
+                pictures[name] = new ArtPicture(name, p.Width, p.Height, p.Pixels, p.Pivot, p.WorldSize);
         var looks = new Dictionary<string, ArtLook>(StringComparer.Ordinal);
         foreach (var look in Timelines()) looks.Add(look.Name, look);
         foreach (var look in looks.Values)
@@ -59,6 +62,16 @@ public sealed class ArtCatalog
                             throw new InvalidOperationException($"{look.Name}/{anim.Name} uses unknown picture {layer.Picture}");
         return new ArtCatalog(pictures, looks, clock.Elapsed);
     }
+
+    /// <summary>
+    /// Pictures the game asks for that may not be painted yet, each with the nearest painted one that stands in
+    /// until it is; a painted picture of the name always wins.
+    /// </summary>
+    internal static readonly (string Name, string StandIn)[] StandIns =
+    {
+        ("PopUpEnemy", "hazard_turret"), ("SideBlocker", "hazard_blocker"), ("TimerBomb", "ice_bomb"), ("Rotor", "hazard_sensor"),
+        ("MovingEnemy", "hazard_flyer"), ("HangingBlocker", "hazard_wall"),
+    };
 
     internal static IEnumerable<PictureJob> Jobs() =>
         BallPainter.Jobs()

@@ -92,6 +92,19 @@ public class ArtCatalogTests
     }
 
     [Fact]
+    public void Every_hazard_picture_is_painted_or_has_a_stand_in()
+    {
+        var names = typeof(Orbline.Boss.HazardTemplates).GetFields()
+            .Where(f => f.IsLiteral && f.Name.EndsWith("Picture", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Append(Orbline.Boss.HazardBuilder.CountdownBarPicture).ToList();
+        Assert.Contains("HangingBlocker", names);
+        Assert.DoesNotContain(names, n => !_art.Pictures.ContainsKey(n));
+        // A stand-in names a picture that is painted, or it stands in for nothing.
+        Assert.All(ArtCatalog.StandIns, s => Assert.True(_art.Pictures.ContainsKey(s.StandIn), s.StandIn));
+    }
+
+    [Fact]
     public void Banners_keep_a_calm_dark_middle_and_grow_busier_with_the_combo()
     {
         foreach (var name in BannerNames())
