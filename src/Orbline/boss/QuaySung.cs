@@ -57,9 +57,10 @@ public sealed class QuaySung : Component
         var b = Instantiate(bullet, from, Quaternion.Identity);
         inFlight++;
         var target = touchPoint.position;
-        while (!b.IsDestroyed && !MathUtil.SamePosition(b.transform.position, target))
+        // A bullet in flight waits with the chains while the game is paused, and one that has just arrived waits
+        // too before it goes.
+        while (!b.IsDestroyed && (Chain.GameState.pauseGame || !MathUtil.SamePosition(b.transform.position, target)))
         {
-            // A bullet in flight waits with the chains while the game is paused.
             if (!Chain.GameState.pauseGame) b.transform.position = MathUtil.MoveTowards(b.transform.position, target, speed * Time.deltaTime);
             yield return null;
         }
