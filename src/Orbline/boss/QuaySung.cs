@@ -43,6 +43,9 @@ public sealed class QuaySung : Component
     private IEnumerator Shot()
     {
         if (touchPoint == null) yield break;
+        // A ball can roll onto the sensor while the game is paused (a chain's tail rolls on behind the revive
+        // offer): the turret fires once the pause is over, as everything else in the field waits.
+        while (Chain.GameState.pauseGame) yield return null;
         shots++;
         var figure = skeletonAnimation != null ? skeletonAnimation.transform.position : transform.position;
         var d = -Vector3.Normalize(touchPoint.position - figure);

@@ -223,6 +223,29 @@ public class TurretAndFlyerTests
         Assert.Equal(Vector3.UnitX, turret.currentDirection * -1f, new Vector3Comparer());
     }
 
+    [Fact]
+    public void A_ball_that_rolls_onto_the_sensor_during_a_pause_is_shot_at_once_the_pause_ends()
+    {
+        var f = new ShooterFixture();
+        var scene = new HazardSection();
+        scene.turrets.Add(new HazardSection.Turret { at = new Vector3(-2, 0, 0), sensor = new Vector3(0, 1, 0), target = new Vector3(2, 0, 0), speed = 4f });
+        HazardBuilder.Build(scene);
+        f.Frames(2);
+        var ball = new GameObject("ball") { tag = "Sphere" };
+        ball.transform.position = new Vector3(0, 3, 0);
+        ball.AddComponent<CircleCollider2D>().radius = 0.26f;
+        ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<Sphere>().status = Sphere.Status.Moving;
+        f.Frames(2);
+        GameState.pauseGame = true;
+        ball.transform.position = new Vector3(0, 1, 0);
+        f.Frames(30);
+        Assert.Empty(GameObject.FindGameObjectsWithTag(HazardTemplates.BulletTag));
+        GameState.pauseGame = false;
+        f.Frames(2);
+        Assert.Single(GameObject.FindGameObjectsWithTag(HazardTemplates.BulletTag));
+    }
+
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-6f;
