@@ -97,6 +97,7 @@ internal static class LevelDesigner
         if (intro) speed *= 0.92;
         if (n <= 9) speed = 0.4 + 0.012 * n;
         if (boss) speed *= BossDesigner.SpeedRelief;
+        speed *= HazardDesigner.SpeedRelief(n);
         speed = Math.Round(Math.Max(speed, 0.38), 2);
 
         var waves = n <= FireLesson ? FirstWaves(n, colors, rng) : Waves(n, d, colors, twoPaths, features, intro, shape, rng);

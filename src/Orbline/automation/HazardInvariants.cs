@@ -41,7 +41,12 @@ public sealed class HazardInvariants
         {
             if (countdown != _countdownBefore) report(Paused, Paused + "countdown", () => "the countdown went from " + _countdownBefore + " to " + countdown + " while paused");
             // Hazards are listed in the same order frame to frame unless one came or went, which is itself a change.
-            if (_now.Count != _before.Count) report(Paused, Paused + "count", () => "hazards went from " + _before.Count + " to " + _now.Count + " while paused");
+            if (_now.Count != _before.Count)
+            {
+                // Worked out now: the lists move on before a report reads its detail.
+                string what = "hazards went from " + _before.Count + " to " + _now.Count + " while paused (" + Difference() + ")";
+                report(Paused, Paused + "count", () => what);
+            }
             else
                 for (int i = 0; i < _now.Count; i++)
                     if (_now[i] != _before[i])
@@ -55,5 +60,15 @@ public sealed class HazardInvariants
         _before.AddRange(_now);
         _countdownBefore = countdown;
         _wasPaused = paused;
+    }
+
+    // The first hazard listed before and not now, or now and not before.
+    private string Difference()
+    {
+        foreach (var b in _before)
+            if (!_now.Contains(b)) return b.Kind + " at (" + b.At.X.ToString("0.00") + ", " + b.At.Y.ToString("0.00") + ") went";
+        foreach (var n in _now)
+            if (!_before.Contains(n)) return n.Kind + " at (" + n.At.X.ToString("0.00") + ", " + n.At.Y.ToString("0.00") + ") came";
+        return "the same hazards";
     }
 }

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Orbline.Boss;
 using Orbline.Economy;
 using Orbline.Platform;
+using Orbline.Shooter;
 
 namespace Orbline.Automation;
 
@@ -20,6 +21,14 @@ public static class HazardReport
         foreach (var t in EngineObject.FindObjectsOfType<QuaySung>()) visit(nameof(QuaySung), t.transform.position, t.gameObject.activeInHierarchy);
         // Turret bullets and the homing flyer both carry the freezing tag.
         foreach (var go in GameObject.FindGameObjectsWithTag(HazardTemplates.BulletTag)) visit(go.name, go.transform.position, go.activeInHierarchy);
+        foreach (var p in EngineObject.FindObjectsOfType<ConChanHienRa>())
+            if (p.hove is { IsDestroyed: false } e) visit(nameof(ConChanHienRa), e.transform.position, e.activeInHierarchy);
+        if (UltimateIceBoom.instance is { IsDestroyed: false, boss: { IsDestroyed: false } bomb }) visit(nameof(UltimateIceBoom), bomb.transform.position, bomb.activeInHierarchy);
+        foreach (var w in EngineObject.FindObjectsOfType<MovingEme>()) visit(nameof(MovingEme), w.transform.position, w.gameObject.activeInHierarchy);
+        foreach (var h in EngineObject.FindObjectsOfType<hangKora>()) visit(nameof(hangKora), h.transform.position, h.gameObject.activeInHierarchy);
+        foreach (var r in EngineObject.FindObjectsOfType<TireRotation>()) visit(nameof(TireRotation), r.transform.position, r.gameObject.activeInHierarchy);
+        foreach (var r in EngineObject.FindObjectsOfType<CsRotate>()) visit(nameof(CsRotate), r.transform.position, r.gameObject.activeInHierarchy);
+        foreach (var r in EngineObject.FindObjectsOfType<DontRotate>()) visit(nameof(DontRotate), r.transform.position, r.gameObject.activeInHierarchy);
     }
 
     public static JsonArray Hazards()

@@ -23,6 +23,17 @@ public sealed class ShotPlanner
     private readonly List<Vector3> _predicted = new(512);
     private readonly List<Vector3> _items = new(16);
 
+    // Blockers in the field (a shot that touches one is spent on it): where each is, how wide, and how it moves.
+    private readonly record struct Blocker(Vector3 At, float Radius, Vector3 Velocity);
+
+    private readonly List<Blocker> _blockers = new(16);
+
+    /// <summary>
+    /// Worth of a shot spent on a blocker: a little more than a useless ball, so the bot shoots around blockers
+    /// when it can and through them when every useful shot is behind one (more when a match waits behind it).
+    /// </summary>
+    public const float ThroughScore = 8f, ThroughToMatch = 14f;
+
     /// <summary>The play field's half extents: balls outside it cannot be aimed at.</summary>
     public float HalfWidth { get; set; } = LevelLoader.FieldWidth / 2f;
 
@@ -161,6 +172,7 @@ public sealed class ShotPlanner
             // Only when no chain ball stands in the way.
             if (Trace(origin, dir, speed, default, loaded) is { } first && !first.HitsItem && first.Hit != null &&
                 Vector3.Distance(origin, first.Hit.transform.position with { Z = 0 }) < along) continue;
+            if (_blockers.Count > 0 && FirstBlocker(origin, dir, speed) is var block && block >= 0 && block < along) continue;
             Consider(new ShotPlan(default, null, true, 0, t.Score), dir, Vector3.Distance(body, t.At));
         }
     }
@@ -248,6 +260,41 @@ public sealed class ShotPlanner
         }
         foreach (var item in EngineObject.FindObjectsOfType<Item>())
             if (!item.IsCollected) _items.Add(item.transform.position with { Z = 0 });
+        _blockers.Clear();
+        foreach (var go in GameObject.FindGameObjectsWithTag(Boss.HazardTemplates.BlockerTag))
+        {
+            if (!go.activeInHierarchy || go.GetComponent<CircleCollider2D>() is not { enabled: true } volume) continue;
+            var at = go.transform.position with { Z = 0 };
+            _blockers.Add(new Blocker(at, volume.WorldRadius, BlockerVelocity(go, at)));
+        }
+    }
+
+    // Drifting blockers move along their right axis at their spawner's speed; walkers head for their next point.
+    private static Vector3 BlockerVelocity(GameObject go, Vector3 at)
+    {
+        if (GameState.pauseGame) return Vector3.Zero;
+        if (go.GetComponent<Boss.ConChanKoraBosss>() is { } drift) return go.transform.right * drift.speed;
+        if (go.GetComponent<Boss.ConChanKoraDiNgang>() is { } cross) return go.transform.right * cross.speed;
+        if (go.GetComponent<Boss.MovingEme>() is { } walker)
+        {
+            var to = walker.nextPos with { Z = 0 } - at;
+            return to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) * walker.speed : Vector3.Zero;
+        }
+        return Vector3.Zero;
+    }
+
+    // How far along the shot's line it meets a blocker first (where the blocker will be then), or -1.
+    private float FirstBlocker(Vector3 origin, Vector3 dir, float speed)
+    {
+        float best = -1;
+        foreach (var b in _blockers)
+        {
+            float along = MathF.Max(0, Vector3.Dot(b.At - origin, dir));
+            var p = b.At + b.Velocity * (along / speed);
+            float t = RayCircle(origin, dir, p, b.Radius + Sphere.RADIUS);
+            if (t >= 0 && (best < 0 || t < best)) best = t;
+        }
+        return best;
     }
 
     private bool Visible(Vector3 p) => MathF.Abs(p.X) <= HalfWidth - Sphere.RADIUS && p.Y <= Top && p.Y >= Bottom + Sphere.RADIUS;
@@ -305,15 +352,18 @@ public sealed class ShotPlanner
                 hit = i;
             }
         }
+        float block = _blockers.Count > 0 ? FirstBlocker(origin, dir, speed) : -1;
         foreach (var item in _items)
         {
             float t = RayCircle(origin, dir, item, ItemContact);
-            if (t >= 0 && t < bestT) return new ShotPlan(touch, null, true, 0, Item(loaded));
+            if (t >= 0 && t < bestT && (block < 0 || t < block)) return new ShotPlan(touch, null, true, 0, Item(loaded));
         }
-        if (hit < 0) return null;
+        if (hit < 0) return block >= 0 ? new ShotPlan(touch, null, false, 0, ThroughScore, Blocked: true) : null;
         var h = _balls[hit];
         var contact = origin + dir * bestT;
-        return Rate(h, contact, dir, loaded, touch);
+        var plan = Rate(h, contact, dir, loaded, touch);
+        if (block >= 0 && block < bestT) return new ShotPlan(touch, null, false, 0, plan.Matches ? ThroughToMatch : ThroughScore, Blocked: true);
+        return plan;
     }
 
     private static float Item(Sphere.Type loaded) => Velkor.Utils.IsNormalBall((int)loaded) ? 60f : 5f;
@@ -368,6 +418,10 @@ public sealed class ShotPlanner
         if (run >= 3)
         {
             score = ShotPlan.MatchScore + 10f * run + 40f * danger;
+            // Iced balls of the group (a turret's bullets and flyers freeze them) only lose a layer and stay; the ball
+            // that is hit loses one to the shot first.
+            int iced = IcedFrom(before, color, front: true, h) + IcedFrom(after, color, front: false, h);
+            score -= IcedPenalty * iced;
             // The balls that meet across the gap are the same colour: the part ahead rolls back for a combo.
             var front = Walk(before, color, front: true);
             var back = Walk(after, color, front: false);
@@ -402,6 +456,17 @@ public sealed class ShotPlanner
     {
         int n = 0;
         for (var b = s; b != null && b.type == color && b.status != Sphere.Status.Exploding; b = front ? b.leader : b.follower) n++;
+        return n;
+    }
+
+    /// <summary>What each iced ball of a group takes off the worth of the shot that makes it.</summary>
+    public const float IcedPenalty = 12f;
+
+    private static int IcedFrom(Sphere? s, Sphere.Type color, bool front, Sphere hit)
+    {
+        int n = 0;
+        for (var b = s; b != null && b.type == color && b.status != Sphere.Status.Exploding; b = front ? b.leader : b.follower)
+            if (b.iceLayer > (b == hit ? 1 : 0)) n++;
         return n;
     }
 

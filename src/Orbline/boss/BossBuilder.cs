@@ -260,12 +260,8 @@ public static class BossBuilder
     private static void Cannon(BossSection s)
     {
         var touch = UIEvent.instance;
-        var body = touch?.transform.parent?.gameObject ?? touch?.gameObject;
+        var body = CannonHit(s.cannonReactions);
         if (body == null) return;
-        var hit = new GameObject("CannonHit") { tag = CannonTag };
-        hit.transform.SetParent(body.transform, false);
-        hit.AddComponent<CircleCollider2D>().radius = CannonHitRadius;
-        if (s.cannonReactions) hit.AddComponent<Cannon>();
         if (s.cannonEntrance)
         {
             var entrance = body.AddComponent<MoveCannon>();
@@ -274,6 +270,26 @@ public static class BossBuilder
             entrance.c = GameObject.Find("AimGuide");
         }
         if (s.relocate.Length == 2) RelocationButtons(s.relocate);
+    }
+
+    /// <summary>
+    /// The volume projectiles meet the cannon by, on the cannon's body, with its hit reactions when asked for; once
+    /// per level. Returns the body, or null without a cannon.
+    /// </summary>
+    internal static GameObject? CannonHit(bool reactions)
+    {
+        var touch = UIEvent.instance;
+        var body = touch?.transform.parent?.gameObject ?? touch?.gameObject;
+        if (body == null) return null;
+        var hit = body.transform.Find("CannonHit")?.gameObject;
+        if (hit == null)
+        {
+            hit = new GameObject("CannonHit") { tag = CannonTag };
+            hit.transform.SetParent(body.transform, false);
+            hit.AddComponent<CircleCollider2D>().radius = CannonHitRadius;
+        }
+        if (reactions && hit.GetComponent<Cannon>() == null) hit.AddComponent<Cannon>();
+        return body;
     }
 
     private static void RelocationButtons(Vector3[] spots)

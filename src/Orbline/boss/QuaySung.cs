@@ -43,6 +43,9 @@ public sealed class QuaySung : Component
     private IEnumerator Shot()
     {
         if (touchPoint == null) yield break;
+        // A ball can roll onto the sensor while the game is paused (a chain's tail rolls on behind the revive
+        // offer): the turret fires once the pause is over, as everything else in the field waits.
+        while (Chain.GameState.pauseGame) yield return null;
         shots++;
         var figure = skeletonAnimation != null ? skeletonAnimation.transform.position : transform.position;
         var d = -Vector3.Normalize(touchPoint.position - figure);
@@ -57,9 +60,10 @@ public sealed class QuaySung : Component
         var b = Instantiate(bullet, from, Quaternion.Identity);
         inFlight++;
         var target = touchPoint.position;
-        while (!b.IsDestroyed && !MathUtil.SamePosition(b.transform.position, target))
+        // A bullet in flight waits with the chains while the game is paused, and one that has just arrived waits
+        // too before it goes.
+        while (!b.IsDestroyed && (Chain.GameState.pauseGame || !MathUtil.SamePosition(b.transform.position, target)))
         {
-            // A bullet in flight waits with the chains while the game is paused.
             if (!Chain.GameState.pauseGame) b.transform.position = MathUtil.MoveTowards(b.transform.position, target, speed * Time.deltaTime);
             yield return null;
         }

@@ -35,7 +35,10 @@ public sealed class TimerNo : Component
     }
 }
 
-/// <summary>Turns about its own axes by <see cref="rotationSpeed"/> × <see cref="rotationAxis"/> degrees a frame.</summary>
+/// <summary>
+/// Turns about its own axes by <see cref="rotationSpeed"/> × <see cref="rotationAxis"/> degrees a frame (not a
+/// second). Like every hazard it holds while the game is paused.
+/// </summary>
 public sealed class TireRotation : Component
 {
     public Vector3 rotationAxis = Vector3.UnitZ;
@@ -43,16 +46,21 @@ public sealed class TireRotation : Component
 
     protected internal override void Update()
     {
+        if (Chain.GameState.pauseGame) return;
         var d = rotationAxis * (rotationSpeed * MathF.PI / 180f);
         transform.rotation *= Quaternion.CreateFromYawPitchRoll(d.Y, d.X, d.Z);
     }
 }
 
-/// <summary>Turns about its own up axis by 5 degrees a second.</summary>
+/// <summary>Turns about its own up axis by 5 degrees a second of play.</summary>
 public sealed class CsRotate : Component
 {
-    protected internal override void Update() =>
-        transform.rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 5f * MathF.PI / 180f * Time.deltaTime);
+    public const float DegreesPerSecond = 5f;
+
+    protected internal override void Update()
+    {
+        if (!Chain.GameState.pauseGame) transform.rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * MathF.PI / 180f * Time.deltaTime);
+    }
 }
 
 /// <summary>Keeps its object unrotated whatever its parent does.</summary>
@@ -61,7 +69,7 @@ public sealed class DontRotate : Component
     protected internal override void Update() => transform.rotation = Quaternion.Identity;
 }
 
-/// <summary>Circles <see cref="center"/> at <see cref="radius"/>, <see cref="speed"/> radians a second.</summary>
+/// <summary>Circles <see cref="center"/> at <see cref="radius"/>, <see cref="speed"/> radians a second of play.</summary>
 public sealed class MoveOnCircle : Component
 {
     public float radius = 1f;
@@ -71,13 +79,14 @@ public sealed class MoveOnCircle : Component
 
     protected internal override void Update()
     {
+        if (Chain.GameState.pauseGame) return;
         currentAngle += speed * Time.deltaTime;
         var c = center != null ? center.position : Vector3.Zero;
         transform.position = new Vector3(c.X + MathF.Cos(currentAngle) * radius, c.Y + MathF.Sin(currentAngle) * radius, 0);
     }
 }
 
-/// <summary>A figure walking between two or three points, mirrored on the way back.</summary>
+/// <summary>A figure walking between two or three points, mirrored on the way back; it stands while the game is paused.</summary>
 public sealed class MovingEme : Component
 {
     public Transform? pos1, pos2, pos3, startPos;
@@ -87,15 +96,19 @@ public sealed class MovingEme : Component
     public Vector3 nextPos;
     public SkeletonAnimation? skeletonAnimation;
 
+    private SpriteRenderer? _sprite;
+
     protected internal override void Start()
     {
         skeletonAnimation ??= GetComponent<SkeletonAnimation>();
+        // A figure drawn as a plain picture mirrors that instead.
+        if (skeletonAnimation == null) _sprite = GetComponent<SpriteRenderer>();
         if (startPos != null) nextPos = startPos.position;
     }
 
     protected internal override void Update()
     {
-        if (pos1 == null || pos2 == null) return;
+        if (pos1 == null || pos2 == null || Chain.GameState.pauseGame) return;
         var p = transform.position;
         if (haidiem || pos3 == null)
         {
@@ -112,6 +125,7 @@ public sealed class MovingEme : Component
     {
         nextPos = to;
         if (skeletonAnimation != null) skeletonAnimation.FlipX = mirrored;
+        else if (_sprite != null) _sprite.flipX = mirrored;
     }
 }
 

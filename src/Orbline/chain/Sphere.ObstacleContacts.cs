@@ -123,7 +123,9 @@ public sealed partial class Sphere
             boom.plane?.SetActive(false);
             boom.explosion?.SetActive(false);
         }
-        EndContactEffect(Sound.Others.Explosion);
+        // The shot flies on, so its flight is not over: it ends where the shot lands or leaves the field. Ending it
+        // here too let a second shot go while this one flew, and this one's landing then ended the other's flight.
+        Sound.instance?.Play(Sound.Others.Explosion, 0.5f);
     }
 
     private void Freeze(string tag)

@@ -208,7 +208,7 @@ public static class BossSectionLoader
         return new ProjectilePlan(k, tag);
     }
 
-    private static string? OneOf(JsonElement e, string name, string[] allowed, string? fallback, string source, string at)
+    internal static string? OneOf(JsonElement e, string name, string[] allowed, string? fallback, string source, string at)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.String || !allowed.Contains(v.GetString()))

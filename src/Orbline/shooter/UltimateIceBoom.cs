@@ -51,13 +51,14 @@ public sealed class UltimateIceBoom : Component
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(timeL);
+        // Like the field's other hazards it holds while the game is paused, before it shows and while it counts.
+        for (float hidden = 0; hidden < timeL - 1e-4f; hidden += Chain.GameState.pauseGame ? 0f : Time.deltaTime) yield return null;
         SetShown(true);
         // Fixed steps of 0.01 per wait: below 100 frames a second the countdown runs slower than the clock.
         var tick = new WaitForSeconds(TICK);
         while (time >= 0)
         {
-            time -= TICK;
+            if (!Chain.GameState.pauseGame) time -= TICK;
             yield return tick;
         }
         flag = false;

@@ -114,6 +114,17 @@ public class ArtCatalogTests
     }
 
     [Fact]
+    public void Every_picture_the_hazard_templates_name_is_painted()
+    {
+        var names = typeof(Orbline.Boss.HazardTemplates).GetFields()
+            .Where(f => f.IsLiteral && f.Name.EndsWith("Picture", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Append(Orbline.Boss.HazardBuilder.CountdownBarPicture).ToList();
+        Assert.Contains("HangingBlocker", names);
+        Assert.DoesNotContain(names, n => !_art.Pictures.ContainsKey(n));
+    }
+
+    [Fact]
     public void Banners_keep_a_calm_dark_middle_and_grow_busier_with_the_combo()
     {
         foreach (var name in BannerNames())

@@ -33,6 +33,34 @@ public class HazardLevelSetTests : IClassFixture<LevelSetFixture>
     }
 
     [Fact]
+    public void The_later_hazards_come_after_the_obstacle_guide_and_return_through_the_set()
+    {
+        var scenes = _set.Levels.Where(l => l.Attacks.scene != null).ToList();
+        var kinds = new (string Kind, Func<Orbline.Boss.HazardSection, bool> Has)[]
+        {
+            ("second spawner", s => s.sideBlockers != null),
+            ("pop-up enemy", s => s.popUps != null),
+            ("ice bomb", s => s.iceBomb != null),
+            ("walker", s => s.walkers.Count > 0),
+            ("three-point walker", s => s.walkers.Any(w => w.points.Length == 3)),
+            ("hanging blocker", s => s.hanging.Any(h => h.circle == null)),
+            ("circling blocker", s => s.hanging.Any(h => h.circle != null)),
+            ("turret", s => s.turrets.Count > 0),
+        };
+        int guide = _set.Levels.Where(l => GuideController.GuideForLevel(l.Number) == Guide.Type.khicau).Min(l => l.Number);
+        foreach (var (kind, has) in kinds)
+        {
+            var levels = scenes.Where(l => has(l.Attacks.scene!)).Select(l => l.Number).ToList();
+            Assert.True(levels.Count >= 5, kind + ": " + levels.Count + " levels");
+            Assert.True(levels.Min() > guide, kind + " before the obstacle guide");
+            Assert.True(levels.Max() > 1000, kind + " stops at " + levels.Max());
+        }
+        foreach (var rotor in Orbline.Boss.HazardSection.Rotor.Kinds)
+            Assert.Contains(scenes, l => l.Attacks.scene!.blockers?.rotor?.kind == rotor || l.Attacks.scene.sideBlockers?.rotor?.kind == rotor ||
+                                         l.Attacks.scene.turrets.Any(t => t.rotor?.kind == rotor));
+    }
+
+    [Fact]
     public void Countdown_levels_are_spread_through_the_set_and_each_has_timer_balls()
     {
         var timed = _set.Levels.Where(l => l.Attacks.scene?.countdown != null).Select(l => l.Number).OrderBy(n => n).ToList();

@@ -223,6 +223,29 @@ public class TurretAndFlyerTests
         Assert.Equal(Vector3.UnitX, turret.currentDirection * -1f, new Vector3Comparer());
     }
 
+    [Fact]
+    public void A_ball_that_rolls_onto_the_sensor_during_a_pause_is_shot_at_once_the_pause_ends()
+    {
+        var f = new ShooterFixture();
+        var scene = new HazardSection();
+        scene.turrets.Add(new HazardSection.Turret { at = new Vector3(-2, 0, 0), sensor = new Vector3(0, 1, 0), target = new Vector3(2, 0, 0), speed = 4f });
+        HazardBuilder.Build(scene);
+        f.Frames(2);
+        var ball = new GameObject("ball") { tag = "Sphere" };
+        ball.transform.position = new Vector3(0, 3, 0);
+        ball.AddComponent<CircleCollider2D>().radius = 0.26f;
+        ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<Sphere>().status = Sphere.Status.Moving;
+        f.Frames(2);
+        GameState.pauseGame = true;
+        ball.transform.position = new Vector3(0, 1, 0);
+        f.Frames(30);
+        Assert.Empty(GameObject.FindGameObjectsWithTag(HazardTemplates.BulletTag));
+        GameState.pauseGame = false;
+        f.Frames(2);
+        Assert.Single(GameObject.FindGameObjectsWithTag(HazardTemplates.BulletTag));
+    }
+
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-6f;
@@ -285,5 +308,141 @@ public class PopUpAndHelperTests
         ice.time = -0.5f;
         f.Frames(1);
         Assert.Equal(0f, bar.fillAmount);
+    }
+}
+
+public class RotatorAndMoverTests
+{
+    // The in-plane angle in degrees, 0 to 360.
+    private static float Degrees(Quaternion q, Vector3 axis)
+    {
+        float half = MathF.Atan2(Vector3.Dot(new Vector3(q.X, q.Y, q.Z), axis), q.W);
+        return (half * 2f * 180f / MathF.PI + 360f) % 360f;
+    }
+
+    [Fact]
+    public void Rotators_turn_by_degrees_a_frame_or_a_second_and_keep_upright_and_all_hold_while_paused()
+    {
+        var f = new ShooterFixture();
+        var tire = new GameObject("tire").AddComponent(new TireRotation { rotationAxis = Vector3.UnitZ, rotationSpeed = 3f });
+        var slow = new GameObject("slow").AddComponent<CsRotate>();
+        var parent = new GameObject("turning").AddComponent(new TireRotation { rotationAxis = Vector3.UnitZ, rotationSpeed = 7f });
+        var upright = new GameObject("upright");
+        upright.transform.SetParent(parent.transform, false);
+        upright.AddComponent<DontRotate>();
+        f.Frames(1); // their first update
+        var (t0, s0) = (Degrees(tire.transform.rotation, Vector3.UnitZ), Degrees(slow.transform.rotation, Vector3.UnitY));
+        f.Frames(20);
+        // 3 degrees a frame whatever the frame time (60 a second: not 3 a second), 5 degrees a second about up.
+        Assert.Equal(60f, Degrees(tire.transform.rotation, Vector3.UnitZ) - t0, 2);
+        Assert.Equal(5f * 20f / 60f, Degrees(slow.transform.rotation, Vector3.UnitY) - s0, 2);
+        Assert.NotEqual(0f, Degrees(parent.transform.rotation, Vector3.UnitZ));
+        Assert.Equal(0f, Degrees(upright.transform.rotation, Vector3.UnitZ) % 360f, 3);
+
+        GameState.pauseGame = true;
+        var (tire1, slow1) = (tire.transform.rotation, slow.transform.rotation);
+        f.Frames(30);
+        GameState.pauseGame = false;
+        Assert.Equal((tire1, slow1), (tire.transform.rotation, slow.transform.rotation));
+    }
+
+    private static Transform At(float x, float y)
+    {
+        var go = new GameObject("point");
+        go.transform.position = new Vector3(x, y, 0);
+        return go.transform;
+    }
+
+    [Theory]
+    // Two points: out unmirrored, back mirrored.
+    [InlineData(true, false, new[] { 1, 0, 1 }, new[] { false, true, false })]
+    // Three points: to the second and third unmirrored unless told, back to the first mirrored.
+    [InlineData(false, false, new[] { 1, 2, 0, 1 }, new[] { false, false, true, false })]
+    [InlineData(false, true, new[] { 1, 2, 0, 1 }, new[] { false, true, true, false })]
+    public void A_walking_figure_goes_round_its_points_mirrored_on_the_way_back(bool twoPoints, bool mirrorAtSecond, int[] heads, bool[] mirrored)
+    {
+        var f = new ShooterFixture();
+        var go = new GameObject("walker");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        // Not in a line: on the way back from the third it must not pass over the second.
+        var points = new[] { At(0, 2), At(1, 2), At(0.5f, 3) };
+        var walker = go.AddComponent(new MovingEme
+        {
+            pos1 = points[0], pos2 = points[1], pos3 = twoPoints ? null : points[2], startPos = points[0], haidiem = twoPoints, Flix_Pos2 = mirrorAtSecond, speed = 2f,
+        });
+        go.transform.position = new Vector3(0, 2, 0);
+        var seen = new List<(int Heads, bool Mirrored)>();
+        for (int frame = 0; frame < 400 && seen.Count < heads.Length; frame++)
+        {
+            f.Frames(1);
+            int k = Array.FindIndex(points, p => p.position == walker.nextPos);
+            if (seen.Count == 0 || seen[^1].Heads != k) seen.Add((k, sprite.flipX));
+        }
+        Assert.Equal(heads.Zip(mirrored), seen);
+        GameState.pauseGame = true;
+        var at = go.transform.position;
+        f.Frames(20);
+        GameState.pauseGame = false;
+        Assert.Equal(at, go.transform.position);
+    }
+
+    [Fact]
+    public void A_circling_object_sits_on_its_circle_at_its_angle()
+    {
+        var f = new ShooterFixture();
+        var circle = new GameObject("circling").AddComponent(new MoveOnCircle { radius = 0.5f, speed = MathF.PI, center = At(1, 2) });
+        f.Seconds(0.5f); // a quarter turn
+        var p = circle.transform.position;
+        Assert.Equal(MathF.PI / 2f, circle.currentAngle, 1);
+        Assert.Equal(0.5f, Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(1, 2)), 3);
+        Assert.Equal(1f + MathF.Cos(circle.currentAngle) * 0.5f, p.X, 4);
+        Assert.Equal(2f + MathF.Sin(circle.currentAngle) * 0.5f, p.Y, 4);
+    }
+}
+
+public class NewHazardSceneTests
+{
+    [Fact]
+    public void A_scene_with_every_helper_builds_them_reports_them_and_holds_them_all_while_paused()
+    {
+        var rotor = new HazardSection.Rotor { kind = HazardSection.Rotor.Tire, speed = 4f };
+        var scene = new HazardSection
+        {
+            sideBlockers = new HazardSection.SideBlockers { every = 0.5f, speed = 1f, at = new Vector3(-3, 1, 0), rotor = rotor },
+            popUps = new HazardSection.PopUps { every = 1f, distance = 0.3f, points = new[] { new Vector3(-1, 3, 0), new Vector3(0, 3, 0), new Vector3(1, 3, 0) } },
+            iceBomb = new HazardSection.IceBomb { at = new Vector3(1.5f, 0, 0), delay = 0.5f, seconds = 30f },
+        };
+        scene.walkers.Add(new HazardSection.Walker { points = new[] { new Vector3(-2, -1, 0), new Vector3(2, -1, 0) }, speed = 1f });
+        scene.hanging.Add(new HazardSection.Hanging { at = new Vector3(0, 1, 0), circle = new HazardSection.Circle { radius = 0.5f, speed = 2f } });
+        scene.hanging.Add(new HazardSection.Hanging { at = new Vector3(2, 2, 0) });
+        var attacks = new Attacks { numPaths = 1, score = 10000, scene = scene };
+        var level = new LevelControllerFixture(attacks: attacks);
+        HazardBuilder.Build(scene);
+        level.Frames(1);
+        level.Seconds(1.6f);
+        var kinds = new List<string>();
+        HazardReport.Each((kind, _, _) => kinds.Add(kind));
+        foreach (var kind in new[] { nameof(ConChanKoraDiNgang), nameof(ConChanHienRa), nameof(UltimateIceBoom), nameof(MovingEme), nameof(hangKora), nameof(TireRotation) })
+            Assert.True(kinds.Contains(kind), kind + " is not among " + string.Join(", ", kinds));
+        Assert.Equal(2, kinds.Count(k => k == nameof(hangKora)));
+        // The side spawner sends plain blockers only, at its own speed.
+        Assert.All(EngineObject.FindObjectsOfType<ConChanKoraDiNgang>(), b => Assert.Equal(1f, b.speed));
+        Assert.Equal(0.3f, BanOGIua.instance!.distance);
+        Assert.Equal(1f, TimerNo.timeBar!.fillAmount, 1);
+
+        var rules = new HazardInvariants();
+        var broken = new List<string>();
+        GameState.pauseGame = true;
+        for (int i = 0; i < 120; i++)
+        {
+            level.Frames(1);
+            rules.Check(level.Main, (rule, _, detail) => broken.Add(rule + ": " + detail()));
+        }
+        GameState.pauseGame = false;
+        Assert.Empty(broken);
+        level.Seconds(2f);
+        rules.Check(level.Main, (rule, _, detail) => broken.Add(rule + ": " + detail()));
+        Assert.Empty(broken);
+        Assert.InRange(TimerNo.timeBar.fillAmount, 0.5f, 0.99f);
     }
 }

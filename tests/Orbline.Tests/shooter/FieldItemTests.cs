@@ -181,8 +181,9 @@ public class FieldItemTests
             var shot = ShootThrough(f, ItemAt);
             f.Frames(2);
             Assert.False(hazard.boss.activeSelf || hazard.plane!.activeSelf || hazard.explosion!.activeSelf);
-            Assert.Equal(Sphere.Status.Flying, shot.status); // the shot flies on
-            Assert.True(GameState.IsNormal());
+            Assert.Equal(Sphere.Status.Flying, shot.status); // the shot flies on, and its flight is not over until it lands or leaves
+            Assert.True(GameState.IsFlying());
+            Assert.False(GameState.IsNormal());
         }
         // At 60 frames a second the countdown loses 0.01 a frame: 0.5 s of countdown take about 50 frames.
         f.Seconds(0.6f);
