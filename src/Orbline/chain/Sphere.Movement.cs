@@ -14,7 +14,7 @@ public sealed partial class Sphere
 
     private readonly Action<float> _writeSpeed;
     private readonly Action _easingDone;
-    private Tween? _speedTween;
+    private TweenHandle _speedTween;
     private CircleCollider2D? _volume;
     private SpriteRenderer? _renderer;
 
@@ -25,7 +25,7 @@ public sealed partial class Sphere
         _easingDone = () =>
         {
             tweeningTo = null;
-            _speedTween = null;
+            _speedTween = default;
         };
     }
 
@@ -129,13 +129,13 @@ public sealed partial class Sphere
             return;
         }
         speed = from;
-        _speedTween = Tween.Value(from, to, time, _writeSpeed, this).OnComplete(_easingDone);
+        _speedTween = Tween.Value(from, to, time, _writeSpeed, this).OnComplete(_easingDone).Handle;
     }
 
     private void StopEasing()
     {
-        _speedTween?.Kill();
-        _speedTween = null;
+        _speedTween.Kill();
+        _speedTween = default;
     }
 
     /// <summary>Seconds left of the chain's entry easing.</summary>
