@@ -384,7 +384,7 @@ public sealed class MainController : BaseController
     {
         if (explodedBalls.Count == 0) return;
         var at = explodedBalls[explodedBalls.Count / 2].transform.position - new Vector3(0f, ExplosionPointsDrop, 0f);
-        var text = Instantiate(BonusText.PointsTemplate, at, Quaternion.Identity);
+        var text = BonusText.PointsTemplate.Take(at, Quaternion.Identity);
         text.GetComponent<BonusText>()?.SetBonus(SphereController.GroupScore(explodedBalls.Count));
     }
 
@@ -395,7 +395,7 @@ public sealed class MainController : BaseController
     {
         var target = MonoUtils.instance?.scoreMoveTarget?.position ?? LevelHud.ScoreTarget;
         FlyReward(position, target, () => ScoreNumber.instance?.AddScore(bonus));
-        var text = Instantiate(MonoUtils.instance?.bonusText ?? BonusText.Template, position, Quaternion.Identity);
+        var text = (MonoUtils.instance?.bonusText ?? BonusText.Template).Take(position, Quaternion.Identity);
         text.GetComponent<BonusText>()?.SetBonus(bonus);
     }
 

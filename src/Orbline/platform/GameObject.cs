@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orbline.Platform;
 
 /// <summary>An object in a scene: a name, a tag, a transform and a list of components.</summary>
@@ -37,6 +39,14 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Set while a template is still being built; lifecycle calls wait until it is done.</summary>
     internal bool UnderConstruction { get; set; }
+
+    /// <summary>The template of a copy made through the pool, and its scale as built.</summary>
+    internal Template? Template { get; set; }
+
+    internal Vector3 TemplateScale { get; set; }
+
+    /// <summary>Set while the copy waits on its template's shelf.</summary>
+    internal bool Parked { get; set; }
 
     public bool CompareTag(string value) => tag == value;
 

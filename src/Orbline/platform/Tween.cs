@@ -475,6 +475,16 @@ internal sealed class TweenSystem
             if (t.target == (object)target) t.IsActive = false;
     }
 
+    /// <summary>Stops every tween that moves <paramref name="go"/> or belongs to one of its components.</summary>
+    public void KillTweensOf(GameObject go)
+    {
+        foreach (var t in _active)
+        {
+            if (t.target is { } tr && tr.gameObject == (object)go) t.IsActive = false;
+            else if (t.owner is { } o && o.gameObject == (object)go) t.IsActive = false;
+        }
+    }
+
     public void Clear() => _active.Clear();
 }
 
