@@ -73,7 +73,7 @@ public sealed partial class Sphere
         _renderer = GetComponent<SpriteRenderer>();
         _volume = GetComponent<CircleCollider2D>();
         if (shadow == null && (IsPlain || type == Type.MultiColor) && MonoUtils.instance?.ballShadow is { } shadowTemplate)
-            shadow = EngineObject.Instantiate(shadowTemplate, transform.position + ShadowOffset, Quaternion.Identity, transform.parent);
+            shadow = shadowTemplate.Take(transform.position + ShadowOffset, Quaternion.Identity, transform.parent); // parked, not destroyed, when the ball goes
     }
 
     protected internal override void Start()
@@ -90,7 +90,7 @@ public sealed partial class Sphere
     {
         // Removed without MyDestroy: with its scene, or by code that destroys the object itself.
         if (status != Status.Destroyed) SphereWatch.Watcher?.Removed(this, SphereRemoval.Otherwise);
-        if (shadow != null) EngineObject.Destroy(shadow);
+        if (shadow != null) EngineObject.Park(shadow);
         if (iceCover != null) EngineObject.Destroy(iceCover);
     }
 
@@ -370,12 +370,12 @@ public sealed partial class Sphere
         {
             Tween.Scale(transform, Vector3.Zero, 0.4f);
             EngineObject.Destroy(gameObject, 0.4f);
-            if (shadow != null) EngineObject.Destroy(shadow, 0.4f);
+            if (shadow != null) EngineObject.Park(shadow, 0.4f);
         }
         else
         {
             EngineObject.Destroy(gameObject);
-            if (shadow != null) EngineObject.Destroy(shadow);
+            if (shadow != null) EngineObject.Park(shadow);
             if (isFallingHole && type != Type.Pusher && type != Type.Trace && type != Type.Stone)
             {
                 SphereWatch.Watcher?.CostlyFall(this);
