@@ -116,6 +116,8 @@ public sealed class Tween
     internal Action<float>? onUpdate;
     internal Action<Vector3>? onUpdatePosition;
     internal Action? onComplete;
+    internal Action<object?>? onCompleteWithState;
+    internal object? completeState;
     internal Action? onStart;
 
     public bool IsActive { get; internal set; }
@@ -169,6 +171,14 @@ public sealed class Tween
     public Tween OnComplete(Action callback)
     {
         onComplete = callback;
+        return this;
+    }
+
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="state"/> at the end: a static callback needs no closure.</summary>
+    public Tween OnComplete(Action<object?> callback, object? state)
+    {
+        onCompleteWithState = callback;
+        completeState = state;
         return this;
     }
 
@@ -399,6 +409,8 @@ internal sealed class TweenSystem
         t.onUpdate = null;
         t.onUpdatePosition = null;
         t.onComplete = null;
+        t.onCompleteWithState = null;
+        t.completeState = null;
         t.onStart = null;
         t.IsActive = true;
         _active.Add(t);
@@ -434,6 +446,7 @@ internal sealed class TweenSystem
                 try
                 {
                     t.onComplete?.Invoke();
+                    t.onCompleteWithState?.Invoke(t.completeState);
                 }
                 catch (Exception e)
                 {
@@ -464,6 +477,8 @@ internal sealed class TweenSystem
         t.onUpdate = null;
         t.onUpdatePosition = null;
         t.onComplete = null;
+        t.onCompleteWithState = null;
+        t.completeState = null;
         t.onStart = null;
         _free.Push(t);
     }

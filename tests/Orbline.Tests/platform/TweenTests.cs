@@ -72,7 +72,8 @@ public class TweenTests
         var owner = EngineFixture.Make<Host>("owner");
         int oldCalls = 0;
         var old = Tween.Value(5, 9, 0.1f, _ => oldCalls++, owner).SetEase(Ease.InExpo).SetDelay(0.05f).SetUpdate(true).SetLocal()
-            .OnComplete(() => oldCalls++).OnStart(() => oldCalls++);
+            .OnComplete(() => oldCalls++).OnStart(() => oldCalls++)
+            .OnComplete(_ => oldCalls++, owner);
         var oldHandle = old.Handle;
         f.Frames(20);
         Assert.False(oldHandle.IsActive);
@@ -89,7 +90,10 @@ public class TweenTests
         EngineObject.Destroy(owner.gameObject);
         f.Frames(1);
         Assert.True(reused.IsActive); // the old owner no longer holds it
-        Assert.Equal(callsThen, oldCalls);
+        f.Seconds(3f);
+        Assert.False(reused.IsActive);
+        Assert.Equal(1f, values[^1]);
+        Assert.Equal(callsThen, oldCalls); // its ending called none of the old callbacks
     }
 
     [Fact]
