@@ -161,7 +161,7 @@ public abstract class Component : EngineObject
         {
             var c = list[i];
             if (c.IsDestroyed) continue;
-            var m = c.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            var m = MessageReceivers.Find(c.GetType(), methodName);
             if (m == null) continue;
             try
             {
