@@ -313,7 +313,8 @@ internal sealed class InvokeScheduler
     {
         public Component Owner = null!;
         public string? Name;
-        public Action Action = null!;
+        public Action? Action;
+        public Action<Component>? Named;
         public double At;
         public float Repeat;
         public bool Live;
@@ -325,12 +326,18 @@ internal sealed class InvokeScheduler
 
     public int Count => _entries.Count;
 
-    public void Add(Component owner, string? name, Action action, float delay, float repeat)
+    public void Add(Component owner, string? name, Action action, float delay, float repeat) => Add(owner, name, action, null, delay, repeat);
+
+    /// <summary>A call by name: <paramref name="call"/> takes the owner, so the entry needs no delegate of its own.</summary>
+    public void Add(Component owner, string name, Action<Component> call, float delay, float repeat) => Add(owner, name, null, call, delay, repeat);
+
+    private void Add(Component owner, string? name, Action? action, Action<Component>? named, float delay, float repeat)
     {
         var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
         e.Owner = owner;
         e.Name = name;
         e.Action = action;
+        e.Named = named;
         e.At = Time.timeAsDouble + Math.Max(0f, delay);
         e.Repeat = repeat;
         e.Live = true;
@@ -384,7 +391,8 @@ internal sealed class InvokeScheduler
             }
             try
             {
-                e.Action();
+                if (e.Named != null) e.Named(e.Owner);
+                else e.Action!();
             }
             catch (Exception ex)
             {
@@ -400,7 +408,9 @@ internal sealed class InvokeScheduler
                 if (e.Live) continue;
                 _entries.RemoveAt(i);
                 e.Owner = null!;
-                e.Action = null!;
+                e.Action = null;
+                e.Named = null;
+                e.Name = null;
                 _pool.Push(e);
             }
         }

@@ -17,5 +17,30 @@ internal static class MessageReceivers
         return m;
     }
 
-    internal static void ResetStatics() => s_receivers.Clear();
+    // Named invokes by component type and method name, as open delegates that take their component: scheduling one
+    // by name then makes no delegate of its own.
+    private static readonly Dictionary<(Type, string), Action<Component>> s_invokes = new();
+
+    /// <summary>The parameterless method <paramref name="methodName"/> of <paramref name="type"/>, callable on any of its components.</summary>
+    public static Action<Component> Invocable(Type type, string methodName)
+    {
+        if (s_invokes.TryGetValue((type, methodName), out var call)) return call;
+        var m = Find(type, methodName) ?? throw new MissingMethodException(type.Name, methodName);
+        call = (Action<Component>)typeof(MessageReceivers).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+        s_invokes[(type, methodName)] = call;
+        return call;
+    }
+
+    private static Action<Component> Open<T>(MethodInfo m) where T : Component
+    {
+        var d = m.CreateDelegate<Action<T>>();
+        return c => d((T)c);
+    }
+
+    internal static void ResetStatics()
+    {
+        s_receivers.Clear();
+        s_invokes.Clear();
+    }
 }

@@ -133,6 +133,7 @@ public sealed partial class BallShooter : Component
 
     // Callbacks made once: a method group or lambda passed per shot or swap would be a new delegate each time.
     private readonly Action _onReplaceBallComplete;
+    private readonly Action _updateBalls;
     private readonly Timer.Task _endExchange;
     // Animation names by action and cannon tier, joined once.
     private readonly Dictionary<(string, int), string> _animationNames = new();
@@ -140,6 +141,7 @@ public sealed partial class BallShooter : Component
     public BallShooter()
     {
         _onReplaceBallComplete = OnReplaceBallComplete;
+        _updateBalls = UpdateBalls;
         _endExchange = () =>
         {
             _exchangeEnd = default;
@@ -395,7 +397,7 @@ public sealed partial class BallShooter : Component
     /// <summary>Drops slot balls whose colour left the board (special balls stay) and refills the slots.</summary>
     public void UpdateBalls()
     {
-        applyUpdate = UpdateBalls;
+        applyUpdate = _updateBalls;
         if (isReplacing || isExchanging)
         {
             if (_postponedGrant != null) applyUpdate = _refreshThenGrant;
