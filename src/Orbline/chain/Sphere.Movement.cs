@@ -12,22 +12,12 @@ public sealed partial class Sphere
     private static readonly Vector3 ShadowOffset = new(0.07f, -0.07f, 0f);
     private static readonly Vector3 IceOffset = new(0f, 0f, -0.27f);
 
-    private readonly Action<float> _writeSpeed;
-    private readonly Action _easingDone;
+    // Made on a ball's first easing and kept: most shots never ease, so a ball is not built with them.
+    private Action<float>? _writeSpeed;
+    private Action? _easingDone;
     private TweenHandle _speedTween;
     private CircleCollider2D? _volume;
     private SpriteRenderer? _renderer;
-
-    public Sphere()
-    {
-        // Made once per ball so that speed easing allocates only its tween.
-        _writeSpeed = v => speed = v;
-        _easingDone = () =>
-        {
-            tweeningTo = null;
-            _speedTween = default;
-        };
-    }
 
     private Transform? _t;
 
@@ -129,6 +119,12 @@ public sealed partial class Sphere
             return;
         }
         speed = from;
+        _writeSpeed ??= v => speed = v;
+        _easingDone ??= () =>
+        {
+            tweeningTo = null;
+            _speedTween = default;
+        };
         _speedTween = Tween.Value(from, to, time, _writeSpeed, this).OnComplete(_easingDone).Handle;
     }
 

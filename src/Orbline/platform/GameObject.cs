@@ -5,7 +5,8 @@ namespace Orbline.Platform;
 /// <summary>An object in a scene: a name, a tag, a transform and a list of components.</summary>
 public sealed class GameObject : EngineObject
 {
-    internal readonly List<Component> Components = new(4);
+    // Room for a ball's five parts (transform, ball, look, volume, body) without a second array.
+    internal readonly List<Component> Components = new(6);
     private string _name;
     private bool _activeSelf = true;
 
