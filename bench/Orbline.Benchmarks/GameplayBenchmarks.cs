@@ -8,7 +8,8 @@ namespace Orbline.Benchmarks;
 /// <summary>
 /// The real level scene played by the bot. A whole level from its start to its end (level 1: about 20 s of
 /// game time, so the multiple of real time is that divided by the mean), and one frame of the busy board:
-/// two chains of 200 balls with shots, joins, explosions and reversals under way (the bot's decision included).
+/// two chains of 200 balls with shots, joins, explosions and reversals under way (the bot's decision included),
+/// from a fresh board and from one that has played for as long already.
 /// </summary>
 [MemoryDiagnoser]
 public class GameplayBenchmarks
@@ -34,6 +35,15 @@ public class GameplayBenchmarks
     [IterationSetup(Target = nameof(BusyBoardBossFrame))]
     public void OpenBossBoard() => Open(boss: true);
 
+    // The board after a warm-up of its own length: the pools of effects, texts, tweens and calls are filled, so what
+    // the measured frames allocate is what every later frame of play allocates.
+    [IterationSetup(Target = nameof(BusyBoardFrameAfterWarmUp))]
+    public void OpenWarmBoard()
+    {
+        Open(boss: false);
+        Board();
+    }
+
     private void Open(bool boss)
     {
         Directory.CreateDirectory(_scratch);
@@ -41,7 +51,7 @@ public class GameplayBenchmarks
         _bot = new BotPlayer(1);
     }
 
-    [IterationCleanup(Targets = new[] { nameof(BusyBoardFrame), nameof(BusyBoardBossFrame) })]
+    [IterationCleanup(Targets = new[] { nameof(BusyBoardFrame), nameof(BusyBoardBossFrame), nameof(BusyBoardFrameAfterWarmUp) })]
     public void CloseBoard()
     {
         _board?.Dispose();
@@ -58,6 +68,12 @@ public class GameplayBenchmarks
     [InvocationCount(1)]
     [IterationCount(10)]
     public int BusyBoardBossFrame() => Board();
+
+    /// <summary>One busy frame once the board has played as long already (shots, joins, explosions, score texts).</summary>
+    [Benchmark(OperationsPerInvoke = BoardFrames)]
+    [InvocationCount(1)]
+    [IterationCount(10)]
+    public int BusyBoardFrameAfterWarmUp() => Board();
 
     private int Board()
     {

@@ -38,7 +38,7 @@ public static class HeadlessBenchmark
                 var f = SimulationBenchmark.BusyBoardFrames(1800, cl.Seed, scratch, boss);
                 Console.WriteLine(string.Create(inv,
                     $"benchmark: busy board{(boss ? " with a boss firing" : "")} ({f.BallsAtStart} balls at the start, {f.BallsAtEnd} at the end; {f.Shots} shots, {f.Explosions} balls exploded, {f.Reversals} reversals in {f.Frames} frames): " +
-                    $"{f.MeanMs:0.000} ms/frame mean{(boss ? "" : " (goal under 0.1)")}, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame{(boss ? "" : " (goal 0)")}"));
+                    $"{f.MeanMs:0.000} ms/frame mean{(boss ? "" : " (goal under 0.1)")}, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame{(boss ? "" : " (goal 0)")}, {f.LaterBytesPerFrame:0} in the later half"));
             }
             // Levels and the busy boards are what a player's run holds; the long chains below are a stress case.
             Console.WriteLine(string.Create(inv,

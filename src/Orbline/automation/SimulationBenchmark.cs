@@ -16,8 +16,12 @@ public static class SimulationBenchmark
         public double Speed => GameSeconds / Math.Max(1e-9, WallSeconds);
     }
 
+    /// <summary>
+    /// One busy-board run; <see cref="LaterBytesPerFrame"/> counts only its later half, when the pools that play fills
+    /// (effects, texts, tweens, calls) are warm.
+    /// </summary>
     public readonly record struct FrameCost(int Frames, double MeanMs, double P99Ms, double MaxMs, double BytesPerFrame, int BallsAtStart, int BallsAtEnd,
-        int Shots, int Explosions, int Reversals);
+        int Shots, int Explosions, int Reversals, double LaterBytesPerFrame);
 
     /// <summary>Plays <paramref name="level"/> from its start to its end with the bot.</summary>
     public static LevelRun PlayLevel(int level, int seed, double limitSeconds = 1800)
@@ -53,7 +57,7 @@ public static class SimulationBenchmark
         var bot = new BotPlayer(seed);
         int before = Balls();
         var times = new double[frames];
-        long bytes = 0;
+        long bytes = 0, laterBytes = 0;
         int shots = 0, explosions = 0, reversals = 0;
         long exploded = BallLedger.exploded;
         bool wasReversing = false;
@@ -65,7 +69,9 @@ public static class SimulationBenchmark
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(1f / 60f, input);
             times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            long made = GC.GetAllocatedBytesForCurrentThread() - a0;
+            bytes += made;
+            if (i >= frames / 2) laterBytes += made;
             bool reversing = Chain.GameState.IsReversing();
             if (reversing && !wasReversing) reversals++;
             wasReversing = reversing;
@@ -74,7 +80,8 @@ public static class SimulationBenchmark
         explosions = (int)(BallLedger.exploded - exploded);
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        return new FrameCost(frames, times.Average(), sorted[(int)(frames * 0.99)], sorted[^1], bytes / (double)frames, before, Balls(), shots, explosions, reversals);
+        return new FrameCost(frames, times.Average(), sorted[(int)(frames * 0.99)], sorted[^1], bytes / (double)frames, before, Balls(), shots, explosions, reversals,
+            laterBytes / (double)(frames - frames / 2));
     }
 
     private static int Balls()

@@ -57,10 +57,11 @@ public sealed class MonoUtils : Component
     public GameObject? CreateEffect(Template? effect, Vector3 position, float lifetime = -1f, Transform? follow = null)
     {
         if (effect == null) return null;
-        var go = EngineObject.Instantiate(effect, position - Vector3.UnitZ, Quaternion.Identity, follow);
+        // Pooled: a busy board shows an explosion per ball, and each copy is shelved when its time is up.
+        var go = effect.Take(position - Vector3.UnitZ, Quaternion.Identity, follow);
         float life = lifetime;
         if (life < 0) life = go.GetComponent<EffectRenderer>()?.duration ?? 1f;
-        EngineObject.Destroy(go, life);
+        EngineObject.Park(go, life);
         return go;
     }
 

@@ -119,7 +119,7 @@ public sealed partial class Sphere
     private void EndFlightAndExplode()
     {
         GameState.EndFlying();
-        if (shadow != null) EngineObject.Destroy(shadow);
+        if (shadow != null) EngineObject.Park(shadow);
         shadow = null;
         Explode();
     }

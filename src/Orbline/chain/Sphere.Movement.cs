@@ -12,22 +12,12 @@ public sealed partial class Sphere
     private static readonly Vector3 ShadowOffset = new(0.07f, -0.07f, 0f);
     private static readonly Vector3 IceOffset = new(0f, 0f, -0.27f);
 
-    private readonly Action<float> _writeSpeed;
-    private readonly Action _easingDone;
-    private Tween? _speedTween;
+    // Made on a ball's first easing and kept: most shots never ease, so a ball is not built with them.
+    private Action<float>? _writeSpeed;
+    private Action? _easingDone;
+    private TweenHandle _speedTween;
     private CircleCollider2D? _volume;
     private SpriteRenderer? _renderer;
-
-    public Sphere()
-    {
-        // Made once per ball so that speed easing allocates only its tween.
-        _writeSpeed = v => speed = v;
-        _easingDone = () =>
-        {
-            tweeningTo = null;
-            _speedTween = null;
-        };
-    }
 
     private Transform? _t;
 
@@ -73,7 +63,7 @@ public sealed partial class Sphere
         _renderer = GetComponent<SpriteRenderer>();
         _volume = GetComponent<CircleCollider2D>();
         if (shadow == null && (IsPlain || type == Type.MultiColor) && MonoUtils.instance?.ballShadow is { } shadowTemplate)
-            shadow = EngineObject.Instantiate(shadowTemplate, transform.position + ShadowOffset, Quaternion.Identity, transform.parent);
+            shadow = shadowTemplate.Take(transform.position + ShadowOffset, Quaternion.Identity, transform.parent); // parked, not destroyed, when the ball goes
     }
 
     protected internal override void Start()
@@ -90,7 +80,7 @@ public sealed partial class Sphere
     {
         // Removed without MyDestroy: with its scene, or by code that destroys the object itself.
         if (status != Status.Destroyed) SphereWatch.Watcher?.Removed(this, SphereRemoval.Otherwise);
-        if (shadow != null) EngineObject.Destroy(shadow);
+        if (shadow != null) EngineObject.Park(shadow);
         if (iceCover != null) EngineObject.Destroy(iceCover);
     }
 
@@ -129,13 +119,19 @@ public sealed partial class Sphere
             return;
         }
         speed = from;
-        _speedTween = Tween.Value(from, to, time, _writeSpeed, this).OnComplete(_easingDone);
+        _writeSpeed ??= v => speed = v;
+        _easingDone ??= () =>
+        {
+            tweeningTo = null;
+            _speedTween = default;
+        };
+        _speedTween = Tween.Value(from, to, time, _writeSpeed, this).OnComplete(_easingDone).Handle;
     }
 
     private void StopEasing()
     {
-        _speedTween?.Kill();
-        _speedTween = null;
+        _speedTween.Kill();
+        _speedTween = default;
     }
 
     /// <summary>Seconds left of the chain's entry easing.</summary>
@@ -370,12 +366,12 @@ public sealed partial class Sphere
         {
             Tween.Scale(transform, Vector3.Zero, 0.4f);
             EngineObject.Destroy(gameObject, 0.4f);
-            if (shadow != null) EngineObject.Destroy(shadow, 0.4f);
+            if (shadow != null) EngineObject.Park(shadow, 0.4f);
         }
         else
         {
             EngineObject.Destroy(gameObject);
-            if (shadow != null) EngineObject.Destroy(shadow);
+            if (shadow != null) EngineObject.Park(shadow);
             if (isFallingHole && type != Type.Pusher && type != Type.Trace && type != Type.Stone)
             {
                 SphereWatch.Watcher?.CostlyFall(this);

@@ -91,7 +91,7 @@ public sealed partial class Sphere
     private void OnTimeBonus(GameObject timerBall)
     {
         GameState.EndFlying();
-        if (shadow != null) EngineObject.Destroy(shadow);
+        if (shadow != null) EngineObject.Park(shadow);
         shadow = null;
         EngineObject.Destroy(timerBall);
         var at = transform.position;
@@ -106,7 +106,7 @@ public sealed partial class Sphere
     private void OnThunderPickup(GameObject pickup)
     {
         GameState.EndFlying();
-        if (shadow != null) EngineObject.Destroy(shadow);
+        if (shadow != null) EngineObject.Park(shadow);
         shadow = null;
         BallShooter.instance?.CreateThunder();
         EngineObject.Destroy(pickup);

@@ -232,16 +232,24 @@ public sealed partial class Sphere : Component
     /// <summary>Same-colour run through this ball, front first; none for a ghost.</summary>
     public List<Sphere>? GetTheSames()
     {
-        if (type == Type.Ghost) return null;
+        var run = new List<Sphere>();
+        return FillTheSames(run) ? run : null;
+    }
+
+    /// <summary>The run of <see cref="GetTheSames"/> into <paramref name="run"/> (emptied first); false for a ghost.</summary>
+    internal bool FillTheSames(List<Sphere> run)
+    {
+        run.Clear();
+        if (type == Type.Ghost) return false;
         var cur = this;
         for (var l = cur.leader; l != null && SameRun(cur, l); l = cur.leader) cur = l;
-        var run = new List<Sphere> { cur };
+        run.Add(cur);
         for (var f = cur.follower; f != null && SameRun(cur, f); f = cur.follower)
         {
             cur = f;
             run.Add(cur);
         }
-        return run;
+        return true;
     }
 
     // Two neighbours belong to one run when the neighbour has this run's type, or both were marked by a blast.
@@ -250,38 +258,65 @@ public sealed partial class Sphere : Component
     /// <summary>The longest run a multicolour ball completes with its neighbours, or none.</summary>
     public List<Sphere>? GetTheSamesOfMultiColor()
     {
-        List<Sphere>? best = null;
-        void Consider(List<Sphere> candidate)
+        var best = new List<Sphere>();
+        return FillTheSamesOfMultiColor(best, new List<Sphere>(), new List<Sphere>()) ? best : null;
+    }
+
+    /// <summary>
+    /// The run of <see cref="GetTheSamesOfMultiColor"/> into <paramref name="best"/> (emptied first), built in the two
+    /// scratch lists; false when there is none. The first of equally long candidates wins.
+    /// </summary>
+    internal bool FillTheSamesOfMultiColor(List<Sphere> best, List<Sphere> candidate, List<Sphere> part)
+    {
+        best.Clear();
+        bool found = false;
+        void Consider(List<Sphere> c)
         {
-            if (best == null || candidate.Count > best.Count) best = candidate;
+            if (found && c.Count <= best.Count) return;
+            found = true;
+            best.Clear();
+            best.AddRange(c);
         }
 
         var nl = newLeader;
         var nf = newFollower;
+        candidate.Clear();
         if (nl != null && nf != null)
         {
-            var l0 = new List<Sphere>();
-            if (leader!.GetTheSames() is { } front) l0.AddRange(front);
-            l0.Add(this);
-            if (follower!.GetTheSames() is { } back) l0.AddRange(back);
-            Consider(l0);
+            if (leader!.FillTheSames(part)) candidate.AddRange(part);
+            candidate.Add(this);
+            if (follower!.FillTheSames(part)) candidate.AddRange(part);
+            Consider(candidate);
         }
         else if (nf != null)
         {
-            var l1 = new List<Sphere> { this };
-            if (nf.GetTheSames() is { } back) l1.AddRange(back);
-            Consider(l1);
-            if (nf.newFollower != null) Consider(new List<Sphere> { this, nf, nf.follower! });
+            candidate.Add(this);
+            if (nf.FillTheSames(part)) candidate.AddRange(part);
+            Consider(candidate);
+            if (nf.newFollower != null)
+            {
+                candidate.Clear();
+                candidate.Add(this);
+                candidate.Add(nf);
+                candidate.Add(nf.follower!);
+                Consider(candidate);
+            }
         }
         else if (nl != null)
         {
-            var l3 = new List<Sphere>();
-            if (nl.GetTheSames() is { } front) l3.AddRange(front);
-            l3.Add(this);
-            Consider(l3);
-            if (nl.newLeader != null) Consider(new List<Sphere> { this, nl, nl.leader! });
+            if (nl.FillTheSames(part)) candidate.AddRange(part);
+            candidate.Add(this);
+            Consider(candidate);
+            if (nl.newLeader != null)
+            {
+                candidate.Clear();
+                candidate.Add(this);
+                candidate.Add(nl);
+                candidate.Add(nl.leader!);
+                Consider(candidate);
+            }
         }
-        return best;
+        return found;
     }
 
     public override string ToString() => type + "(" + status + ")";

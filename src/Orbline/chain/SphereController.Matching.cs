@@ -29,11 +29,29 @@ public sealed partial class SphereController
                 ArrangeSpheres(false);
                 return;
             }
-            exploded = TryExplode(x.GetTheSamesOfMultiColor(), min);
+            int mark = s_listsInUse;
+            try
+            {
+                var group = RentList();
+                exploded = x.FillTheSamesOfMultiColor(group, RentList(), RentList()) && TryExplode(group, min);
+            }
+            finally
+            {
+                ReturnLists(mark);
+            }
         }
         else
         {
-            exploded = TryExplode(x.GetTheSames(), min);
+            int mark = s_listsInUse;
+            try
+            {
+                var group = RentList();
+                exploded = x.FillTheSames(group) && TryExplode(group, min);
+            }
+            finally
+            {
+                ReturnLists(mark);
+            }
             if (!exploded)
             {
                 for (int i = listMultiColors.Count - 1; i >= 0; i--)
@@ -47,9 +65,26 @@ public sealed partial class SphereController
         ArrangeSpheres(exploded);
     }
 
-    private bool TryExplode(List<Sphere>? group, int min)
+    // Groups are found in lists rented for the call and handed back after it: an explosion can match again before
+    // it is done (a multicolour ball waiting on the board), so a single shared list would be overwritten.
+    private static readonly List<List<Sphere>> s_lists = new();
+    private static int s_listsInUse;
+
+    private static List<Sphere> RentList()
     {
-        if (group == null || group.Count < min) return false;
+        if (s_listsInUse == s_lists.Count) s_lists.Add(new List<Sphere>(16));
+        return s_lists[s_listsInUse++];
+    }
+
+    // Hands back every list rented since <paramref name="mark"/>, emptied so they hold no removed ball.
+    private static void ReturnLists(int mark)
+    {
+        while (s_listsInUse > mark) s_lists[--s_listsInUse].Clear();
+    }
+
+    private bool TryExplode(List<Sphere> group, int min)
+    {
+        if (group.Count < min) return false;
         var first = group[0];
         if (first.type == Sphere.Type.Hidden || first.type == Sphere.Type.Stone) return false;
         ExplodeGroup(group);

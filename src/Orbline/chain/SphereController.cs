@@ -52,6 +52,8 @@ public sealed partial class SphereController : Component
 
     internal static void ResetStatics()
     {
+        s_lists.Clear();
+        s_listsInUse = 0;
         currentTypes = new List<SphereType>();
         lastSphere = 0;
         sameSpheres = 0;

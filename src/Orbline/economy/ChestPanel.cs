@@ -25,7 +25,7 @@ public abstract class ChestPanel : Component
     public GameObject? txt1;
     public GameObject? txt2;
 
-    private Coroutine? _closing;
+    private TimerHandle? _closing;
 
     protected internal override void OnEnable()
     {
@@ -37,7 +37,7 @@ public abstract class ChestPanel : Component
     {
         cam?.SetActive(false);
         particles?.Stop();
-        if (_closing != null) StopCoroutine(_closing);
+        _closing?.Stop();
         _closing = null;
     }
 
@@ -58,7 +58,8 @@ public abstract class ChestPanel : Component
     {
         // A second press while the lid is open would pay twice.
         if (_closing != null) return;
-        _closing = Timer.ScheduleRealtime(this, CloseDelay, disab);
+        var closing = Timer.ScheduleRealtime(this, CloseDelay, disab);
+        if (closing.IsScheduled) _closing = closing;
     }
 
     public void disab()

@@ -21,6 +21,11 @@ public sealed class BonusText : Component
     private float _age;
     private Vector3 _start;
     private bool _started;
+    private int _shownFrame = -1;
+
+    // "+n" for the points seen in play, made once each: score texts come by the dozen on a busy board.
+    private static readonly Dictionary<int, string> s_labels = new();
+    private const int LabelCacheLimit = 4096;
 
     /// <summary>The points shown.</summary>
     public int Points { get; private set; }
@@ -49,8 +54,18 @@ public sealed class BonusText : Component
     public void SetBonus(int bonus)
     {
         Points = bonus;
-        if (label != null) label.text = "+" + bonus.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.text = Label(bonus);
     }
+
+    internal static string Label(int points)
+    {
+        if (s_labels.TryGetValue(points, out var text)) return text;
+        text = "+" + points.ToString(CultureInfo.InvariantCulture);
+        if (s_labels.Count < LabelCacheLimit) s_labels[points] = text;
+        return text;
+    }
+
+    internal static void ResetStatics() => s_labels.Clear();
 
     public float Alpha => _age <= HoldSeconds ? 1f : Math.Clamp(1f - (_age - HoldSeconds) / FadeSeconds, 0f, 1f);
 
@@ -59,8 +74,24 @@ public sealed class BonusText : Component
         if (label == null) label = GetComponent<TextMesh>();
     }
 
+    // A text is pooled: each showing starts from nothing, and like a new object it first moves on the next frame.
+    protected internal override void OnEnable()
+    {
+        _age = 0;
+        _started = false;
+        _start = default;
+        Points = 0;
+        _shownFrame = Time.frameCount;
+        if (label != null)
+        {
+            label.text = "";
+            label.color = label.color.WithAlpha(1f);
+        }
+    }
+
     protected internal override void Update()
     {
+        if (_shownFrame == Time.frameCount) return;
         if (!_started)
         {
             _started = true;
@@ -71,6 +102,6 @@ public sealed class BonusText : Component
         transform.position = _start + new Vector3(0f, RiseDistance * (1f - (1f - t) * (1f - t)), 0f);
         // In a few steps, so the renderer shapes the text a few times rather than every frame.
         if (label != null) label.color = label.color.WithAlpha(MathF.Ceiling(Alpha * 4f) / 4f);
-        if (_age >= HoldSeconds + FadeSeconds) Destroy(gameObject);
+        if (_age >= HoldSeconds + FadeSeconds) Park(gameObject);
     }
 }

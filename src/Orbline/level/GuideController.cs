@@ -60,5 +60,6 @@ public sealed class GuideController : Component
             if ((int)g.type == type && g.IsShowing) g.Done();
     }
 
-    private void Refresh() => guides = FindObjectsOfType<Guide>();
+    // Refilled in place: the cannon asks on every tap, and a new list each time is garbage in play.
+    private void Refresh() => Engine.Current.CollectObjectsOfType(guides);
 }

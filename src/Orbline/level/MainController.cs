@@ -384,7 +384,7 @@ public sealed class MainController : BaseController
     {
         if (explodedBalls.Count == 0) return;
         var at = explodedBalls[explodedBalls.Count / 2].transform.position - new Vector3(0f, ExplosionPointsDrop, 0f);
-        var text = Instantiate(BonusText.PointsTemplate, at, Quaternion.Identity);
+        var text = BonusText.PointsTemplate.Take(at, Quaternion.Identity);
         text.GetComponent<BonusText>()?.SetBonus(SphereController.GroupScore(explodedBalls.Count));
     }
 
@@ -395,7 +395,7 @@ public sealed class MainController : BaseController
     {
         var target = MonoUtils.instance?.scoreMoveTarget?.position ?? LevelHud.ScoreTarget;
         FlyReward(position, target, () => ScoreNumber.instance?.AddScore(bonus));
-        var text = Instantiate(MonoUtils.instance?.bonusText ?? BonusText.Template, position, Quaternion.Identity);
+        var text = (MonoUtils.instance?.bonusText ?? BonusText.Template).Take(position, Quaternion.Identity);
         text.GetComponent<BonusText>()?.SetBonus(bonus);
     }
 
@@ -414,18 +414,31 @@ public sealed class MainController : BaseController
     /// <summary>The reward stream's path: start, a control point pushed aside toward the origin and toward the viewer, the target less 0.3 left.</summary>
     public static Vector3[] RewardPath(Vector3 start, Vector3 target)
     {
+        var path = new Vector3[3];
+        FillRewardPath(path, start, target);
+        return path;
+    }
+
+    private static void FillRewardPath(Vector3[] path, Vector3 start, Vector3 target)
+    {
         var c1 = CUtils.GetMiddlePoint(start, target, 0.5f);
         var c2 = CUtils.GetMiddlePoint(start, target, -0.5f);
         var control = (c1.LengthSquared() <= c2.LengthSquared() ? c1 : c2) - new Vector3(0, 0, 1f);
-        return new[] { start, control, target - new Vector3(0.3f, 0, 0) };
+        path[0] = start;
+        path[1] = control;
+        path[2] = target - new Vector3(0.3f, 0, 0);
     }
+
+    // Refilled for every reward: a stream copies its path when it starts.
+    private readonly Vector3[] _rewardPath = new Vector3[3];
 
     private void FlyReward(Vector3 start, Vector3 target, Timer.Task arrive)
     {
         var stream = GetComponent<SpawnAndMoveObjects>();
         if (stream != null)
         {
-            stream.SetWaypoints(RewardPath(start, target));
+            FillRewardPath(_rewardPath, start, target);
+            stream.SetWaypoints(_rewardPath);
             stream.Run();
         }
         Timer.Schedule(this, Vector3.Distance(start, target) / RewardSpeed, arrive);

@@ -126,13 +126,13 @@ public abstract class Component : EngineObject
     // ---- invokes ----
 
     /// <summary>Calls the named parameterless method of this component after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(string methodName, float delay) => Engine.Current.Invokes.Add(this, methodName, ResolveMethod(methodName), delay, -1f);
+    public void Invoke(string methodName, float delay) => Engine.Current.Invokes.Add(this, methodName, MessageReceivers.Invocable(GetType(), methodName), delay, -1f);
 
     public void Invoke(Action action, float delay) => Engine.Current.Invokes.Add(this, null, action, delay, -1f);
 
     /// <summary>Calls the named method after <paramref name="delay"/> seconds, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        Engine.Current.Invokes.Add(this, methodName, ResolveMethod(methodName), delay, repeatRate);
+        Engine.Current.Invokes.Add(this, methodName, MessageReceivers.Invocable(GetType(), methodName), delay, repeatRate);
 
     public void InvokeRepeating(Action action, float delay, float repeatRate) => Engine.Current.Invokes.Add(this, null, action, delay, repeatRate);
 
@@ -144,13 +144,6 @@ public abstract class Component : EngineObject
 
     public bool IsInvoking() => Engine.Current.Invokes.IsInvoking(this, null);
 
-    private Action ResolveMethod(string methodName)
-    {
-        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (m == null) throw new MissingMethodException(GetType().Name, methodName);
-        return (Action)Delegate.CreateDelegate(typeof(Action), this, m);
-    }
-
     /// <summary>Sends a parameterless method call by name to every component of this object that has it.</summary>
     public void SendMessage(string methodName) => SendMessageTo(gameObject, methodName);
 
@@ -161,7 +154,7 @@ public abstract class Component : EngineObject
         {
             var c = list[i];
             if (c.IsDestroyed) continue;
-            var m = c.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            var m = MessageReceivers.Find(c.GetType(), methodName);
             if (m == null) continue;
             try
             {

@@ -12,6 +12,11 @@ public sealed class Coroutine
     internal int ResumeFrame;
     internal CustomYieldInstruction? Custom;
     internal Coroutine? Child;
+    // A delayed call runs this once its wait is over, with no routine; its object is pooled.
+    internal Action<object?>? Call;
+    internal object? CallState;
+    // Bumped each time a pooled call's object is handed out again, so an old handle no longer reaches it.
+    internal int Version;
 
     public bool IsRunning { get; internal set; }
 }
@@ -71,21 +76,70 @@ internal sealed class CoroutineScheduler
     // Small slack so a wait of 0.5 s ends on frame 30 at 60 fps despite float rounding of the step.
     private const double Epsilon = 1e-6;
     private readonly List<Coroutine> _running = new(256);
+    private readonly Stack<Coroutine> _freeCalls = new(32);
     private bool _needsCompaction;
 
     public int Count => _running.Count;
 
+    /// <summary>Ended delayed calls waiting to be handed out again.</summary>
+    internal int FreeCallCount => _freeCalls.Count;
+
     public Coroutine? Start(Component owner, IEnumerator routine)
     {
-        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
-        {
-            Debug.LogWarning("Coroutine couldn't be started because the the game object '" + owner.name + "' is inactive!");
-            return null;
-        }
+        if (!CanStart(owner)) return null;
         var co = new Coroutine { Routine = routine, Owner = owner, IsRunning = true };
         _running.Add(co);
         Step(co);
         return co;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/>(<paramref name="state"/>) once after <paramref name="seconds"/> of game time (real
+    /// time with <paramref name="realTime"/>; 0 or less: next frame), in the same order and on the same frame as a
+    /// routine that waits once and then calls, but with no routine or wait object to allocate. The handle is pooled:
+    /// it is the call's only until the call has run or been stopped, so holders compare its version.
+    /// </summary>
+    public Coroutine? StartCall(Component owner, float seconds, bool realTime, Action<object?> call, object? state)
+    {
+        if (!CanStart(owner)) return null;
+        Coroutine co;
+        if (_freeCalls.Count > 0)
+        {
+            co = _freeCalls.Pop();
+            co.Version++;
+        }
+        else
+        {
+            co = new Coroutine();
+        }
+        co.Owner = owner;
+        co.Call = call;
+        co.CallState = state;
+        co.IsRunning = true;
+        _running.Add(co);
+        co.ResumeFrame = Time.frameCount;
+        if (seconds <= 0)
+        {
+            co.Kind = WaitKind.NextFrame;
+        }
+        else if (realTime)
+        {
+            co.Kind = WaitKind.RealSeconds;
+            co.ResumeAt = Time.unscaledTimeAsDouble + seconds;
+        }
+        else
+        {
+            co.Kind = WaitKind.GameSeconds;
+            co.ResumeAt = Time.timeAsDouble + seconds;
+        }
+        return co;
+    }
+
+    private static bool CanStart(Component owner)
+    {
+        if (!owner.IsDestroyed && owner.gameObject.activeInHierarchy) return true;
+        Debug.LogWarning("Coroutine couldn't be started because the the game object '" + owner.name + "' is inactive!");
+        return false;
     }
 
     public void Stop(Coroutine co)
@@ -139,8 +193,27 @@ internal sealed class CoroutineScheduler
         if (_needsCompaction)
         {
             _needsCompaction = false;
-            list.RemoveAll(static c => !c.IsRunning);
+            int keep = 0;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.IsRunning) list[keep++] = c;
+                else if (c.Call != null) ReleaseCall(c);
+            }
+            list.RemoveRange(keep, list.Count - keep);
         }
+    }
+
+    // Drops what an ended call held, so the pool keeps no component or task alive.
+    private void ReleaseCall(Coroutine co)
+    {
+        co.Call = null;
+        co.CallState = null;
+        co.Owner = null;
+        co.Kind = WaitKind.NextFrame;
+        co.ResumeAt = 0;
+        co.ResumeFrame = 0;
+        _freeCalls.Push(co);
     }
 
     private static bool SafeKeepWaiting(Coroutine co)
@@ -159,6 +232,11 @@ internal sealed class CoroutineScheduler
 
     private void Step(Coroutine co)
     {
+        if (co.Call != null)
+        {
+            RunCall(co);
+            return;
+        }
         bool more;
         try
         {
@@ -210,6 +288,21 @@ internal sealed class CoroutineScheduler
         }
     }
 
+    private void RunCall(Coroutine co)
+    {
+        try
+        {
+            co.Call!(co.CallState);
+        }
+        catch (Exception e)
+        {
+            Engine.Current.ReportException(e);
+        }
+        if (!co.IsRunning) return;
+        co.IsRunning = false;
+        _needsCompaction = true;
+    }
+
     public void Clear() => _running.Clear();
 }
 
@@ -220,7 +313,8 @@ internal sealed class InvokeScheduler
     {
         public Component Owner = null!;
         public string? Name;
-        public Action Action = null!;
+        public Action? Action;
+        public Action<Component>? Named;
         public double At;
         public float Repeat;
         public bool Live;
@@ -232,12 +326,18 @@ internal sealed class InvokeScheduler
 
     public int Count => _entries.Count;
 
-    public void Add(Component owner, string? name, Action action, float delay, float repeat)
+    public void Add(Component owner, string? name, Action action, float delay, float repeat) => Add(owner, name, action, null, delay, repeat);
+
+    /// <summary>A call by name: <paramref name="call"/> takes the owner, so the entry needs no delegate of its own.</summary>
+    public void Add(Component owner, string name, Action<Component> call, float delay, float repeat) => Add(owner, name, null, call, delay, repeat);
+
+    private void Add(Component owner, string? name, Action? action, Action<Component>? named, float delay, float repeat)
     {
         var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
         e.Owner = owner;
         e.Name = name;
         e.Action = action;
+        e.Named = named;
         e.At = Time.timeAsDouble + Math.Max(0f, delay);
         e.Repeat = repeat;
         e.Live = true;
@@ -291,7 +391,8 @@ internal sealed class InvokeScheduler
             }
             try
             {
-                e.Action();
+                if (e.Named != null) e.Named(e.Owner);
+                else e.Action!();
             }
             catch (Exception ex)
             {
@@ -307,7 +408,9 @@ internal sealed class InvokeScheduler
                 if (e.Live) continue;
                 _entries.RemoveAt(i);
                 e.Owner = null!;
-                e.Action = null!;
+                e.Action = null;
+                e.Named = null;
+                e.Name = null;
                 _pool.Push(e);
             }
         }

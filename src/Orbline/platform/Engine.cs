@@ -35,6 +35,7 @@ public sealed class Engine
         Coroutines = new CoroutineScheduler();
         Invokes = new InvokeScheduler();
         Tweens = new TweenSystem();
+        Pool = new ObjectPool(this);
     }
 
     public static Engine Current => s_current ?? throw new InvalidOperationException("No engine is running.");
@@ -54,6 +55,7 @@ public sealed class Engine
     internal CoroutineScheduler Coroutines { get; }
     internal InvokeScheduler Invokes { get; }
     internal TweenSystem Tweens { get; }
+    internal ObjectPool Pool { get; }
 
     /// <summary>Exceptions caught inside game callbacks since the engine started.</summary>
     public int ExceptionCount { get; private set; }
@@ -265,6 +267,7 @@ public sealed class Engine
 
     private void ProcessDestroys()
     {
+        Pool.Process();
         if (_delayedDestroys.Count > 0)
         {
             double now = Time.timeAsDouble + 1e-6;
@@ -423,4 +426,15 @@ public sealed class Engine
     }
 
     public void KillTweensOf(Transform t) => Tweens.KillTweensOf(t);
+
+    // A parked copy keeps nothing running: tweens on it or owned by its components, invokes, coroutines.
+    internal void ForgetTimedWork(GameObject go)
+    {
+        Tweens.KillTweensOf(go);
+        foreach (var c in go.Components)
+        {
+            Coroutines.StopAll(c);
+            Invokes.Cancel(c, null);
+        }
+    }
 }

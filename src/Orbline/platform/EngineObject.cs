@@ -48,6 +48,16 @@ public abstract class EngineObject
         Engine.Current.QueueDestroy(obj, delay);
     }
 
+    /// <summary>
+    /// Puts a copy made by <see cref="Template.Take"/> back on its shelf at the end of this frame (or after
+    /// <paramref name="delay"/> seconds of game time); any other object is destroyed.
+    /// </summary>
+    public static void Park(GameObject? go, float delay = 0f)
+    {
+        if (go is null || go.IsDestroyed) return;
+        Engine.Current.Pool.Park(go, delay);
+    }
+
     /// <summary>Removes the object now, running its disable and destroy notifications first.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {

@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace Orbline.Platform;
 
 /// <summary>An object in a scene: a name, a tag, a transform and a list of components.</summary>
 public sealed class GameObject : EngineObject
 {
-    internal readonly List<Component> Components = new(4);
+    // Room for a ball's five parts (transform, ball, look, volume, body) without a second array.
+    internal readonly List<Component> Components = new(6);
     private string _name;
     private bool _activeSelf = true;
 
@@ -37,6 +40,14 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Set while a template is still being built; lifecycle calls wait until it is done.</summary>
     internal bool UnderConstruction { get; set; }
+
+    /// <summary>The template of a copy made through the pool, and its scale as built.</summary>
+    internal Template? Template { get; set; }
+
+    internal Vector3 TemplateScale { get; set; }
+
+    /// <summary>Set while the copy waits on its template's shelf.</summary>
+    internal bool Parked { get; set; }
 
     public bool CompareTag(string value) => tag == value;
 

@@ -126,6 +126,7 @@ public sealed class SceneSystem
         var old = Active;
         foreach (var root in old.GetRootGameObjects()) _engine.DestroyNow(root);
         old.Roots.Clear();
+        _engine.Pool.DropDestroyed();
         old.isLoaded = false;
         if (old.buildIndex >= 0 || old.name != "Empty") Raise(sceneUnloaded, old);
 

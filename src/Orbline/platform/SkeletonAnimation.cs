@@ -39,14 +39,28 @@ public sealed class TrackEntry
     public event Action<TrackEntry>? Complete;
 
     internal void RaiseComplete() => Complete?.Invoke(this);
+
+    internal void Reset()
+    {
+        Animation = "";
+        Loop = false;
+        Time = 0;
+        Duration = 0;
+        Delay = 0;
+        Complete = null;
+    }
 }
 
-/// <summary>Numbered tracks that play named animations, set now or queued after the current one.</summary>
+/// <summary>
+/// Numbered tracks that play named animations, set now or queued after the current one. Entries are reused: the
+/// one a call returns is good while it is on its track or in its queue.
+/// </summary>
 public sealed class AnimationState
 {
     private readonly SkeletonAnimation _owner;
     private readonly List<TrackEntry?> _tracks = new();
     private readonly List<Queue<TrackEntry>> _queues = new();
+    private readonly Stack<TrackEntry> _free = new();
 
     internal AnimationState(SkeletonAnimation owner) => _owner = owner;
 
@@ -58,8 +72,9 @@ public sealed class AnimationState
     public TrackEntry SetAnimation(int track, string animation, bool loop)
     {
         Ensure(track);
-        _queues[track].Clear();
+        ReleaseQueue(track);
         var e = Make(animation, loop, 0);
+        Release(_tracks[track]);
         _tracks[track] = e;
         return e;
     }
@@ -77,8 +92,23 @@ public sealed class AnimationState
     public void ClearTrack(int track)
     {
         if (track >= _tracks.Count) return;
+        Release(_tracks[track]);
         _tracks[track] = null;
-        _queues[track].Clear();
+        ReleaseQueue(track);
+    }
+
+    private void ReleaseQueue(int track)
+    {
+        var queue = _queues[track];
+        while (queue.Count > 0) Release(queue.Dequeue());
+    }
+
+    // A replaced entry goes back for the next animation, with no listener of its last use.
+    private void Release(TrackEntry? e)
+    {
+        if (e == null) return;
+        e.Reset();
+        _free.Push(e);
     }
 
     public void ClearTracks()
@@ -91,7 +121,12 @@ public sealed class AnimationState
         var data = _owner.skeletonData;
         if (data != null && !data.HasAnimation(animation))
             Debug.LogWarning("Animation not found: " + animation);
-        return new TrackEntry { Animation = animation, Loop = loop, Duration = data?.Duration(animation) ?? 0, Delay = delay };
+        var e = _free.Count > 0 ? _free.Pop() : new TrackEntry();
+        e.Animation = animation;
+        e.Loop = loop;
+        e.Duration = data?.Duration(animation) ?? 0;
+        e.Delay = delay;
+        return e;
     }
 
     private void Ensure(int track)
@@ -117,13 +152,17 @@ public sealed class AnimationState
                 {
                     e.Time %= e.Duration;
                     e.RaiseComplete();
+                    if (_tracks[i] != e) continue; // a listener set the track anew
                 }
                 if (_queues[i].Count > 0 && e.Duration > 0 && before < e.Duration && e.Time < before) Advance(i);
                 else if (_queues[i].Count > 0 && e.Duration <= 0) Advance(i);
                 continue;
             }
             if (e.Time >= e.Duration && before < e.Duration || e.Duration <= 0 && before == 0 && e.Time > 0)
+            {
                 e.RaiseComplete();
+                if (_tracks[i] != e) continue;
+            }
             if (_queues[i].Count > 0)
             {
                 var next = _queues[i].Peek();
@@ -136,6 +175,7 @@ public sealed class AnimationState
     {
         var next = _queues[track].Dequeue();
         next.Time = 0;
+        Release(_tracks[track]);
         _tracks[track] = next;
     }
 }

@@ -38,5 +38,12 @@ public sealed class Template
         return go;
     }
 
+    /// <summary>
+    /// A copy from the pool's shelf, or a new one when the shelf is empty; give it back with
+    /// <see cref="EngineObject.Park"/> instead of destroying it.
+    /// </summary>
+    public GameObject Take(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Engine.Current.Pool.Take(this, position, rotation, parent);
+
     public override string ToString() => Name;
 }

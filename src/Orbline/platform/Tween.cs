@@ -84,8 +84,10 @@ public static class Easing
 }
 
 /// <summary>
-/// One running tween: a number, a move to a point, or a move along a smooth curve. Set up fluently;
+/// One running tween: a number, a move to a point, a scale, or a move along a smooth curve. Set up fluently;
 /// it ends by itself, with <see cref="Kill"/>, or when the object it moves (or its owner) is destroyed.
+/// Tweens are pooled: the object a factory returns is for setting up and may serve another tween once this
+/// one has ended, so code that wants to stop it later keeps its <see cref="Handle"/>.
 /// </summary>
 public sealed class Tween
 {
@@ -94,7 +96,12 @@ public sealed class Tween
         Value,
         Move,
         Path,
+        Scale,
     }
+
+    // Bumped each time the pool hands the object out again, so a stale handle no longer reaches it.
+    internal int version;
+    internal int pointCount;
 
     internal Kind kind;
     internal Transform? target;
@@ -109,6 +116,8 @@ public sealed class Tween
     internal Action<float>? onUpdate;
     internal Action<Vector3>? onUpdatePosition;
     internal Action? onComplete;
+    internal Action<object?>? onCompleteWithState;
+    internal object? completeState;
     internal Action? onStart;
 
     public bool IsActive { get; internal set; }
@@ -165,6 +174,14 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="state"/> at the end: a static callback needs no closure.</summary>
+    public Tween OnComplete(Action<object?> callback, object? state)
+    {
+        onCompleteWithState = callback;
+        completeState = state;
+        return this;
+    }
+
     public Tween OnStart(Action callback)
     {
         onStart = callback;
@@ -172,6 +189,9 @@ public sealed class Tween
     }
 
     public void Kill() => IsActive = false;
+
+    /// <summary>A handle that stops this tween, and nothing else, for as long as it runs.</summary>
+    public TweenHandle Handle => new(this, version);
 
     // ---- factories ----
 
@@ -200,8 +220,13 @@ public sealed class Tween
     /// <summary>Scales a transform uniformly or per axis.</summary>
     public static Tween Scale(Transform target, Vector3 end, float seconds)
     {
-        var start = target.localScale;
-        return Value(0f, 1f, seconds, v => { if (!target.IsDestroyed) target.localScale = Vector3.Lerp(start, end, v); }, target);
+        // Held as the owner, not the target: a move of the same object does not stop its scaling.
+        var t = Engine.Current.Tweens.Rent(Kind.Scale);
+        t.owner = target;
+        t.fromPos = target.localScale;
+        t.toPos = end;
+        t.duration = seconds;
+        return t;
     }
 
     /// <summary>
@@ -212,10 +237,14 @@ public sealed class Tween
     {
         var t = Engine.Current.Tweens.Rent(Kind.Path);
         t.target = target;
-        t.points = new Vector3[waypoints.Count];
-        for (int i = 0; i < waypoints.Count; i++) t.points[i] = waypoints[i];
-        t.cumulative = CurveLengths(t.points);
-        float len = t.cumulative[^1];
+        int n = waypoints.Count;
+        // A pooled tween keeps its curve buffers; they grow but are never cut.
+        if (t.points == null || t.points.Length < n) t.points = new Vector3[n];
+        for (int i = 0; i < n; i++) t.points[i] = waypoints[i];
+        t.pointCount = n;
+        int samples = Math.Max(1, n - 1) * SamplesPerSpan + 1;
+        if (t.cumulative == null || t.cumulative.Length < samples) t.cumulative = new float[samples];
+        float len = CurveLengths(t.points, n, t.cumulative);
         t.duration = speed > 0 ? len / speed : 0f;
         return t;
     }
@@ -266,6 +295,12 @@ public sealed class Tween
                 Place(pos);
                 break;
             }
+            case Kind.Scale:
+            {
+                var scaled = (Transform)owner!;
+                if (!scaled.IsDestroyed) scaled.localScale = Vector3.Lerp(fromPos, toPos, e);
+                break;
+            }
         }
         return p >= 1f;
     }
@@ -282,35 +317,38 @@ public sealed class Tween
 
     private const int SamplesPerSpan = 16;
 
-    private static float[] CurveLengths(Vector3[] pts)
+    // Fills cum[0 .. spans * SamplesPerSpan] with the curve's length up to each sample; returns the whole length.
+    private static float CurveLengths(Vector3[] pts, int count, float[] cum)
     {
-        int spans = Math.Max(1, pts.Length - 1);
-        var cum = new float[spans * SamplesPerSpan + 1];
-        var prev = pts.Length > 0 ? pts[0] : Vector3.Zero;
+        int spans = Math.Max(1, count - 1);
+        var prev = count > 0 ? pts[0] : Vector3.Zero;
         float total = 0;
+        cum[0] = 0;
         for (int s = 0; s < spans; s++)
         {
             for (int k = 1; k <= SamplesPerSpan; k++)
             {
-                var p = CatmullRom(pts, s, k / (float)SamplesPerSpan);
+                var p = CatmullRom(pts, count, s, k / (float)SamplesPerSpan);
                 total += Vector3.Distance(prev, p);
                 prev = p;
                 cum[s * SamplesPerSpan + k] = total;
             }
         }
-        return cum;
+        return total;
     }
 
     private Vector3 PointOnCurve(float fraction)
     {
         var pts = points!;
-        if (pts.Length == 0) return Vector3.Zero;
-        if (pts.Length == 1) return pts[0];
+        int count = pointCount;
+        if (count == 0) return Vector3.Zero;
+        if (count == 1) return pts[0];
         var cum = cumulative!;
-        float total = cum[^1];
-        if (total <= 0) return pts[^1];
+        int last = (count - 1) * SamplesPerSpan;
+        float total = cum[last];
+        if (total <= 0) return pts[count - 1];
         float goal = fraction * total;
-        int lo = 0, hi = cum.Length - 1;
+        int lo = 0, hi = last;
         while (lo < hi)
         {
             int mid = (lo + hi) / 2;
@@ -321,17 +359,17 @@ public sealed class Tween
         float segLen = cum[i] - cum[i - 1];
         float local01 = segLen <= 0 ? 1f : (goal - cum[i - 1]) / segLen;
         float sample = (i - 1 + local01) / SamplesPerSpan;
-        int span = Math.Min((int)sample, pts.Length - 2);
-        return CatmullRom(pts, span, sample - span);
+        int span = Math.Min((int)sample, count - 2);
+        return CatmullRom(pts, count, span, sample - span);
     }
 
-    /// <summary>Centripetal-free uniform Catmull-Rom through pts[span] .. pts[span+1], ends doubled.</summary>
-    internal static Vector3 CatmullRom(Vector3[] pts, int span, float t)
+    /// <summary>Uniform Catmull-Rom through pts[span] .. pts[span+1] of the first <paramref name="count"/> points, ends doubled.</summary>
+    internal static Vector3 CatmullRom(Vector3[] pts, int count, int span, float t)
     {
         var p1 = pts[span];
-        var p2 = pts[Math.Min(span + 1, pts.Length - 1)];
+        var p2 = pts[Math.Min(span + 1, count - 1)];
         var p0 = span > 0 ? pts[span - 1] : p1 + (p1 - p2);
-        var p3 = span + 2 < pts.Length ? pts[span + 2] : p2 + (p2 - p1);
+        var p3 = span + 2 < count ? pts[span + 2] : p2 + (p2 - p1);
         float t2 = t * t, t3 = t2 * t;
         return 0.5f * (2f * p1 + (-p0 + p2) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (-p0 + 3f * p1 - 3f * p2 + p3) * t3);
     }
@@ -341,25 +379,38 @@ public sealed class Tween
 internal sealed class TweenSystem
 {
     private readonly List<Tween> _active = new(256);
+    private readonly Stack<Tween> _free = new(64);
     public int Count => _active.Count;
+
+    /// <summary>Ended tweens waiting to be handed out again.</summary>
+    internal int FreeCount => _free.Count;
 
     internal Tween Rent(Tween.Kind kind)
     {
-        // Not pooled: game code may keep a handle and kill it later, which must never hit a newer tween.
-        var t = new Tween();
+        Tween t;
+        if (_free.Count > 0)
+        {
+            t = _free.Pop();
+            t.version++;
+        }
+        else
+        {
+            t = new Tween();
+        }
         t.kind = kind;
         t.target = null;
         t.owner = null;
         t.from = t.to = 0;
         t.fromPos = t.toPos = default;
-        t.points = null;
-        t.cumulative = null;
+        t.pointCount = 0;
         t.duration = t.delay = t.elapsed = 0;
         t.local = t.realTime = t.started = false;
         t.ease = Ease.Linear;
         t.onUpdate = null;
         t.onUpdatePosition = null;
         t.onComplete = null;
+        t.onCompleteWithState = null;
+        t.completeState = null;
         t.onStart = null;
         t.IsActive = true;
         _active.Add(t);
@@ -395,6 +446,7 @@ internal sealed class TweenSystem
                 try
                 {
                     t.onComplete?.Invoke();
+                    t.onCompleteWithState?.Invoke(t.completeState);
                 }
                 catch (Exception e)
                 {
@@ -402,12 +454,33 @@ internal sealed class TweenSystem
                 }
             }
         }
-        for (int i = _active.Count - 1; i >= 0; i--)
+        // One pass that keeps the running tweens in order and returns the ended ones to the pool.
+        int keep = 0;
+        for (int i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
-            if (t.IsActive) continue;
-            _active.RemoveAt(i);
+            if (t.IsActive)
+            {
+                _active[keep++] = t;
+                continue;
+            }
+            Release(t);
         }
+        _active.RemoveRange(keep, _active.Count - keep);
+    }
+
+    // Drops every reference an ended tween holds, so the pool keeps no object or callback alive.
+    private void Release(Tween t)
+    {
+        t.target = null;
+        t.owner = null;
+        t.onUpdate = null;
+        t.onUpdatePosition = null;
+        t.onComplete = null;
+        t.onCompleteWithState = null;
+        t.completeState = null;
+        t.onStart = null;
+        _free.Push(t);
     }
 
     /// <summary>Stops every tween that moves <paramref name="target"/>.</summary>
@@ -417,5 +490,35 @@ internal sealed class TweenSystem
             if (t.target == (object)target) t.IsActive = false;
     }
 
+    /// <summary>Stops every tween that moves <paramref name="go"/> or belongs to one of its components.</summary>
+    public void KillTweensOf(GameObject go)
+    {
+        foreach (var t in _active)
+        {
+            if (t.target is { } tr && tr.gameObject == (object)go) t.IsActive = false;
+            else if (t.owner is { } o && o.gameObject == (object)go) t.IsActive = false;
+        }
+    }
+
     public void Clear() => _active.Clear();
+}
+
+/// <summary>Stops one tween later without reaching a newer tween that took over its pooled object.</summary>
+public readonly struct TweenHandle
+{
+    private readonly Tween? _tween;
+    private readonly int _version;
+
+    internal TweenHandle(Tween tween, int version)
+    {
+        _tween = tween;
+        _version = version;
+    }
+
+    public bool IsActive => _tween != null && _tween.version == _version && _tween.IsActive;
+
+    public void Kill()
+    {
+        if (IsActive) _tween!.IsActive = false;
+    }
 }

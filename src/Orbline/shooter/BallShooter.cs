@@ -56,16 +56,98 @@ public sealed partial class BallShooter : Component
     private Action? _postponedGrant;
     private readonly Action _refreshThenGrant;
     private readonly BallMove[] _moves = { new(), new() };
-    private Coroutine? _exchangeEnd;
+    private TimerHandle _exchangeEnd;
+
+    private readonly List<MoveJob> _moveJobs = new(4);
 
     private sealed class BallMove
     {
         public Sphere? ball;
-        public Tween? tween;
+        public TweenHandle tween;
     }
+
+    // One slide or swap under way: what its tween's callbacks read, in reused objects with their callbacks made
+    // once, so a shot or a swap allocates nothing. A job is free again once its tween has ended or been killed.
+    private sealed class MoveJob
+    {
+        public Sphere? ball;
+        public Transform? body;
+        public Vector3 from, to, fromScale, toScale;
+        public BallMove? move;
+        public Action? done;
+        public TweenHandle tween;
+        public readonly Action<float> step;
+        public readonly Action complete;
+
+        public MoveJob()
+        {
+            step = Step;
+            complete = Complete;
+        }
+
+        public bool IsFree => !tween.IsActive;
+
+        private void Step(float v)
+        {
+            if (ball == null || ball.transform.parent != body) return;
+            ball.transform.localPosition = Vector3.Lerp(from, to, v);
+            ball.transform.localScale = Vector3.Lerp(fromScale, toScale, v);
+        }
+
+        private void Complete()
+        {
+            // Read out first: the callback may start the next move on this very job.
+            var m = move!;
+            var b = ball;
+            var then = done;
+            Clear();
+            if (m.ball == (object?)b)
+            {
+                m.ball = null;
+                m.tween = default;
+            }
+            then?.Invoke();
+        }
+
+        public void Clear()
+        {
+            ball = null;
+            body = null;
+            move = null;
+            done = null;
+            from = to = fromScale = toScale = default;
+        }
+    }
+
+    private MoveJob FreeJob()
+    {
+        foreach (var job in _moveJobs)
+            if (job.IsFree) return job;
+        var made = new MoveJob();
+        _moveJobs.Add(made);
+        return made;
+    }
+
+    /// <summary>Slide and swap jobs made so far (they are reused).</summary>
+    internal int MoveJobCount => _moveJobs.Count;
+
+    // Callbacks made once: a method group or lambda passed per shot or swap would be a new delegate each time.
+    private readonly Action _onReplaceBallComplete;
+    private readonly Action _updateBalls;
+    private readonly Timer.Task _endExchange;
+    // Animation names by action and cannon tier, joined once.
+    private readonly Dictionary<(string, int), string> _animationNames = new();
 
     public BallShooter()
     {
+        _onReplaceBallComplete = OnReplaceBallComplete;
+        _updateBalls = UpdateBalls;
+        _endExchange = () =>
+        {
+            _exchangeEnd = default;
+            isExchanging = false;
+            applyUpdate?.Invoke();
+        };
         _refreshThenGrant = () =>
         {
             var grant = _postponedGrant;
@@ -243,7 +325,7 @@ public sealed partial class BallShooter : Component
             OnReplaceBallComplete();
             return;
         }
-        MoveTo(next, slots[0], OnReplaceBallComplete);
+        MoveTo(next, slots[0], _onReplaceBallComplete);
     }
 
     public void OnReplaceBallComplete()
@@ -267,13 +349,8 @@ public sealed partial class BallShooter : Component
         slots[0].sphere = next;
         slots[1].sphere = loaded;
         // A second tap during a swap swaps back; the swap ends 0.2 s after the last tap.
-        StopCoroutine(_exchangeEnd);
-        _exchangeEnd = Timer.Schedule(this, MOVE_TIME, () =>
-        {
-            _exchangeEnd = null;
-            isExchanging = false;
-            applyUpdate?.Invoke();
-        });
+        _exchangeEnd.Stop();
+        _exchangeEnd = Timer.Schedule(this, MOVE_TIME, _endExchange);
     }
 
     // Moves a slot ball to a slot over MOVE_TIME in the cannon body's space, so aiming or sliding meanwhile
@@ -288,22 +365,17 @@ public sealed partial class BallShooter : Component
         var toScale = SlotScale(target);
         var move = _moves[0].ball == null ? _moves[0] : _moves[1];
         move.ball = ball;
-        move.tween = Tween.Value(0f, 1f, MOVE_TIME, v =>
-            {
-                if (ball == null || ball.transform.parent != body) return;
-                ball.transform.localPosition = Vector3.Lerp(from, to, v);
-                ball.transform.localScale = Vector3.Lerp(fromScale, toScale, v);
-            }, this)
-            .SetEase(Ease.OutQuad)
-            .OnComplete(() =>
-            {
-                if (move.ball == (object)ball)
-                {
-                    move.ball = null;
-                    move.tween = null;
-                }
-                done?.Invoke();
-            });
+        var job = FreeJob();
+        job.ball = ball;
+        job.body = body;
+        job.from = from;
+        job.to = to;
+        job.fromScale = fromScale;
+        job.toScale = toScale;
+        job.move = move;
+        job.done = done;
+        job.tween = Tween.Value(0f, 1f, MOVE_TIME, job.step, this).SetEase(Ease.OutQuad).OnComplete(job.complete).Handle;
+        move.tween = job.tween;
     }
 
     // A slot's ball is drawn at the slot's own scale (the next ball is smaller, to fit its socket).
@@ -314,9 +386,9 @@ public sealed partial class BallShooter : Component
         foreach (var m in _moves)
         {
             if (m.ball != (object)ball) continue;
-            m.tween?.Kill();
+            m.tween.Kill();
             m.ball = null;
-            m.tween = null;
+            m.tween = default;
         }
     }
 
@@ -325,7 +397,7 @@ public sealed partial class BallShooter : Component
     /// <summary>Drops slot balls whose colour left the board (special balls stay) and refills the slots.</summary>
     public void UpdateBalls()
     {
-        applyUpdate = UpdateBalls;
+        applyUpdate = _updateBalls;
         if (isReplacing || isExchanging)
         {
             if (_postponedGrant != null) applyUpdate = _refreshThenGrant;
@@ -426,9 +498,19 @@ public sealed partial class BallShooter : Component
     private void PlayCannon(string name, bool loop, bool queueIdle)
     {
         if (skeletonAnimation == null) return;
-        string tier = GetCanonData.i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int tier = GetCanonData.i;
         var state = skeletonAnimation.AnimationState;
-        state.SetAnimation(1, name + tier, loop);
-        if (queueIdle) state.AddAnimation(1, "idle" + tier, true, 0f);
+        state.SetAnimation(1, AnimationName(name, tier), loop);
+        if (queueIdle) state.AddAnimation(1, AnimationName("idle", tier), true, 0f);
+    }
+
+    private string AnimationName(string action, int tier)
+    {
+        if (!_animationNames.TryGetValue((action, tier), out var joined))
+        {
+            joined = action + tier.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _animationNames[(action, tier)] = joined;
+        }
+        return joined;
     }
 }

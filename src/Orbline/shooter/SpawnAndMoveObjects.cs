@@ -21,6 +21,15 @@ public sealed class SpawnAndMoveObjects : Component
 
     public void SetWaypoints(Vector3[] points) => waypoints = points;
 
+    // One wait for every run (it is read when yielded), and one static arrival callback that takes its copy as state.
+    private readonly WaitForSeconds _gap = new(0f);
+
+    private static readonly Action<object?> s_arrive = static state =>
+    {
+        var copy = (GameObject)state!;
+        if (!copy.IsDestroyed) SendMessageTo(copy, "OnMoveComplete");
+    };
+
     /// <summary>Starts one stream on this component (it stops if the component goes away).</summary>
     public Coroutine? Run() => StartCoroutine(DoTask());
 
@@ -39,17 +48,13 @@ public sealed class SpawnAndMoveObjects : Component
         }
         if (prefab == null || points.Length == 0) yield break;
 
-        var gap = new WaitForSeconds(gapTime);
         for (int n = 0; n < quality; n++)
         {
-            var copy = Instantiate(prefab, points[0], Quaternion.Identity);
-            Tween.MovePath(copy.transform, points, tweenArgs.speed)
-                .SetEase(tweenArgs.easeType)
-                .OnComplete(() =>
-                {
-                    if (!copy.IsDestroyed) SendMessageTo(copy, "OnMoveComplete");
-                });
-            yield return gap;
+            // Copies come from the pool; the copy's own OnMoveComplete parks it.
+            var copy = prefab.Take(points[0], Quaternion.Identity);
+            Tween.MovePath(copy.transform, points, tweenArgs.speed).SetEase(tweenArgs.easeType).OnComplete(s_arrive, copy);
+            _gap.Seconds = gapTime;
+            yield return _gap;
         }
     }
 }

@@ -26,6 +26,52 @@ public class TimedWorkTests
     }
 
     [Fact]
+    public void A_reused_call_carries_nothing_from_its_last_use_and_an_old_handle_reaches_nothing()
+    {
+        var f = new EngineFixture();
+        var first = EngineFixture.Make<Host>("first");
+        var second = EngineFixture.Make<Host>("second");
+        int firstRuns = 0;
+        var old = Timer.ScheduleRealtime(first, 0.1f, () => firstRuns++);
+        var stopped = Timer.Schedule(first, 5f, () => firstRuns += 100);
+        Assert.True(old.IsPending);
+        stopped.Stop();
+        f.Frames(10);
+        Assert.Equal(1, firstRuns);
+        Assert.False(old.IsPending);
+        Assert.False(stopped.IsPending);
+        Assert.Equal(2, f.Engine.Coroutines.FreeCallCount);
+
+        // Both pooled calls go to the second host, in game time, which a zero time scale holds.
+        Time.timeScale = 0;
+        var a = Timer.Schedule(second, 0.1f, second.Count);
+        var b = Timer.Schedule(second, 0.2f, second.Count);
+        Assert.Equal(0, f.Engine.Coroutines.FreeCallCount);
+        old.Stop();
+        stopped.Stop();
+        Assert.True(a.IsPending && b.IsPending);
+        EngineObject.Destroy(first.gameObject); // the old owner no longer holds them
+        f.Frames(30);
+        Assert.Equal(0, second.Calls);
+        Time.timeScale = 1;
+        f.Frames(13);
+        Assert.Equal(2, second.Calls);
+        Assert.Equal(1, firstRuns);
+    }
+
+    [Fact]
+    public void A_call_for_an_inactive_owner_is_not_scheduled()
+    {
+        _ = new Engine();
+        var host = EngineFixture.Make<Host>();
+        host.gameObject.SetActive(false);
+        var h = Timer.Schedule(host, 0, host.Count);
+        Assert.False(h.IsScheduled);
+        Assert.False(h.IsPending);
+        h.Stop();
+    }
+
+    [Fact]
     public void The_relay_raises_its_lists_when_its_object_is_shown_and_hidden()
     {
         _ = new Engine();

@@ -117,6 +117,22 @@ public class PlayerCueTests
         Assert.True(points.transform.position.Y > y0 + 0.4f, "rose " + (points.transform.position.Y - y0));
         f.Seconds(0.6f);
         Assert.Empty(EngineObject.FindObjectsOfType<BonusText>());
+
+        // The next explosion reuses the texts: each shows only its own points, opaque, rising from its own start.
+        var three = f.Segment(1f, Sphere.Type.Sphere2, Sphere.Type.Sphere2, Sphere.Type.Sphere2);
+        var centre = three[1].transform.position;
+        f.Main.GiveCompliment(three);
+        f.Frames(1);
+        var shown = EngineObject.FindObjectsOfType<BonusText>().ToList();
+        Assert.All(shown, p => Assert.Contains(p, pops));
+        var again = shown.Single(p => p.Points == 3 * 4 * 13);
+        Assert.Equal("+156", again.label!.text);
+        Assert.Equal(1f, again.Alpha);
+        Assert.Equal(1f, again.label.color.a);
+        Assert.True(MathF.Abs(again.transform.position.X - centre.X) < 1e-4f);
+        float start = again.transform.position.Y;
+        f.Seconds(0.5f);
+        Assert.InRange(again.transform.position.Y - start, 0.4f, BonusText.RiseDistance);
     }
 
     private static Engine BootLevel(int level, int earlierAttempts)

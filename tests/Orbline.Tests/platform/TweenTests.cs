@@ -64,4 +64,60 @@ public class TweenTests
         Assert.Equal(frozen, last);
         Assert.False(done);
     }
+
+    [Fact]
+    public void A_reused_tween_carries_nothing_from_its_last_use_and_an_old_handle_reaches_nothing()
+    {
+        var f = new EngineFixture();
+        var owner = EngineFixture.Make<Host>("owner");
+        int oldCalls = 0;
+        var old = Tween.Value(5, 9, 0.1f, _ => oldCalls++, owner).SetEase(Ease.InExpo).SetDelay(0.05f).SetUpdate(true).SetLocal()
+            .OnComplete(() => oldCalls++).OnStart(() => oldCalls++)
+            .OnComplete(_ => oldCalls++, owner);
+        var oldHandle = old.Handle;
+        f.Frames(20);
+        Assert.False(oldHandle.IsActive);
+        int callsThen = oldCalls;
+
+        var values = new List<float>();
+        var reused = Tween.Value(0, 1, 1f, values.Add);
+        Assert.Same(old, reused); // the ended tween was handed out again
+        oldHandle.Kill();
+        Time.timeScale = 0.5f; // game time: the old tween's real-time flag must be gone
+        f.Frames(30);
+        Assert.InRange(values[^1], 0.24f, 0.26f); // linear, no delay, at half speed
+        Assert.True(reused.Handle.IsActive);
+        EngineObject.Destroy(owner.gameObject);
+        f.Frames(1);
+        Assert.True(reused.IsActive); // the old owner no longer holds it
+        f.Seconds(3f);
+        Assert.False(reused.IsActive);
+        Assert.Equal(1f, values[^1]);
+        Assert.Equal(callsThen, oldCalls); // its ending called none of the old callbacks
+    }
+
+    [Fact]
+    public void A_reused_path_tween_follows_only_its_own_points_and_a_scale_outlives_a_move_of_its_object()
+    {
+        var f = new EngineFixture();
+        var pts = new[] { new Vector3(0, 0, 0), new Vector3(1, 1, 0), new Vector3(2, 0, 0) };
+        float fresh = Tween.MovePath(new GameObject("a").transform, pts, 2f).Duration;
+        f.Seconds(2f);
+        var longer = new Vector3[8];
+        for (int i = 0; i < longer.Length; i++) longer[i] = new Vector3(i * 3, -i, 0);
+        Tween.MovePath(new GameObject("b").transform, longer, 50f);
+        f.Seconds(2f);
+
+        var c = new GameObject("c");
+        var again = Tween.MovePath(c.transform, pts, 2f);
+        Assert.Equal(fresh, again.Duration);
+        f.Seconds(2f);
+        Assert.True(MathUtil.SamePosition(pts[2], c.transform.position));
+
+        var d = new GameObject("d");
+        Tween.Scale(d.transform, new Vector3(3, 3, 1), 0.5f).SetEase(Ease.Linear);
+        f.Engine.KillTweensOf(d.transform);
+        f.Seconds(0.5f);
+        Assert.True(MathUtil.SamePosition(new Vector3(3, 3, 1), d.transform.localScale));
+    }
 }

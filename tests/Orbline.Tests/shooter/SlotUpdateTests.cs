@@ -178,4 +178,31 @@ public class SlotUpdateTests
         f.Seconds(1.5f);
         Assert.Equal(2 * UltiMate.STEP, f.Meter.value);
     }
+
+    [Fact]
+    public void Slides_and_swaps_reuse_their_moves_and_each_ball_ends_in_its_own_slot()
+    {
+        var f = RedBoard();
+        f.Load(Sphere.Type.Sphere1, Sphere.Type.Sphere1);
+        for (int round = 0; round < 4; round++)
+        {
+            var next = f.Next!;
+            f.Shooter.Shoot(new Vector3(-3f, -8f, 0f)); // away from the chain
+            f.Seconds(BallShooter.MOVE_TIME + 0.05f);
+            Assert.Same(next, f.Loaded);
+            f.Shooter.ExchangeBalls();
+            f.Frames(3);
+            f.Shooter.ExchangeBalls(); // mid-swap: both balls turn back to where they came from
+            f.Seconds(BallShooter.MOVE_TIME + 0.05f);
+            Assert.Same(next, f.Loaded);
+            for (int i = 0; i < 2; i++)
+            {
+                var slot = f.Shooter.slots[i];
+                Assert.True(Orbline.Platform.MathUtil.SamePosition(slot.transform!.position, slot.sphere!.transform.position));
+                Assert.Equal(slot.transform.localScale, slot.sphere.transform.localScale);
+            }
+            Orbline.Chain.GameState.EndFlying();
+        }
+        Assert.InRange(f.Shooter.MoveJobCount, 1, 3);
+    }
 }

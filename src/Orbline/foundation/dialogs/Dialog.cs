@@ -83,7 +83,7 @@ public class Dialog : Component
         {
             anim.SetTrigger(HideTrigger);
             _closing = true;
-            if (Timer.ScheduleRealtime(this, hidingAnimation.length, FinishClose) != null) return;
+            if (Timer.ScheduleRealtime(this, hidingAnimation.length, FinishClose).IsScheduled) return;
         }
         FinishClose();
     }

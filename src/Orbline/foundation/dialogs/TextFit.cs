@@ -48,7 +48,7 @@ public sealed class TextFit : Component
         if (!paragraph)
         {
             text.wrap = false;
-            float size = Largest(minFontSize, maxFontSize, s => FitsOneLine(s, box));
+            float size = Largest(minFontSize, maxFontSize, wrapped: false, box);
             if (size > 0)
             {
                 text.fontSize = size;
@@ -57,33 +57,28 @@ public sealed class TextFit : Component
         }
         text.wrap = true;
         float floor = MathF.Floor(minFontSize * WrapShrink);
-        float wrapped = Largest(floor, maxFontSize, s => FitsWrapped(s, box));
+        float wrapped = Largest(floor, maxFontSize, wrapped: true, box);
         // Nothing fits: the smallest size overflows least, and the text-fit check reports it.
         text.fontSize = wrapped > 0 ? wrapped : floor;
     }
 
-    private bool FitsOneLine(float size, Vector2 box)
+    private bool Fits(float size, bool wrapped, Vector2 box)
     {
-        var line = text!.MeasureBlock(size, wrapped: false);
-        return line.X <= box.X + 0.5f && line.Y <= box.Y + 0.5f;
-    }
-
-    private bool FitsWrapped(float size, Vector2 box)
-    {
-        var block = text!.MeasureBlock(size, wrapped: true);
+        var block = text!.MeasureBlock(size, wrapped);
         return block.X <= box.X + 0.5f && block.Y <= box.Y + 0.5f;
     }
 
-    /// <summary>The largest whole size in [lo, hi] that fits (fitting only gets easier as the size falls), or 0.</summary>
-    private static float Largest(float lo, float hi, Func<float, bool> fits)
+    // The largest whole size in [lo, hi] that fits (fitting only gets easier as the size falls), or 0. No delegate:
+    // a lambda over the box would be allocated on every LateUpdate, even when nothing changed.
+    private float Largest(float lo, float hi, bool wrapped, Vector2 box)
     {
-        if (fits(hi)) return hi;
+        if (Fits(hi, wrapped, box)) return hi;
         int a = (int)MathF.Ceiling(lo), b = (int)MathF.Floor(hi);
-        if (a > b || !fits(a)) return 0;
+        if (a > b || !Fits(a, wrapped, box)) return 0;
         while (a < b)
         {
             int mid = (a + b + 1) / 2;
-            if (fits(mid)) a = mid;
+            if (Fits(mid, wrapped, box)) a = mid;
             else b = mid - 1;
         }
         return a;
