@@ -421,6 +421,8 @@ public sealed partial class Sphere
                 transform.Rotate(Vector3.UnitZ, -200f * dt);
                 break;
             case Status.Flying:
+                // A shot in flight waits out a pause with the chains, so nothing it would hit changes under a dialog.
+                if (GameState.pauseGame) break;
                 transform.position += flyingDirection * (FLYING_SPEED * dt);
                 transform.Rotate(AimAxis(), 200f * dt);
                 PlaceAttachments();

@@ -212,6 +212,24 @@ public class CannonFiringTests
     }
 
     [Fact]
+    public void A_shot_in_flight_waits_while_the_game_is_paused_and_flies_on_after()
+    {
+        var f = new ShooterFixture();
+        f.Load(Sphere.Type.Sphere1, Sphere.Type.Sphere2);
+        f.Shooter.Shoot(new Vector3(0f, 4f, 0f));
+        var shot = Assert.Single(f.Flying());
+        f.Frames(3);
+        GameState.pauseGame = true;
+        var held = shot.transform.position;
+        f.Seconds(2f);
+        Assert.Equal(held, shot.transform.position);
+        Assert.Equal(Sphere.Status.Flying, shot.status);
+        GameState.pauseGame = false;
+        f.Frames(1);
+        Assert.True(shot.transform.position.Y > held.Y);
+    }
+
+    [Fact]
     public void The_shot_plays_the_tier_animation_and_the_sound()
     {
         var f = new ShooterFixture();
