@@ -74,7 +74,8 @@ public sealed class DesktopGame : Game
             IsFullScreen = options.FullScreen,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = !options.Benchmark;
+        // A benchmark or a screenshot steps the game 1/60 s per drawn frame, so the same command draws the same frames.
+        IsFixedTimeStep = !options.Benchmark && options.ScreenshotPath == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -209,7 +210,7 @@ public sealed class DesktopGame : Game
             input = played;
         }
 
-        float dt = _options.Benchmark ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float dt = !IsFixedTimeStep ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         long t0 = Stopwatch.GetTimestamp();
         _engine.Frame(dt, input);
         _updateTicks += Stopwatch.GetTimestamp() - t0;
