@@ -84,7 +84,11 @@ public static class GameRunner
             Console.Error.WriteLine("orbline: no scene '" + cl.Scene + "'");
             return 2;
         }
-        if (!cl.Headless) Audio.DesktopAudio.Start();
+        if (!cl.Headless && Audio.DesktopAudio.Start() is Audio.MonoGameAudioBackend)
+        {
+            // Music is made only when it can be heard, in the background, before the first track has to start.
+            Orbline.Foundation.Audio.SoundBank.WarmUpAsync().ContinueWith(t => t.Result.PrepareMusic(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
         engine.LoadSceneNow(initial.BuildIndex);
         if (painting != null) return RunWindow(engine, cl, painting);
         var bot = cl.Bot ? new Orbline.Automation.BotPlayer(cl.Seed) : null;
