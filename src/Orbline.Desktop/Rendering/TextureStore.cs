@@ -131,10 +131,28 @@ public sealed class TextureStore : IDisposable
     private Texture2D UploadTexture(Picture pic)
     {
         var t = new Texture2D(_device, Math.Max(1, pic.Width), Math.Max(1, pic.Height), false, SurfaceFormat.Color);
-        if (pic.Rgba.Length >= pic.Width * pic.Height * 4 && pic.Width > 0) t.SetData(pic.Rgba, 0, pic.Width * pic.Height * 4);
+        if (pic.InParts) UploadParts(t, pic);
+        else if (pic.Rgba.Length >= pic.Width * pic.Height * 4 && pic.Width > 0) t.SetData(pic.Rgba, 0, pic.Width * pic.Height * 4);
         _source?.Uploaded(pic);
         UploadedBytes += (long)t.Width * t.Height * 4;
         return t;
+    }
+
+    private byte[]? _clear;
+
+    // Cleared in bands from one small buffer, then each part put in place: the whole picture is never in memory.
+    private void UploadParts(Texture2D t, Picture pic)
+    {
+        const int band = 32;
+        int rows = Math.Min(band, t.Height);
+        _clear ??= new byte[4 * 2048 * band];
+        if (_clear.Length < t.Width * rows * 4) _clear = new byte[t.Width * rows * 4];
+        for (int y = 0; y < t.Height; y += rows)
+        {
+            int h = Math.Min(rows, t.Height - y);
+            t.SetData(0, new XnaRect(0, y, t.Width, h), _clear, 0, t.Width * h * 4);
+        }
+        foreach (var (x, y, w, h, pixels) in pic.TakeParts()) t.SetData(0, new XnaRect(x, y, w, h), pixels, 0, w * h * 4);
     }
 
     private static Texture2D MakeDisc(GraphicsDevice device, int size)
