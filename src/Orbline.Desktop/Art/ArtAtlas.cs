@@ -45,7 +45,7 @@ public sealed class ArtAtlas
             if (p.Tiles || (p.Width > large && p.Height > large) || p.Width + 2 * Padding > pageSize || p.Height + 2 * Padding > pageSize)
             {
                 atlas._regions[p.Name] = new ArtRegion(atlas._pages.Count, new ArtRect(0, 0, p.Width, p.Height));
-                atlas._pages.Add(new ArtAtlasPage(SheetOf(p.Name), p));
+                atlas._pages.Add(new ArtAtlasPage(p.Name, p));
             }
             else
             {
@@ -58,10 +58,13 @@ public sealed class ArtAtlas
         return atlas;
     }
 
+    /// <summary>The sheet of the page a picture is on: its <see cref="SheetOf"/>, or its own name for a page of its own.</summary>
+    public string SheetHolding(string picture) => _pages[Region(picture).Page].Sheet;
+
     /// <summary>
-    /// The sheet of a picture: the pictures one screen shows together. Play (balls, effects, the board's pieces), the
-    /// interface, the map, the shop, the bosses and each cannon skin are sheets; each island and each combo banner
-    /// is one of its own, as a screen shows one or two of them.
+    /// The sheet of a small picture: the pictures one screen shows together (a large one is a sheet of its own). Play (balls, effects, the board's pieces), the
+    /// interface, the map, the shop, the bosses and each cannon skin are sheets; each island, each skin's picture and
+    /// each combo banner is one of its own, as a screen shows one or two of them.
     /// </summary>
     public static string SheetOf(string name)
     {
@@ -79,7 +82,8 @@ public sealed class ArtAtlas
         if (name.StartsWith("island_", StringComparison.Ordinal) || name.StartsWith("map_", StringComparison.Ordinal)
             || name.StartsWith("level_button", StringComparison.Ordinal) || name is "trail_dot" or "reward_chest" or "booster_gift")
             return "map";
-        if (name.StartsWith("skin_", StringComparison.Ordinal) || name.StartsWith("chest_", StringComparison.Ordinal)
+        if (name.StartsWith("skin_", StringComparison.Ordinal)) return name;
+        if (name.StartsWith("chest_", StringComparison.Ordinal)
             || name.StartsWith("shop_", StringComparison.Ordinal) || name is "ruby_pile")
             return "shop";
         if (name.StartsWith("ball", StringComparison.Ordinal) || name.StartsWith("fx_", StringComparison.Ordinal)
@@ -88,10 +92,39 @@ public sealed class ArtAtlas
             || name.StartsWith("pusher_", StringComparison.Ordinal) || name.StartsWith("ruby_creature", StringComparison.Ordinal)
             || name.StartsWith("Glass_", StringComparison.Ordinal) || name.StartsWith("hazard_", StringComparison.Ordinal)
             || name.StartsWith("cannon_", StringComparison.Ordinal) || name.StartsWith("item_", StringComparison.Ordinal)
-            || name.StartsWith("bg_", StringComparison.Ordinal) || name is "hammer")
+            || name is "hammer")
             return "play";
         return "interface";
     }
+
+    private static readonly string[] s_banners = Enum.GetNames<Orbline.Level.Compliment.Type>().Select(n => "compliment_" + n).ToArray();
+
+    /// <summary>
+    /// The sheets next to <paramref name="sheet"/> (the one before and the one after) in a series that a screen shows
+    /// one after another: the islands as the map scrolls, the combo banners as a combo grows. Painted ahead a step
+    /// before they are reached.
+    /// </summary>
+    public IEnumerable<string> Neighbours(string sheet)
+    {
+        string[] series = sheet.StartsWith("compliment_", StringComparison.Ordinal) ? s_banners
+            : IsIsland(sheet) ? _islands ??= _pages.Select(p => p.Sheet).Where(IsIsland).Distinct().OrderBy(n => int.Parse(n[7..], System.Globalization.CultureInfo.InvariantCulture)).ToArray()
+            : Array.Empty<string>();
+        int i = Array.IndexOf(series, sheet);
+        if (i < 0) yield break;
+        if (i > 0) yield return series[i - 1];
+        if (i + 1 < series.Length) yield return series[i + 1];
+    }
+
+    /// <summary>The series a sheet is one of ("compliment", "island"; see <see cref="Neighbours"/>), or null.</summary>
+    public static string? SeriesOf(string sheet) =>
+        sheet.StartsWith("compliment_", StringComparison.Ordinal) ? "compliment" : IsIsland(sheet) ? "island" : null;
+
+    /// <summary>Whether a sheet is one of a series, painted ahead only next to one shown.</summary>
+    public static bool InSeries(string sheet) => SeriesOf(sheet) != null;
+
+    private string[]? _islands;
+
+    private static bool IsIsland(string sheet) => sheet.StartsWith("island_", StringComparison.Ordinal) && sheet.Length > 7 && sheet[7..].All(char.IsAsciiDigit);
 
     private static void PackSheet(ArtAtlas atlas, string sheet, List<ArtPicture> shared, int pageSize)
     {

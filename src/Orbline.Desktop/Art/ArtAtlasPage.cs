@@ -28,7 +28,7 @@ public sealed class ArtAtlasPage
         _own = own;
     }
 
-    /// <summary>The group of pictures (shown together) this page belongs to; see <see cref="ArtAtlas.SheetOf"/>.</summary>
+    /// <summary>The group of pictures (shown together) this page belongs to (see <see cref="ArtAtlas.SheetOf"/>); a page of its own is a sheet named after its picture.</summary>
     public string Sheet { get; }
 
     /// <summary>The picture a page of its own holds, or null for a shared page.</summary>

@@ -41,11 +41,8 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
         _pagePictures = new Picture[_atlas.Pages.Count];
         for (int i = 0; i < _pagePictures.Length; i++)
         {
-            var page = _atlas.Pages[i];
-            _pagePictures[i] = releaseUploaded && page.Shared
-                ? new Picture("atlas_" + i, page.Width, page.Height, () => page.PaddedPictures(release: true).Select(p => (p.Area.X, p.Area.Y, p.Area.Width, p.Area.Height, p.Pixels)))
-                : new Picture("atlas_" + i, page.Width, page.Height, () => page.Pixels);
-            _pageOf[_pagePictures[i]] = page;
+            _pagePictures[i] = PagePicture(i);
+            _pageOf[_pagePictures[i]] = _atlas.Pages[i];
         }
         foreach (var (name, look) in art.Looks)
         {
@@ -53,6 +50,39 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
             foreach (var a in look.Animations.Values) _single[name] = a;
         }
     }
+
+    public ArtCatalog Catalog => _art;
+
+    private Picture PagePicture(int i)
+    {
+        var page = _atlas.Pages[i];
+        return _release && page.Shared
+            ? new Picture("atlas_" + i, page.Width, page.Height, () => page.PaddedPictures(release: true).Select(p => (p.Area.X, p.Area.Y, p.Area.Width, p.Area.Height, p.Pixels)))
+            : new Picture("atlas_" + i, page.Width, page.Height, () => page.Pixels);
+    }
+
+    /// <summary>A page's texture may be freed when the screen shown now is not expected to show its sheet.</summary>
+    public bool CanEvict(Picture page)
+    {
+        if (!_release || !_pageOf.TryGetValue(page, out var p)) return false;
+        lock (_uploaded) return !_wanted.Contains(p.Sheet);
+    }
+
+    /// <summary>A page whose texture was freed is handed out anew, to be painted again when next drawn.</summary>
+    public void Evicted(Picture page)
+    {
+        if (!_pageOf.Remove(page, out var p)) return;
+        int i = Array.IndexOf(_pagePictures, page);
+        lock (_uploaded) _uploaded.Remove(p);
+        _pagePictures[i] = PagePicture(i);
+        _pageOf[_pagePictures[i]] = p;
+        var stale = new List<string>();
+        foreach (var (name, pic) in _pictures)
+            if (pic?.AtlasPage == page) stale.Add(name);
+        foreach (var name in stale) _pictures.Remove(name);
+    }
+
+    private HashSet<string> _wanted = new(StringComparer.Ordinal);
 
     /// <summary>The atlas the pictures are drawn from.</summary>
     public ArtAtlas Atlas => _atlas;
@@ -82,15 +112,22 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
     public Task PaintAhead(IEnumerable<string> pictures, IEnumerable<string> looks, IEnumerable<string> sheets)
     {
         var wanted = new HashSet<string>(sheets, StringComparer.Ordinal);
+        // Of a series (islands, banners) only the first one shown is wanted; its neighbours follow as it is uploaded.
         foreach (var name in pictures)
-            if (_art.TryGetPicture(name, out _)) wanted.Add(ArtAtlas.SheetOf(name));
+        {
+            if (!_atlas.Regions.ContainsKey(name)) continue;
+            var sheet = _atlas.SheetHolding(name);
+            var series = ArtAtlas.SeriesOf(sheet);
+            if (series == null || !wanted.Any(w => ArtAtlas.SeriesOf(w) == series)) wanted.Add(sheet);
+        }
         foreach (var name in looks)
         {
             if (!_art.Looks.TryGetValue(name, out var look)) continue;
             foreach (var anim in look.Animations.Values)
                 foreach (var frame in anim.Frames)
-                    foreach (var layer in frame.Layers) wanted.Add(ArtAtlas.SheetOf(layer.Picture));
+                    foreach (var layer in frame.Layers) wanted.Add(_atlas.SheetHolding(layer.Picture));
         }
+        lock (_uploaded) _wanted = new HashSet<string>(wanted, StringComparer.Ordinal);
         if (_release)
         {
             foreach (var page in _atlas.Pages)
@@ -272,14 +309,31 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
     {
         if (_pageOf.TryGetValue(picture, out var page))
         {
-            lock (_uploaded) _uploaded.Add(page);
+            lock (_uploaded)
+            {
+                _uploaded.Add(page);
+                // The next of a series is about to be shown: painted ahead, and kept on the device while this screen lasts.
+                foreach (var next in _atlas.Neighbours(page.Sheet)) _wanted.Add(next);
+            }
+            if (_release && ArtAtlas.InSeries(page.Sheet)) _ = PaintAhead(_atlas.Neighbours(page.Sheet));
         }
         if (!_release) return;
         picture.ReleasePixels();
         if (page != null) page.ReleasePixels();
         // A tiling picture is uploaded as itself.
         else if (_art.TryGetPicture(picture.Name, out var p) && p.Tiles) p.ReleasePixels();
+        // Pixels are large objects, which only a full collection frees: once a few megabytes of them are let go, a
+        // background collection gives them back while the game goes on.
+        _released += (long)picture.Width * picture.Height * 4;
+        if (_released >= CollectAfterBytes)
+        {
+            _released = 0;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
     }
+
+    private const long CollectAfterBytes = 4L << 20;
+    private long _released;
 
     public void Dispose()
     {

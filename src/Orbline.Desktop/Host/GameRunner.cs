@@ -154,7 +154,8 @@ public static class GameRunner
     {
         try
         {
-            return TextShaping.ShapedTextSource.CreateDefault();
+            // The window keeps texts as textures, so few bitmaps are kept besides.
+            return TextShaping.ShapedTextSource.CreateDefault(byteBudget: 2L << 20);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
         {
@@ -180,6 +181,8 @@ public static class GameRunner
             ScreenshotPath = cl.Screenshot,
             Frames = cl.Frames,
             Benchmark = cl.Benchmark,
+            // A level measured in the window goes back to the map, so its peak memory covers the way back too.
+            BenchmarkThenScene = cl.Benchmark && (cl.Level != null || cl.LevelFile != null) ? Orbline.Level.LevelNavigation.MapSceneIndex : null,
             Input = cl.Bot ? new Orbline.Automation.BotPlayer(cl.Seed).Decide : null,
         };
         try

@@ -114,6 +114,17 @@ public interface IPictureSource
     void Uploaded(Picture picture)
     {
     }
+
+    /// <summary>Whether the texture of <paramref name="page"/> (an atlas page uploaded earlier) may be freed now.</summary>
+    bool CanEvict(Picture page) => false;
+
+    /// <summary>
+    /// Told that the texture of <paramref name="page"/> was freed: its pictures are asked for again by name, and the
+    /// source hands out a page that makes its pixels again.
+    /// </summary>
+    void Evicted(Picture page)
+    {
+    }
 }
 
 /// <summary>

@@ -101,15 +101,64 @@ public class ArtPictureSourceTests
         Assert.False(own.Picture("boss_slime_body").HasPixels);
         Assert.False(own.Picture("skin_1").HasPixels);
 
-        // The island goes on the device; the next screen wants the play sheet: the banner and the boss painted for the
+        // The island goes on the device; the next screen wants a skin: the banner and the boss painted for the
         // last screen and never shown are dropped, the uploaded island is left alone.
         var island = source.Get("island_2")!.AtlasPage!;
         _ = island.Rgba;
         source.Uploaded(island);
         await source.PaintAhead(new[] { "skin_1", "island_2" }, Array.Empty<string>(), Array.Empty<string>());
-        Assert.True(own.Picture("skin_4").HasPixels);
+        Assert.True(own.Picture("skin_1").HasPixels);
+        Assert.False(own.Picture("skin_4").HasPixels);
         Assert.False(own.Picture("compliment_Great").HasPixels);
         Assert.False(own.Picture("boss_frost_body").HasPixels);
         Assert.False(own.Picture("island_2").HasPixels);
+    }
+
+    [Fact]
+    public async Task A_page_the_screen_no_longer_shows_may_be_freed_and_comes_back_painted_again()
+    {
+        var own = ArtCatalog.Plan();
+        using var source = new ArtPictureSource(own, releaseUploaded: true);
+        await source.PaintAhead(new[] { "ball_Sphere1" }, Array.Empty<string>(), Array.Empty<string>());
+        var ball = source.Get("ball_Sphere1")!;
+        var button = source.Get("btn_green")!;
+        foreach (var page in new[] { ball.AtlasPage!, button.AtlasPage! })
+        {
+            _ = page.Rgba;
+            source.Uploaded(page);
+        }
+        // The play sheet is the screen's; the interface page is not.
+        Assert.False(source.CanEvict(ball.AtlasPage!));
+        Assert.True(source.CanEvict(button.AtlasPage!));
+        Assert.False(source.CanEvict(new Orbline.Desktop.Rendering.Picture("other", 1, 1, new byte[4])));
+
+        source.Evicted(button.AtlasPage!);
+        var again = source.Get("btn_green")!;
+        Assert.NotSame(button, again);
+        Assert.NotSame(button.AtlasPage, again.AtlasPage);
+        Assert.Equal(button.AtlasSource, again.AtlasSource);
+        var reference = _art.Pack();
+        var expected = reference.Pages[reference.Region("btn_green").Page].Pixels;
+        Assert.True(again.AtlasPage!.Rgba.AsSpan(0, expected.Length).SequenceEqual(expected));
+        Assert.Same(ball, source.Get("ball_Sphere1"));
+    }
+
+    [Fact]
+    public async Task Of_a_series_only_the_first_shown_is_painted_ahead_and_each_one_uploaded_brings_on_its_neighbours()
+    {
+        var own = ArtCatalog.Plan();
+        using var source = new ArtPictureSource(own, releaseUploaded: true);
+        await source.PaintAhead(new[] { "island_2", "island_3", "island_4" }, Array.Empty<string>(), Array.Empty<string>());
+        Assert.True(own.Picture("island_2").HasPixels);
+        Assert.False(own.Picture("island_3").HasPixels);
+        var island = source.Get("island_2")!.AtlasPage!;
+        _ = island.Rgba;
+        source.Uploaded(island);
+        // Its neighbours are painted ahead on worker threads and stay on the device with it.
+        for (int i = 0; i < 200 && !(own.Picture("island_1").HasPixels && own.Picture("island_3").HasPixels); i++) await Task.Delay(10);
+        Assert.True(own.Picture("island_1").HasPixels);
+        Assert.True(own.Picture("island_3").HasPixels);
+        Assert.False(own.Picture("island_4").HasPixels);
+        Assert.False(source.CanEvict(island));
     }
 }

@@ -61,7 +61,8 @@ public class AtlasTests
     public void Each_sheet_packs_its_pictures_on_pages_of_its_own()
     {
         var atlas = _art.Pack();
-        foreach (var (name, region) in atlas.Regions) Assert.Equal(ArtAtlas.SheetOf(name), atlas.Pages[region.Page].Sheet);
+        foreach (var (name, region) in atlas.Regions)
+            Assert.Equal(atlas.Pages[region.Page].Shared ? ArtAtlas.SheetOf(name) : name, atlas.SheetHolding(name));
         // What a board shows shares one page: every ball, effect and the path's pieces.
         var play = atlas.Region("ball_Sphere1").Page;
         foreach (var name in new[] { "ball_Bomb", "ball_shadow", "fx_flash", "fx_ring", "hole", "path_start", "pusher_body" })
@@ -87,7 +88,8 @@ public class AtlasTests
     [InlineData("island_3", "island_3")]
     [InlineData("island_thumb_3", "map")]
     [InlineData("compliment_Great", "compliment_Great")]
-    [InlineData("skin_4", "shop")]
+    [InlineData("skin_4", "skin_4")]
+    [InlineData("chest_skin", "shop")]
     [InlineData("ballplain_Sphere2", "play")]
     [InlineData("btn_round", "interface")]
     public void Sheets_follow_the_screens_that_show_the_pictures(string picture, string sheet) => Assert.Equal(sheet, ArtAtlas.SheetOf(picture));
