@@ -78,6 +78,12 @@ public sealed class ArtAtlas
             return look is "boss_shot" or "boss_bar" || part <= 4 ? "boss" : look;
         }
         if (name.StartsWith("compliment_", StringComparison.Ordinal)) return name;
+        // The scene's hazard figures: a look of its own like a boss's, or pieces of the board.
+        if (name.StartsWith("PopUpEnemy", StringComparison.Ordinal) || name.StartsWith("MovingEnemy", StringComparison.Ordinal))
+            return name.Split('_')[0];
+        if (name.StartsWith("SideBlocker", StringComparison.Ordinal) || name.StartsWith("TimerBomb", StringComparison.Ordinal)
+            || name.StartsWith("Rotor", StringComparison.Ordinal) || name.StartsWith("HangingBlocker", StringComparison.Ordinal))
+            return "play";
         if (name.StartsWith("island_", StringComparison.Ordinal) && name.Length > 7 && char.IsAsciiDigit(name[7])) return name;
         if (name.StartsWith("island_", StringComparison.Ordinal) || name.StartsWith("map_", StringComparison.Ordinal)
             || name.StartsWith("level_button", StringComparison.Ordinal) || name is "trail_dot" or "reward_chest" or "booster_gift")

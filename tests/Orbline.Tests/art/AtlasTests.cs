@@ -92,6 +92,8 @@ public class AtlasTests
     [InlineData("chest_skin", "shop")]
     [InlineData("ballplain_Sphere2", "play")]
     [InlineData("btn_round", "interface")]
+    [InlineData("TimerBomb_frame", "play")]
+    [InlineData("PopUpEnemy_body", "PopUpEnemy")]
     public void Sheets_follow_the_screens_that_show_the_pictures(string picture, string sheet) => Assert.Equal(sheet, ArtAtlas.SheetOf(picture));
 
     [Fact]
