@@ -2,27 +2,57 @@
 # Prints every speed and memory figure of the game on this machine, each beside its goal: headless simulation of
 # whole levels (as a multiple of real time), the busy board's and two long chains' cost per frame and the headless
 # peak memory; then in a window with vsync off (under Xvfb and software GL when there is no display) frames per
-# second, game-thread time, bytes per frame, batches and texture switches, start-up time to the first drawn frame
-# and peak memory, for the busy showcase board (three runs: the goal holds in every run) and for a real level
-# played by the bot. With --micro it also runs the BenchmarkDotNet suite (several minutes).
+# second, game-thread time, bytes per frame, batches and texture switches, start-up time to the first drawn frame,
+# peak memory and what the working set is made of, for the busy showcase board (three runs: the goal holds in every
+# run), for level 1 and for a busy level (a boss, two chains) played by the bot and then back to the map. It ends
+# with a summary: each figure's worst value over the runs beside its goal. Every run has a data folder of its own,
+# so a game running meanwhile is not disturbed and every run starts as a first start.
+# With --micro it also runs the BenchmarkDotNet suite (several minutes).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 . tools/setup.sh
-orbline() { dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll "$@"; }
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+out=$work/figures.txt
+orbline() { dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll --data-dir "$(mktemp -d -p "$work")" "$@"; }
 window() {
-  if [ -n "${DISPLAY:-}" ]; then orbline "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll "$@"; fi
+  if [ -n "${DISPLAY:-}" ]; then orbline "$@"; else
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll --data-dir "$(mktemp -d -p "$work")" "$@"
+  fi
 }
 load() { echo "load $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"; }
 echo "== machine: $(nproc) cores, $(free -g | awk '/Mem:/ {print $2}') GB; $(uptime)"
 echo "== headless ($(load))"
-orbline --headless --benchmark
-for run in 1 2 3; do
-  echo "== window: busy showcase board, run $run ($(load))"
-  window --benchmark 2>&1 | grep '^benchmark:'
+orbline --headless --benchmark | tee -a "$out"
+for n in 1 2 3; do
+  echo "== window: busy showcase board, run $n ($(load))"
+  window --benchmark 2>&1 | grep '^benchmark:' | sed 's/^benchmark:/benchmark: board:/' | tee -a "$out"
 done
-echo "== window: level 1 played by the bot ($(load))"
-window --benchmark --level 1 --bot 2>&1 | grep '^benchmark:'
+echo "== window: level 1 played by the bot, then the map ($(load))"
+window --benchmark --level 1 --bot 2>&1 | grep '^benchmark:' | sed 's/^benchmark:/benchmark: level:/' | tee -a "$out"
+echo "== window: level 105 (a boss, two chains) played by the bot, then the map ($(load))"
+window --benchmark --level 105 --bot 2>&1 | grep '^benchmark:' | sed 's/^benchmark:/benchmark: level:/' | tee -a "$out"
 echo "== machine at the end: $(load)"
+
+# The worst value of each figure over the runs that report it, beside its goal.
+worst() { # label, goal text, "max" or "min", grep pattern of the lines, sed expression giving the number
+  local v
+  v=$(grep -E "$4" "$out" | sed -nE "s/$5/\1/p" | sort -g | { if [ "$3" = max ]; then tail -1; else head -1; fi; })
+  printf '  %-58s %-12s goal %s\n' "$1" "${v:-?}" "$2"
+}
+echo "== summary: the worst of the runs above"
+worst "headless, whole levels 1-5 (x real time)" ">= 1000" min "full levels" '.* = ([0-9.]+) x real time.*'
+worst "headless, busy board engine frame (ms)" "< 0.1" max "busy board \(" '.*: ([0-9.]+) ms\/frame mean.*'
+worst "headless, busy board (bytes allocated/frame)" "0" max "busy board \(" '.* ([0-9.]+) bytes allocated\/frame.*'
+worst "headless, two chains of 2,000 balls (ms/frame)" "< 4" max "long chains" '.*: ([0-9.]+) ms\/frame mean.*'
+worst "headless, peak working set (MB)" "< 120" max "headless peak" '.*working set ([0-9]+) MB.*'
+worst "window, busy board (fps)" ">= 120" min "^benchmark: board:" '.* = ([0-9.]+) fps.*'
+worst "window, busy board, game thread (ms/frame)" "(reported)" max "^benchmark: board:" '.*game thread ([0-9.]+) ms.*'
+worst "window, busy board (bytes allocated/frame)" "0" max "^benchmark: board:" '.* ([0-9.]+) bytes allocated.*'
+worst "window, start-up to the first frame (s)" "< 0.8" max "^benchmark: (board|level):" '.*startup ([0-9.]+) s.*'
+worst "window, peak working set, busy board (MB)" "< 200" max "^benchmark: board:" '.*peak working set ([0-9]+) MB.*'
+worst "window, peak working set, start to a level and the map (MB)" "< 200" max "^benchmark: level:" '.*peak working set [a-z ]*([0-9]+) MB.*'
+
 if [ "${1:-}" = "--micro" ]; then
   echo "== BenchmarkDotNet"
   dotnet run -c Release --project bench/Orbline.Benchmarks -- --filter '*'

@@ -2,9 +2,9 @@ namespace Orbline.Desktop.Art;
 
 /// <summary>
 /// The catalogue's pictures packed into a few textures. Small pictures share pages of at most 2048 × 2048 (by
-/// default), each with a 2-pixel border that repeats its edge pixels, so linear filtering never bleeds a
-/// neighbour in; every page is cut to what it holds. Large pictures (the backgrounds) and tileable ones (the
-/// path groove) get a page of their own, exactly their size.
+/// default) with the pictures of their sheet, each with a 2-pixel border that repeats its edge pixels, so linear
+/// filtering never bleeds a neighbour in; every page is cut to what it holds. Large pictures (the backgrounds)
+/// and tileable ones (the path groove) get a page of their own, exactly their size.
 /// </summary>
 public sealed class ArtAtlas
 {
@@ -31,27 +31,109 @@ public sealed class ArtAtlas
     public int LargestPageBytes => _pages.Count == 0 ? 0 : _pages.Max(p => p.ByteCount);
 
     /// <summary>
-    /// Packs <paramref name="pictures"/>: lays out the shared pages (filled from their pictures when first asked
-    /// for); a picture with a page of its own shares its pixels with the page, so nothing is copied twice.
+    /// Packs <paramref name="pictures"/>, each sheet (<see cref="SheetOf"/>) on pages of its own, so a screen that
+    /// shows a few sheets fills and uploads only their pages. Nothing is painted here: a shared page is filled from
+    /// its pictures when first asked for, and a page of its own is its picture's pixels, so nothing is copied twice.
     /// </summary>
     public static ArtAtlas Pack(IReadOnlyDictionary<string, ArtPicture> pictures, int pageSize = 2048)
     {
         var atlas = new ArtAtlas();
         int large = pageSize / 4;
-        var shared = new List<ArtPicture>();
+        var sheets = new SortedDictionary<string, List<ArtPicture>>(StringComparer.Ordinal);
         foreach (var p in pictures.Values.OrderBy(p => p.Name, StringComparer.Ordinal))
         {
             if (p.Tiles || (p.Width > large && p.Height > large) || p.Width + 2 * Padding > pageSize || p.Height + 2 * Padding > pageSize)
             {
-                var page = new ArtAtlasPage(p.Width, p.Height, p.Tiles, p.Pixels);
                 atlas._regions[p.Name] = new ArtRegion(atlas._pages.Count, new ArtRect(0, 0, p.Width, p.Height));
-                atlas._pages.Add(page);
+                atlas._pages.Add(new ArtAtlasPage(p.Name, p));
             }
             else
             {
-                shared.Add(p);
+                string sheet = SheetOf(p.Name);
+                if (!sheets.TryGetValue(sheet, out var list)) sheets[sheet] = list = new List<ArtPicture>();
+                list.Add(p);
             }
         }
+        foreach (var (sheet, shared) in sheets) PackSheet(atlas, sheet, shared, pageSize);
+        return atlas;
+    }
+
+    /// <summary>The sheet of the page a picture is on: its <see cref="SheetOf"/>, or its own name for a page of its own.</summary>
+    public string SheetHolding(string picture) => _pages[Region(picture).Page].Sheet;
+
+    /// <summary>
+    /// The sheet of a small picture: the pictures one screen shows together (a large one is a sheet of its own). Play (balls, effects, the board's pieces), the
+    /// interface, the map, the shop, the bosses and each cannon skin are sheets; each island, each skin's picture and
+    /// each combo banner is one of its own, as a screen shows one or two of them.
+    /// </summary>
+    public static string SheetOf(string name)
+    {
+        if (name.StartsWith("cannon_glow_", StringComparison.Ordinal)) return "cannon_" + name["cannon_glow_".Length..];
+        if (name.Length > 7 && name.StartsWith("cannon_", StringComparison.Ordinal) && char.IsAsciiDigit(name[7])) return "cannon_" + name[7];
+        if (name.StartsWith("boss_", StringComparison.Ordinal))
+        {
+            // boss_{look}_{part}: one sheet per boss; shots, bars and the shadow are shared.
+            int part = name.LastIndexOf('_');
+            string look = name[..part];
+            return look is "boss_shot" or "boss_bar" || part <= 4 ? "boss" : look;
+        }
+        if (name.StartsWith("compliment_", StringComparison.Ordinal)) return name;
+        // The scene's hazard figures: a look of its own like a boss's, or pieces of the board.
+        if (name.StartsWith("PopUpEnemy", StringComparison.Ordinal) || name.StartsWith("MovingEnemy", StringComparison.Ordinal))
+            return name.Split('_')[0];
+        if (name.StartsWith("SideBlocker", StringComparison.Ordinal) || name.StartsWith("TimerBomb", StringComparison.Ordinal)
+            || name.StartsWith("Rotor", StringComparison.Ordinal) || name.StartsWith("HangingBlocker", StringComparison.Ordinal))
+            return "play";
+        if (name.StartsWith("island_", StringComparison.Ordinal) && name.Length > 7 && char.IsAsciiDigit(name[7])) return name;
+        if (name.StartsWith("island_", StringComparison.Ordinal) || name.StartsWith("map_", StringComparison.Ordinal)
+            || name.StartsWith("level_button", StringComparison.Ordinal) || name is "trail_dot" or "reward_chest" or "booster_gift")
+            return "map";
+        if (name.StartsWith("skin_", StringComparison.Ordinal)) return name;
+        if (name.StartsWith("chest_", StringComparison.Ordinal)
+            || name.StartsWith("shop_", StringComparison.Ordinal) || name is "ruby_pile")
+            return "shop";
+        if (name.StartsWith("ball", StringComparison.Ordinal) || name.StartsWith("fx_", StringComparison.Ordinal)
+            || name.StartsWith("path_", StringComparison.Ordinal) || name.StartsWith("hole", StringComparison.Ordinal)
+            || name.StartsWith("ice_", StringComparison.Ordinal) || name.StartsWith("meter_", StringComparison.Ordinal)
+            || name.StartsWith("pusher_", StringComparison.Ordinal) || name.StartsWith("ruby_creature", StringComparison.Ordinal)
+            || name.StartsWith("Glass_", StringComparison.Ordinal) || name.StartsWith("hazard_", StringComparison.Ordinal)
+            || name.StartsWith("cannon_", StringComparison.Ordinal) || name.StartsWith("item_", StringComparison.Ordinal)
+            || name is "hammer")
+            return "play";
+        return "interface";
+    }
+
+    private static readonly string[] s_banners = Enum.GetNames<Orbline.Level.Compliment.Type>().Select(n => "compliment_" + n).ToArray();
+
+    /// <summary>
+    /// The sheets next to <paramref name="sheet"/> (the one before and the one after) in a series that a screen shows
+    /// one after another: the islands as the map scrolls, the combo banners as a combo grows. Painted ahead a step
+    /// before they are reached.
+    /// </summary>
+    public IEnumerable<string> Neighbours(string sheet)
+    {
+        string[] series = sheet.StartsWith("compliment_", StringComparison.Ordinal) ? s_banners
+            : IsIsland(sheet) ? _islands ??= _pages.Select(p => p.Sheet).Where(IsIsland).Distinct().OrderBy(n => int.Parse(n[7..], System.Globalization.CultureInfo.InvariantCulture)).ToArray()
+            : Array.Empty<string>();
+        int i = Array.IndexOf(series, sheet);
+        if (i < 0) yield break;
+        if (i > 0) yield return series[i - 1];
+        if (i + 1 < series.Length) yield return series[i + 1];
+    }
+
+    /// <summary>The series a sheet is one of ("compliment", "island"; see <see cref="Neighbours"/>), or null.</summary>
+    public static string? SeriesOf(string sheet) =>
+        sheet.StartsWith("compliment_", StringComparison.Ordinal) ? "compliment" : IsIsland(sheet) ? "island" : null;
+
+    /// <summary>Whether a sheet is one of a series, painted ahead only next to one shown.</summary>
+    public static bool InSeries(string sheet) => SeriesOf(sheet) != null;
+
+    private string[]? _islands;
+
+    private static bool IsIsland(string sheet) => sheet.StartsWith("island_", StringComparison.Ordinal) && sheet.Length > 7 && sheet[7..].All(char.IsAsciiDigit);
+
+    private static void PackSheet(ArtAtlas atlas, string sheet, List<ArtPicture> shared, int pageSize)
+    {
         // Skyline packing, tallest first: each picture goes as high up as it fits on the first page that has room.
         shared.Sort((a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height)
             : b.Width != a.Width ? b.Width.CompareTo(a.Width) : string.CompareOrdinal(a.Name, b.Name));
@@ -74,13 +156,12 @@ public sealed class ArtAtlas
         // Each page is only as large as what it holds (rounded to 4 pixels).
         int first = atlas._pages.Count;
         foreach (var layout in layouts)
-            atlas._pages.Add(new ArtAtlasPage(Math.Min(pageSize, (layout.UsedWidth + 3) / 4 * 4), Math.Min(pageSize, (layout.UsedHeight + 3) / 4 * 4), false));
+            atlas._pages.Add(new ArtAtlasPage(sheet, Math.Min(pageSize, (layout.UsedWidth + 3) / 4 * 4), Math.Min(pageSize, (layout.UsedHeight + 3) / 4 * 4)));
         foreach (var (p, page, x, y) in placed)
         {
             atlas._pages[first + page].Place(p, x + Padding, y + Padding);
             atlas._regions[p.Name] = new ArtRegion(first + page, new ArtRect(x + Padding, y + Padding, p.Width, p.Height));
         }
-        return atlas;
     }
 
     /// <summary>The top outline of what a page holds so far: segments left to right, each with the lowest free row.</summary>

@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Orbline.Desktop.Art;
 
 /// <summary>
-/// Every picture and animated look of the game, painted at start-up (no image files ship). Pure data: the
+/// Every picture and animated look of the game, painted by the game (no image files ship). Pure data: the
 /// renderer uploads <see cref="Pack"/>'s pages as textures and draws pictures by name; animated looks
 /// (cannons, effects, the meter shine) are frames of pictures placed by <see cref="ArtLayer"/>s.
 /// </summary>
@@ -33,22 +33,28 @@ public sealed class ArtCatalog
 
     public IReadOnlyDictionary<string, ArtLook> Looks => _looks;
 
-    /// <summary>Wall-clock time that <see cref="Paint"/> took.</summary>
+    /// <summary>Wall-clock time that <see cref="Paint"/> took (zero for a catalogue only planned).</summary>
     public TimeSpan PaintTime { get; }
 
     /// <summary>Paints everything, spread over the machine's cores (painting is pure, one surface per picture).</summary>
     public static ArtCatalog Paint(int maxThreads = 0)
     {
         var clock = Stopwatch.StartNew();
-        var jobs = Jobs().OrderByDescending(j => j.Cost).ToList();
-        var done = new ConcurrentDictionary<string, ArtPicture>(StringComparer.Ordinal);
+        var planned = Plan();
         var options = new ParallelOptions { MaxDegreeOfParallelism = maxThreads > 0 ? maxThreads : Environment.ProcessorCount };
-        // The list is sorted most expensive first; a shared counter hands out work in that order.
-        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), options, job =>
-        {
-            if (!done.TryAdd(job.Name, job.Run())) throw new InvalidOperationException("Picture painted twice: " + job.Name);
-        });
-        var pictures = new Dictionary<string, ArtPicture>(done, StringComparer.Ordinal);
+        PaintAll(planned._pictures.Values, options);
+        return new ArtCatalog(planned._pictures, planned._looks, clock.Elapsed);
+    }
+
+    /// <summary>
+    /// Every picture and look with nothing painted yet: a picture is painted when its pixels are first asked for,
+    /// so a game paints only what it shows.
+    /// </summary>
+    public static ArtCatalog Plan()
+    {
+        var pictures = new Dictionary<string, ArtPicture>(StringComparer.Ordinal);
+        foreach (var job in Jobs())
+            if (!pictures.TryAdd(job.Name, job.Plan())) throw new InvalidOperationException("Picture painted twice: " + job.Name);
         var looks = new Dictionary<string, ArtLook>(StringComparer.Ordinal);
         foreach (var look in Timelines()) looks.Add(look.Name, look);
         foreach (var look in looks.Values)
@@ -57,7 +63,21 @@ public sealed class ArtCatalog
                     foreach (var layer in frame.Layers)
                         if (!pictures.ContainsKey(layer.Picture))
                             throw new InvalidOperationException($"{look.Name}/{anim.Name} uses unknown picture {layer.Picture}");
-        return new ArtCatalog(pictures, looks, clock.Elapsed);
+        return new ArtCatalog(pictures, looks, TimeSpan.Zero);
+    }
+
+    /// <summary>Paints the pictures not painted yet, largest first, on the cores <paramref name="options"/> allows.</summary>
+    public static void PaintAll(IEnumerable<ArtPicture> pictures, ParallelOptions? options = null)
+    {
+        var todo = pictures.Where(p => !p.HasPixels).OrderByDescending(p => (long)p.Width * p.Height).ToList();
+        if (todo.Count == 0) return;
+        if (todo.Count == 1)
+        {
+            todo[0].EnsurePainted();
+            return;
+        }
+        // The list is sorted most expensive first; a shared counter hands out work in that order.
+        Parallel.ForEach(Partitioner.Create(todo, EnumerablePartitionerOptions.NoBuffering), options ?? new ParallelOptions(), p => p.EnsurePainted());
     }
 
     internal static IEnumerable<PictureJob> Jobs() =>
@@ -115,6 +135,9 @@ public sealed class ArtCatalog
     /// <summary>The skeletal animation data of cannon skin <paramref name="skin"/> ("cannon_" + skin): names and lengths.</summary>
     public Orbline.Platform.SkeletonData CannonSkeleton(int skin) => Look("cannon_" + skin).ToSkeletonData();
 
-    /// <summary>Total bytes of all pictures' pixels.</summary>
-    public long PixelBytes => _pictures.Values.Sum(p => (long)p.Pixels.Length);
+    /// <summary>Total bytes of all pictures' pixels, painted or not.</summary>
+    public long PixelBytes => _pictures.Values.Sum(p => (long)p.Width * p.Height * 4);
+
+    /// <summary>Bytes of the pixels painted and held now.</summary>
+    public long PaintedBytes => _pictures.Values.Sum(p => p.HasPixels ? (long)p.Width * p.Height * 4 : 0);
 }

@@ -24,53 +24,124 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
     private readonly ArtAtlas _atlas;
     private readonly Picture[] _pagePictures;
     private readonly Dictionary<Picture, ArtAtlasPage> _pageOf = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<ArtAtlasPage, ArtPicture> _ownPicture = new(ReferenceEqualityComparer.Instance);
     private readonly bool _release;
-    private readonly HashSet<string> _kept = new(StringComparer.Ordinal);
-    private byte[]? _scratch;
-    private int _sharedPagesLeft;
 
-    /// <param name="art">The catalogue.</param>
+    /// <param name="art">The catalogue (painted, or only planned: pictures are then painted as their pages are first needed).</param>
     /// <param name="releaseUploaded">
-    /// The source owns the catalogue's pixels: a shared atlas page is filled from its pictures into one reused buffer
-    /// just before its upload, and once uploaded the page's pictures drop their pixels, so each picture is held once,
-    /// on the CPU until its texture is made, then on the device. The pictures of effects stay, as an effect in an
-    /// interface is drawn from a flattened frame.
+    /// The source owns the catalogue's pixels: a shared atlas page is filled from its pictures just before its upload,
+    /// and once uploaded the page and its pictures drop their pixels, so each picture is held once, on the CPU until
+    /// its texture is made, then on the device. A picture asked for again (a flattened frame) is painted again.
     /// </param>
     public ArtPictureSource(ArtCatalog art, bool releaseUploaded = false)
     {
         _art = art;
         _release = releaseUploaded;
-        foreach (var look in art.Looks.Values)
-        {
-            if (look.Animations.Count != 1) continue;
-            foreach (var a in look.Animations.Values)
-                foreach (var f in a.Frames)
-                    foreach (var l in f.Layers) _kept.Add(l.Picture);
-        }
         // Small pictures share atlas pages, so a board of mixed balls draws from one texture in few batches.
         _atlas = art.Pack();
-        foreach (var (name, region) in _atlas.Regions)
-        {
-            var page = _atlas.Pages[region.Page];
-            if (!page.Tiles && !page.PictureList.Any()) _ownPicture[page] = art.Picture(name);
-        }
         _pagePictures = new Picture[_atlas.Pages.Count];
         for (int i = 0; i < _pagePictures.Length; i++)
         {
-            var page = _atlas.Pages[i];
-            bool shared = !_ownPicture.ContainsKey(page) && !page.Tiles;
-            if (shared) _sharedPagesLeft++;
-            _pagePictures[i] = releaseUploaded && shared
-                ? new Picture("atlas_" + i, page.Width, page.Height, () => FillScratch(page))
-                : new Picture("atlas_" + i, page.Width, page.Height, () => page.Pixels);
-            _pageOf[_pagePictures[i]] = page;
+            _pagePictures[i] = PagePicture(i);
+            _pageOf[_pagePictures[i]] = _atlas.Pages[i];
         }
         foreach (var (name, look) in art.Looks)
         {
             if (look.Animations.Count != 1) continue;
             foreach (var a in look.Animations.Values) _single[name] = a;
         }
+    }
+
+    public ArtCatalog Catalog => _art;
+
+    private Picture PagePicture(int i)
+    {
+        var page = _atlas.Pages[i];
+        return _release && page.Shared
+            ? new Picture("atlas_" + i, page.Width, page.Height, () => page.PaddedPictures(release: true).Select(p => (p.Area.X, p.Area.Y, p.Area.Width, p.Area.Height, p.Pixels)))
+            : new Picture("atlas_" + i, page.Width, page.Height, () => page.Pixels);
+    }
+
+    /// <summary>A page's texture may be freed when the screen shown now is not expected to show its sheet.</summary>
+    public bool CanEvict(Picture page)
+    {
+        if (!_release || !_pageOf.TryGetValue(page, out var p)) return false;
+        lock (_uploaded) return !_wanted.Contains(p.Sheet);
+    }
+
+    /// <summary>A page whose texture was freed is handed out anew, to be painted again when next drawn.</summary>
+    public void Evicted(Picture page)
+    {
+        if (!_pageOf.Remove(page, out var p)) return;
+        int i = Array.IndexOf(_pagePictures, page);
+        lock (_uploaded) _uploaded.Remove(p);
+        _pagePictures[i] = PagePicture(i);
+        _pageOf[_pagePictures[i]] = p;
+        var stale = new List<string>();
+        foreach (var (name, pic) in _pictures)
+            if (pic?.AtlasPage == page) stale.Add(name);
+        foreach (var name in stale) _pictures.Remove(name);
+    }
+
+    private HashSet<string> _wanted = new(StringComparer.Ordinal);
+
+    /// <summary>The atlas the pictures are drawn from.</summary>
+    public ArtAtlas Atlas => _atlas;
+
+    /// <summary>
+    /// Paints the pages of <paramref name="sheets"/> on worker threads, so the frame that first shows them only
+    /// copies and uploads. Pages already on the device are left alone.
+    /// </summary>
+    public Task PaintAhead(IEnumerable<string> sheets)
+    {
+        var wanted = new HashSet<string>(sheets, StringComparer.Ordinal);
+        var pages = new List<ArtAtlasPage>();
+        lock (_uploaded)
+        {
+            foreach (var page in _atlas.Pages)
+                if (wanted.Contains(page.Sheet) && !_uploaded.Contains(page)) pages.Add(page);
+        }
+        // A page uploaded meanwhile is skipped: its pictures would be painted for nothing and kept.
+        return pages.Count == 0 ? Task.CompletedTask : Task.Run(() => ArtCatalog.PaintAll(pages.Where(p => !IsUploaded(p)).SelectMany(p => p.PictureList)));
+    }
+
+    /// <summary>
+    /// Paints ahead the sheets that hold <paramref name="pictures"/>, the pictures of <paramref name="looks"/> and
+    /// <paramref name="sheets"/> (what a screen that just opened shows or is about to), and drops the pixels of
+    /// pages painted ahead for an earlier screen and never shown.
+    /// </summary>
+    public Task PaintAhead(IEnumerable<string> pictures, IEnumerable<string> looks, IEnumerable<string> sheets)
+    {
+        var wanted = new HashSet<string>(sheets, StringComparer.Ordinal);
+        // Of a series (islands, banners) only the first one shown is wanted; its neighbours follow as it is uploaded.
+        foreach (var name in pictures)
+        {
+            if (!_atlas.Regions.ContainsKey(name)) continue;
+            var sheet = _atlas.SheetHolding(name);
+            var series = ArtAtlas.SeriesOf(sheet);
+            if (series == null || !wanted.Any(w => ArtAtlas.SeriesOf(w) == series)) wanted.Add(sheet);
+        }
+        foreach (var name in looks)
+        {
+            if (!_art.Looks.TryGetValue(name, out var look)) continue;
+            foreach (var anim in look.Animations.Values)
+                foreach (var frame in anim.Frames)
+                    foreach (var layer in frame.Layers) wanted.Add(_atlas.SheetHolding(layer.Picture));
+        }
+        lock (_uploaded) _wanted = new HashSet<string>(wanted, StringComparer.Ordinal);
+        if (_release)
+        {
+            foreach (var page in _atlas.Pages)
+                if (!wanted.Contains(page.Sheet) && !IsUploaded(page))
+                    foreach (var p in page.PictureList) p.ReleasePixels();
+        }
+        return PaintAhead(wanted);
+    }
+
+    private readonly HashSet<ArtAtlasPage> _uploaded = new(ReferenceEqualityComparer.Instance);
+
+    private bool IsUploaded(ArtAtlasPage page)
+    {
+        lock (_uploaded) return _uploaded.Contains(page);
     }
 
     public FrameLayer[]? GetLayers(string look, string animation, float seconds, float progress)
@@ -128,8 +199,10 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
         {
             bool packed = _atlas.Regions.TryGetValue(name, out var region);
             bool onPage = packed && !_atlas.Pages[region.Page].Tiles;
-            // A picture on a page is drawn from the page's texture; when released, it holds no pixels of its own.
-            pic = new Picture(p.Name, p.Width, p.Height, _release && onPage ? Array.Empty<byte>() : p.Pixels)
+            // A picture on a page is drawn from the page's texture and holds no pixels of its own; a tiling one is
+            // uploaded as itself, painted when it is.
+            var picture = p;
+            pic = new Picture(p.Name, p.Width, p.Height, _release && onPage ? () => Array.Empty<byte>() : () => picture.Pixels)
             {
                 Border = (p.Slices.Left, p.Slices.Top, p.Slices.Right, p.Slices.Bottom),
                 Pivot = p.Pivot,
@@ -232,39 +305,35 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
         return (new Vector2(-half, min.Y), new Vector2(half, max.Y));
     }
 
-    private byte[] FillScratch(ArtAtlasPage page)
-    {
-        _scratch ??= new byte[_atlas.LargestPageBytes];
-        page.FillInto(_scratch);
-        return _scratch;
-    }
-
     public void Uploaded(Picture picture)
     {
-        if (!_release) return;
-        picture.ReleasePixels();
         if (_pageOf.TryGetValue(picture, out var page))
         {
-            foreach (var p in page.PictureList)
-                if (!_kept.Contains(p.Name)) p.ReleasePixels();
-            // A page of its own shares its picture's pixels.
-            if (_ownPicture.TryGetValue(page, out var own))
+            lock (_uploaded)
             {
-                if (!_kept.Contains(own.Name)) own.ReleasePixels();
+                _uploaded.Add(page);
+                // The next of a series is about to be shown: painted ahead, and kept on the device while this screen lasts.
+                foreach (var next in _atlas.Neighbours(page.Sheet)) _wanted.Add(next);
             }
-            else if (!page.Tiles && --_sharedPagesLeft == 0)
-            {
-                _scratch = null;
-            }
-            page.ReleasePixels();
+            if (_release && ArtAtlas.InSeries(page.Sheet)) _ = PaintAhead(_atlas.Neighbours(page.Sheet));
         }
-        else if (_art.TryGetPicture(picture.Name, out var p) && _atlas.Regions.TryGetValue(p.Name, out var r) && _atlas.Pages[r.Page].Tiles)
+        if (!_release) return;
+        picture.ReleasePixels();
+        if (page != null) page.ReleasePixels();
+        // A tiling picture is uploaded as itself.
+        else if (_art.TryGetPicture(picture.Name, out var p) && p.Tiles) p.ReleasePixels();
+        // Pixels are large objects, which only a full collection frees: once a few megabytes of them are let go, a
+        // background collection gives them back while the game goes on.
+        _released += (long)picture.Width * picture.Height * 4;
+        if (_released >= CollectAfterBytes)
         {
-            // A tiling picture is uploaded as itself.
-            if (!_kept.Contains(p.Name)) p.ReleasePixels();
-            _atlas.Pages[r.Page].ReleasePixels();
+            _released = 0;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
     }
+
+    private const long CollectAfterBytes = 4L << 20;
+    private long _released;
 
     public void Dispose()
     {

@@ -70,7 +70,10 @@ internal sealed record PictureJob
     /// <summary>Converts a length in design units into picture pixels (nine-slice borders, windows).</summary>
     public int Px(float designUnits) => (int)MathF.Round(designUnits * _scale.X);
 
-    public ArtPicture Run()
+    /// <summary>The picture, painted when its pixels are first asked for.</summary>
+    public ArtPicture Plan() => new(this);
+
+    public byte[] Paint()
     {
         var pixels = new byte[Width * Height * 4];
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -90,6 +93,6 @@ internal sealed record PictureJob
         {
             handle.Free();
         }
-        return new ArtPicture(Name, Width, Height, pixels, Pivot, WorldSize) { Slices = Slices, Window = Window, Tiles = Tiles };
+        return pixels;
     }
 }

@@ -7,7 +7,7 @@ namespace Orbline.Desktop.Audio;
 /// <summary>
 /// Plays the engine's audio through MonoGame (OpenAL). Clips are uploaded to a
 /// <see cref="SoundEffect"/> the first time they play and kept in <see cref="AudioClip.BackendHandle"/>
-/// (a clip the size of a music loop uploads in a few milliseconds).
+/// (a clip the size of a music loop uploads in a few milliseconds, then drops the samples it can make again).
 /// Use on the main thread only, and only after <see cref="DesktopAudio.Start"/> has opened the device.
 /// </summary>
 public sealed class MonoGameAudioBackend : IAudioBackend
@@ -41,6 +41,8 @@ public sealed class MonoGameAudioBackend : IAudioBackend
             Name = clip.name,
         };
         clip.BackendHandle = new Uploaded(effect, DeviceGeneration);
+        // OpenAL holds its own copy now; a music loop can make its samples again if a new device needs them.
+        if (clip.CanRemake) clip.ReleaseSamples();
         return effect;
     }
 

@@ -27,8 +27,8 @@ public static class GameRunner
             Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
             return 1;
         }
-        // Painting and synthesis take a few hundred milliseconds; start them while the rest comes up (the window
-        // opens meanwhile, and its first frame waits for the art).
+        // The art is planned and the first scene's pictures painted on worker threads while the rest comes up and the
+        // window opens; the first frame waits only for what it shows. Synthesis starts at once too.
         Task<Art.ArtPictureSource>? painting = null;
         if (!cl.Headless)
         {
@@ -85,7 +85,12 @@ public static class GameRunner
             Console.Error.WriteLine("orbline: no scene '" + cl.Scene + "'");
             return 2;
         }
-        if (!cl.Headless) Audio.DesktopAudio.Start();
+        if (!cl.Headless && Audio.DesktopAudio.Start() is Audio.MonoGameAudioBackend)
+        {
+            // Music is made only when it can be heard, in the background, before the first track has to start.
+            Orbline.Foundation.Audio.SoundBank.WarmUpAsync().ContinueWith(t => t.Result.PrepareMusic(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+        if (painting != null) Rendering.ScenePaintAhead.Watch(engine, painting);
         engine.LoadSceneNow(initial.BuildIndex);
         if (painting != null) return RunWindow(engine, cl, painting);
         var bot = cl.Bot ? new Orbline.Automation.BotPlayer(cl.Seed) : null;
@@ -150,7 +155,8 @@ public static class GameRunner
     {
         try
         {
-            return TextShaping.ShapedTextSource.CreateDefault();
+            // The window keeps texts as textures, so few bitmaps are kept besides.
+            return TextShaping.ShapedTextSource.CreateDefault(byteBudget: 2L << 20);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
         {
@@ -162,11 +168,9 @@ public static class GameRunner
     private static Art.ArtPictureSource PaintArt()
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var catalog = Art.ArtCatalog.Paint();
+        var catalog = Art.ArtCatalog.Plan();
         var source = new Art.ArtPictureSource(catalog, releaseUploaded: true);
-        Debug.Log("Art painted in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures");
-        // Painting leaves its surfaces and scratch behind; give them back before the window's textures come.
-        ReturnFreedMemory();
+        Debug.Log("Art planned in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures on " + source.Atlas.Pages.Count + " pages, painted as they are first shown");
         return source;
     }
 
@@ -178,6 +182,8 @@ public static class GameRunner
             ScreenshotPath = cl.Screenshot,
             Frames = cl.Frames,
             Benchmark = cl.Benchmark,
+            // A level measured in the window goes back to the map, so its peak memory covers the way back too.
+            BenchmarkThenScene = cl.Benchmark && (cl.Level != null || cl.LevelFile != null) ? Orbline.Level.LevelNavigation.MapSceneIndex : null,
             Input = cl.Bot ? new Orbline.Automation.BotPlayer(cl.Seed).Decide : null,
         };
         try

@@ -21,6 +21,13 @@ public sealed class DeferredPictureSource : IPictureSource, IDisposable
 
     public void Uploaded(Picture picture) => Source.Uploaded(picture);
 
+    public bool CanEvict(Picture page) => Source.CanEvict(page);
+
+    public void Evicted(Picture page) => Source.Evicted(page);
+
+    /// <summary>Bytes of pictures painted and not yet on the device.</summary>
+    public long PaintedBytes => _making.IsCompletedSuccessfully ? Source.Catalog.PaintedBytes : 0;
+
     public void Dispose()
     {
         if (_making.IsCompletedSuccessfully) _making.Result.Dispose();

@@ -25,17 +25,52 @@ public sealed class Picture
         _fill = fill;
     }
 
+    /// <summary>
+    /// A picture uploaded in parts (a shared atlas page, picture by picture as they are painted): each part is a
+    /// rectangle and its pixels, in a buffer the next part may reuse. The rest of the texture is cleared.
+    /// </summary>
+    public Picture(string name, int width, int height, Func<IEnumerable<(int X, int Y, int W, int H, byte[] Pixels)>> parts)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _parts = parts;
+    }
+
+    private Func<IEnumerable<(int X, int Y, int W, int H, byte[] Pixels)>>? _parts;
+
+    /// <summary>Whether the picture comes in parts (<see cref="TakeParts"/>) rather than as whole pixels.</summary>
+    public bool InParts => _parts != null && _rgba == null;
+
+    /// <summary>The parts of a picture made in parts, once: a second call, or one after release, gets none.</summary>
+    public IEnumerable<(int X, int Y, int W, int H, byte[] Pixels)> TakeParts()
+    {
+        var parts = _parts;
+        _parts = null;
+        return parts?.Invoke() ?? Enumerable.Empty<(int, int, int, int, byte[])>();
+    }
+
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
     /// <summary>The pixels (at least <see cref="Width"/> × <see cref="Height"/> × 4 bytes); empty once the source released them after upload.</summary>
-    public byte[] Rgba => _rgba ??= _fill!();
+    public byte[] Rgba => _rgba ??= _fill?.Invoke() ?? Compose();
+
+    // A picture made in parts, put together whole (for a caller that needs it so; the renderer uploads the parts).
+    private byte[] Compose()
+    {
+        var whole = new byte[Width * Height * 4];
+        foreach (var (x, y, w, h, pixels) in TakeParts())
+            for (int row = 0; row < h; row++) Buffer.BlockCopy(pixels, row * w * 4, whole, ((y + row) * Width + x) * 4, w * 4);
+        return whole;
+    }
 
     /// <summary>Drops the CPU copy once a texture holds it.</summary>
     public void ReleasePixels()
     {
         _rgba = Array.Empty<byte>();
         _fill = null;
+        _parts = null;
     }
 
     /// <summary>Nine-slice borders in pixels (left, top, right, bottom); zero for pictures that only stretch.</summary>
@@ -77,6 +112,17 @@ public interface IPictureSource
     /// is on the graphics device, so the source may drop its CPU copy.
     /// </summary>
     void Uploaded(Picture picture)
+    {
+    }
+
+    /// <summary>Whether the texture of <paramref name="page"/> (an atlas page uploaded earlier) may be freed now.</summary>
+    bool CanEvict(Picture page) => false;
+
+    /// <summary>
+    /// Told that the texture of <paramref name="page"/> was freed: its pictures are asked for again by name, and the
+    /// source hands out a page that makes its pixels again.
+    /// </summary>
+    void Evicted(Picture page)
     {
     }
 }

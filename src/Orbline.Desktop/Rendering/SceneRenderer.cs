@@ -85,6 +85,7 @@ public sealed class SceneRenderer
         _batches = 0;
         _switches = 0;
         _texts.BeginFrame();
+        _textures.BeginFrame();
         _scale = scale;
         _frame++;
 

@@ -63,6 +63,18 @@ public sealed class TextTextureCache : IDisposable
     /// <summary>Atlas pages made so far.</summary>
     public int PageCount => _pages.Count;
 
+    /// <summary>Bytes of the text textures on the device: the pages and the texts too large for one.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = (long)_pages.Count * PageSize * PageSize * 4;
+            foreach (var node in _lru)
+                if (node.Page == null && node.Texture != null) bytes += (long)node.Texture.Width * node.Texture.Height * 4;
+            return bytes;
+        }
+    }
+
     public ITextSource? Source => _source;
 
     /// <summary>Marks the start of a frame's drawing.</summary>
@@ -85,6 +97,8 @@ public sealed class TextTextureCache : IDisposable
         var pic = _source.Render(text, style);
         var item = new Item { Key = key, Picture = pic };
         if (pic != null && pic.Width > 0 && pic.Height > 0) Upload(item, pic);
+        // The texture holds the pixels now; a text dropped from here is made again when next drawn.
+        pic?.ReleasePixels();
         node = _lru.AddFirst(item);
         _map[key] = node;
         while (_map.Count > _capacity)

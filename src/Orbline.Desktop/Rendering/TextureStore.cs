@@ -6,8 +6,9 @@ using XnaRect = Microsoft.Xna.Framework.Rectangle;
 namespace Orbline.Desktop.Rendering;
 
 /// <summary>
-/// Uploads pictures as textures on first use and keeps them. A name the art does not have is drawn as a
-/// plain disc and reported once, so a missing picture is visible but never fatal.
+/// Uploads pictures as textures on first use and keeps them until <see cref="EvictUnused"/> frees the art pages a
+/// new screen no longer draws (the source paints them again if they are asked for later). A name the art does not
+/// have is drawn as a plain disc and reported once, so a missing picture is visible but never fatal.
 /// </summary>
 public sealed class TextureStore : IDisposable
 {
@@ -31,7 +32,18 @@ public sealed class TextureStore : IDisposable
 
         /// <summary>The picture's rectangle on its texture (all of it, unless the picture is on an atlas page).</summary>
         public XnaRect Source { get; }
+
+        /// <summary>The last frame (<see cref="FrameNumber"/>) this entry was asked for by name.</summary>
+        internal int LastFrame;
     }
+
+    private int _frame;
+
+    /// <summary>Counts drawn frames, for <see cref="EvictUnused"/>.</summary>
+    public int FrameNumber => _frame;
+
+    /// <summary>Called by the renderer as it starts a frame.</summary>
+    public void BeginFrame() => _frame++;
 
     public TextureStore(GraphicsDevice device, IPictureSource? source)
     {
@@ -61,7 +73,11 @@ public sealed class TextureStore : IDisposable
 
     public Entry? Get(string name)
     {
-        if (_byName.TryGetValue(name, out var e)) return e;
+        if (_byName.TryGetValue(name, out var e))
+        {
+            if (e != null) e.LastFrame = _frame;
+            return e;
+        }
         var pic = _source?.Get(name) ?? Downloaded(name);
         if (pic == null)
         {
@@ -70,8 +86,42 @@ public sealed class TextureStore : IDisposable
             return null;
         }
         e = Upload(pic);
+        e.LastFrame = _frame;
         _byName[name] = e;
         return e;
+    }
+
+    /// <summary>
+    /// Frees the textures of atlas pages none of whose pictures was drawn since frame <paramref name="since"/> and
+    /// that the source lets go (those of sheets the current screen may still show stay); returns the bytes freed.
+    /// A picture on a freed page is uploaded again (its page painted again) when next drawn.
+    /// </summary>
+    public long EvictUnused(int since)
+    {
+        if (_source == null) return 0;
+        var used = new HashSet<Picture>(ReferenceEqualityComparer.Instance);
+        foreach (var e in _byName.Values)
+            if (e?.Picture?.AtlasPage is { } page && e.LastFrame >= since) used.Add(page);
+        List<Picture>? evict = null;
+        foreach (var page in _pages.Keys)
+            if (!used.Contains(page) && _source.CanEvict(page)) (evict ??= new List<Picture>()).Add(page);
+        if (evict == null) return 0;
+        long freed = 0;
+        var names = new List<string>();
+        foreach (var page in evict)
+        {
+            var texture = _pages[page];
+            _pages.Remove(page);
+            freed += (long)texture.Width * texture.Height * 4;
+            texture.Dispose();
+            names.Clear();
+            foreach (var (name, e) in _byName)
+                if (e?.Picture?.AtlasPage == page) names.Add(name);
+            foreach (var name in names) _byName.Remove(name);
+            _source.Evicted(page);
+        }
+        UploadedBytes -= freed;
+        return freed;
     }
 
     private readonly List<string> _downloaded = new();
@@ -131,10 +181,28 @@ public sealed class TextureStore : IDisposable
     private Texture2D UploadTexture(Picture pic)
     {
         var t = new Texture2D(_device, Math.Max(1, pic.Width), Math.Max(1, pic.Height), false, SurfaceFormat.Color);
-        if (pic.Rgba.Length >= pic.Width * pic.Height * 4 && pic.Width > 0) t.SetData(pic.Rgba, 0, pic.Width * pic.Height * 4);
+        if (pic.InParts) UploadParts(t, pic);
+        else if (pic.Rgba.Length >= pic.Width * pic.Height * 4 && pic.Width > 0) t.SetData(pic.Rgba, 0, pic.Width * pic.Height * 4);
         _source?.Uploaded(pic);
         UploadedBytes += (long)t.Width * t.Height * 4;
         return t;
+    }
+
+    private byte[]? _clear;
+
+    // Cleared in bands from one small buffer, then each part put in place: the whole picture is never in memory.
+    private void UploadParts(Texture2D t, Picture pic)
+    {
+        const int band = 32;
+        int rows = Math.Min(band, t.Height);
+        _clear ??= new byte[4 * 2048 * band];
+        if (_clear.Length < t.Width * rows * 4) _clear = new byte[t.Width * rows * 4];
+        for (int y = 0; y < t.Height; y += rows)
+        {
+            int h = Math.Min(rows, t.Height - y);
+            t.SetData(0, new XnaRect(0, y, t.Width, h), _clear, 0, t.Width * h * 4);
+        }
+        foreach (var (x, y, w, h, pixels) in pic.TakeParts()) t.SetData(0, new XnaRect(x, y, w, h), pixels, 0, w * h * 4);
     }
 
     private static Texture2D MakeDisc(GraphicsDevice device, int size)

@@ -23,6 +23,13 @@ public sealed class ShapedTextSource : ITextSource, IDisposable
     /// <summary>A source over the shipped fonts.</summary>
     public static ShapedTextSource CreateDefault() => new(TextRenderer.CreateDefault(), ownsRenderer: true);
 
+    /// <summary>
+    /// A source over the shipped fonts for a renderer that keeps texts as textures: it keeps few painted bitmaps
+    /// (<paramref name="byteBudget"/>), since the textures hold the pixels.
+    /// </summary>
+    public static ShapedTextSource CreateDefault(long byteBudget) =>
+        new(new TextRenderer(FontSet.LoadDefault(), TextRenderer.DefaultCapacity, byteBudget, ownsFonts: true), ownsRenderer: true);
+
     public TextRenderer Renderer => _renderer;
 
     public Picture? Render(string text, in RenderStyle style)

@@ -17,6 +17,9 @@ public sealed class WindowRunOptions
     public bool Benchmark { get; init; }
     public double BenchmarkSeconds { get; init; } = 6;
 
+    /// <summary>A benchmark that goes on to this scene once measured (back to the map), so its peak memory covers both.</summary>
+    public int? BenchmarkThenScene { get; init; }
+
     /// <summary>Where the pointer comes from instead of the mouse (the bot); the keys still work.</summary>
     public Func<InputState>? Input { get; init; }
 }
@@ -58,6 +61,12 @@ public sealed class DesktopGame : Game
     private bool _minimized;
     private bool _paused;
     private bool _canReadWindowState = OperatingSystem.IsLinux();
+    private Scene? _shownScene;
+    private int _sceneShownAt;
+    private int _evictAt = -1;
+
+    /// <summary>Frames a new screen draws before the art pages it did not draw are freed.</summary>
+    public const int EvictAfterFrames = 30;
 
     public DesktopGame(Engine engine, WindowRunOptions options, IPictureSource? pictures, ITextSource? text)
     {
@@ -74,7 +83,8 @@ public sealed class DesktopGame : Game
             IsFullScreen = options.FullScreen,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = !options.Benchmark;
+        // A benchmark or a screenshot steps the game 1/60 s per drawn frame, so the same command draws the same frames.
+        IsFixedTimeStep = !options.Benchmark && options.ScreenshotPath == null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -202,14 +212,14 @@ public sealed class DesktopGame : Game
         _scrollBefore = mouse.ScrollWheelValue;
         _keys.EndFrame();
         if (IsActive) _gamePad.Apply(ref input);
-        if (_options.Input != null)
+        if (_options.Input != null && _thenUntil == 0)
         {
             var played = _options.Input();
             played.BackPressed |= input.BackPressed;
             input = played;
         }
 
-        float dt = _options.Benchmark ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float dt = !IsFixedTimeStep ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
         long t0 = Stopwatch.GetTimestamp();
         _engine.Frame(dt, input);
         _updateTicks += Stopwatch.GetTimestamp() - t0;
@@ -280,6 +290,7 @@ public sealed class DesktopGame : Game
             _renderer.DrawStrip(Screen.VirtualWidth, strip, vs.Scale);
         }
         GraphicsDevice.Viewport = full;
+        FreeArtOfEarlierScreens();
         _drawTicks += Stopwatch.GetTimestamp() - t0;
         base.Draw(gameTime);
         _drawn++;
@@ -299,6 +310,25 @@ public sealed class DesktopGame : Game
         else if (_options.Frames != null && _options.ScreenshotPath == null && _drawn >= _options.Frames) Exit();
     }
 
+    // Half a second after a scene comes in, the textures of art pages it has not drawn (an earlier screen's) are freed,
+    // and so is what the earlier screen left on the managed heap.
+    private void FreeArtOfEarlierScreens()
+    {
+        var active = _engine.Scenes.Active;
+        if (active != _shownScene)
+        {
+            _shownScene = active;
+            _sceneShownAt = _textures!.FrameNumber;
+            _evictAt = _drawn + EvictAfterFrames;
+        }
+        else if (_drawn == _evictAt)
+        {
+            _textures!.EvictUnused(_sceneShownAt);
+            // The earlier screen's objects are garbage now: a background collection gives their memory back.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
+    }
+
     private void BenchmarkStep()
     {
         // Warm up for a second, then measure.
@@ -312,7 +342,7 @@ public sealed class DesktopGame : Game
             _updateAtStart = _updateTicks;
             _drawAtStart = _drawTicks;
         }
-        if (_drawn > 60 && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
+        if (_measured == null && _drawn > 60 && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
         {
             int frames = _drawn - _framesAtStart;
             double secs = _clock.Elapsed.TotalSeconds;
@@ -320,10 +350,35 @@ public sealed class DesktopGame : Game
             long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart;
             double updateMs = (_updateTicks - _updateAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             double drawMs = (_drawTicks - _drawAtStart) * 1000.0 / Stopwatch.Frequency / frames;
-            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {updateMs + drawMs:0.000} ms/frame (update {updateMs:0.000}, draw calls {drawMs:0.000}); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame (goal 0); drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8); peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (goal under 200)"));
-            Exit();
+            _measured = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {updateMs + drawMs:0.000} ms/frame (update {updateMs:0.000}, draw calls {drawMs:0.000}); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame (goal 0); drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8)");
+            if (_options.BenchmarkThenScene is { } then)
+            {
+                // The player goes on to another screen (back to the map): its memory counts too; the bot's input stops here.
+                _thenUntil = _drawn + BenchmarkThenFrames;
+                _engine.Scenes.RequestLoad(then);
+                return;
+            }
+            ReportBenchmark();
         }
+        if (_thenUntil > 0 && _drawn >= _thenUntil) ReportBenchmark();
+    }
+
+    /// <summary>Frames drawn on the screen a benchmark goes on to before it reports.</summary>
+    public const int BenchmarkThenFrames = 90;
+
+    private string? _measured;
+    private int _thenUntil;
+
+    private void ReportBenchmark()
+    {
+        long art = (_pictures as DeferredPictureSource)?.PaintedBytes ?? 0;
+        long textBitmaps = (_textSource as TextShaping.ShapedTextSource)?.Renderer.CachedBytes ?? 0;
+        string memory = WorkingSet.Describe(GC.GetGCMemoryInfo().HeapSizeBytes, art, textBitmaps, _textures!.UploadedBytes, _texts!.TextureBytes);
+        string then = _options.BenchmarkThenScene != null ? " from start through the level and back to the map" : "";
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{_measured}; peak working set{then} {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (goal under 200); {memory}"));
+        Exit();
     }
 
     private void SaveScreenshot(string path)

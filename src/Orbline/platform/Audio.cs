@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Orbline.Platform;
 
 /// <summary>Sound data: mono or stereo 16-bit PCM at a sample rate, with a name the game refers to.</summary>
@@ -5,6 +7,9 @@ public sealed class AudioClip
 {
     private short[]? _samples;
     private readonly Task<short[]>? _pending;
+    private readonly Func<short[]>? _make;
+    private readonly object _gate = new();
+    private Lazy<short[]>? _made;
     private readonly int _length;
 
     public AudioClip(string name, short[] samples, int sampleRate, int channels)
@@ -26,13 +31,41 @@ public sealed class AudioClip
         this.channels = channels;
     }
 
+    /// <summary>
+    /// A clip of <paramref name="length"/> interleaved samples that <paramref name="make"/> makes when they are first
+    /// asked for (once, whichever thread asks), and makes again if asked for after <see cref="ReleaseSamples"/>.
+    /// </summary>
+    public AudioClip(string name, int length, int sampleRate, int channels, Func<short[]> make)
+    {
+        this.name = name;
+        _make = make;
+        _length = length;
+        frequency = sampleRate;
+        this.channels = channels;
+    }
+
     public string name { get; }
 
     /// <summary>Interleaved PCM; for a clip still being made, waits until it is done.</summary>
-    public short[] Samples => _samples ??= _pending!.GetAwaiter().GetResult();
+    public short[] Samples => _samples ?? (_make != null ? Made().Value : _samples = _pending!.GetAwaiter().GetResult());
 
     /// <summary>Whether <see cref="Samples"/> is available without waiting.</summary>
-    public bool IsReady => _samples != null || _pending!.IsCompleted;
+    public bool IsReady => _samples != null || (_make != null ? Volatile.Read(ref _made)?.IsValueCreated == true : _pending!.IsCompleted);
+
+    /// <summary>Whether the samples can be dropped and made again (<see cref="ReleaseSamples"/>).</summary>
+    public bool CanRemake => _make != null;
+
+    /// <summary>Drops the samples of a clip that can make them again (a backend holds its own copy now).</summary>
+    public void ReleaseSamples()
+    {
+        if (_make == null) return;
+        lock (_gate) _made = null;
+    }
+
+    private Lazy<short[]> Made()
+    {
+        lock (_gate) return _made ??= new Lazy<short[]>(_make!, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     public int frequency { get; }
     public int channels { get; }

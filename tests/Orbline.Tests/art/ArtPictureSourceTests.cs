@@ -56,42 +56,109 @@ public class ArtPictureSourceTests
     }
 
     [Fact]
-    public void A_releasing_source_fills_each_page_just_before_upload_and_keeps_one_copy_of_each_picture()
+    public void A_releasing_source_paints_a_page_only_when_it_is_uploaded_and_keeps_no_copy_after()
     {
         var reference = _art.Pack();
-        var own = ArtCatalog.Paint();
+        var own = ArtCatalog.Plan();
         using var source = new ArtPictureSource(own, releaseUploaded: true);
         var ball = source.Get("ball_Sphere1")!;
         var bg = source.Get("bg_3")!;
-        Assert.Empty(ball.Rgba);
-        Assert.True(own.Picture("ball_Sphere1").HasPixels);
+        Assert.Equal(0, own.PaintedBytes);
 
-        var region = reference.Region("ball_Sphere1");
-        var expected = reference.Pages[region.Page].Pixels;
+        // The page comes in parts, picture by picture, and put together they are the eagerly painted page.
         var page = ball.AtlasPage!;
+        Assert.True(page.InParts);
+        var expected = reference.Pages[reference.Region("ball_Sphere1").Page].Pixels;
         Assert.True(page.Rgba.AsSpan(0, expected.Length).SequenceEqual(expected));
         source.Uploaded(page);
         Assert.Empty(page.Rgba);
         Assert.False(own.Picture("ball_Sphere1").HasPixels);
-        // An effect's pictures stay for flattened frames; pictures on pages not yet uploaded stay too.
-        var effectPicture = own.Looks["explosion"].Animations.Values.First().Frames[0].Layers[0].Picture;
-        Assert.True(own.Picture(effectPicture).HasPixels);
-        Assert.True(own.Picture("bg_3").HasPixels);
+        Assert.Equal(0, own.PaintedBytes);
+
+        // A released picture asked for again is painted again, the same.
+        Assert.True(own.Picture("ball_Sphere1").Pixels.AsSpan().SequenceEqual(_art.Picture("ball_Sphere1").Pixels));
         Assert.NotNull(source.GetFrame("explosion", "", 0f, 0.5f));
 
         // A page of its own is the picture's pixels, released with it.
-        Assert.Same(own.Picture("bg_3").Pixels, bg.AtlasPage!.Rgba);
+        Assert.True(bg.AtlasPage!.Rgba.AsSpan().SequenceEqual(_art.Picture("bg_3").Pixels));
+        Assert.Same(own.Picture("bg_3").Pixels, bg.AtlasPage.Rgba);
         source.Uploaded(bg.AtlasPage);
         Assert.False(own.Picture("bg_3").HasPixels);
+    }
 
-        // Every other shared page still fills right from the reused buffer.
-        for (int i = 0; i < reference.Pages.Count; i++)
+    [Fact]
+    public async Task Painting_ahead_paints_the_sheets_a_screen_shows_and_drops_those_it_no_longer_shows()
+    {
+        var own = ArtCatalog.Plan();
+        using var source = new ArtPictureSource(own, releaseUploaded: true);
+        // The map's pictures, a look's pictures and a named sheet.
+        await source.PaintAhead(new[] { "island_2", "no_such_picture" }, new[] { "boss_frost" }, new[] { "compliment_Great" });
+        Assert.True(own.Picture("island_2").HasPixels);
+        Assert.True(own.Picture("boss_frost_body").HasPixels);
+        Assert.True(own.Picture("boss_frost_hurt").HasPixels);
+        Assert.True(own.Picture("compliment_Great").HasPixels);
+        Assert.False(own.Picture("island_3").HasPixels);
+        Assert.False(own.Picture("boss_slime_body").HasPixels);
+        Assert.False(own.Picture("skin_1").HasPixels);
+
+        // The island goes on the device; the next screen wants a skin: the banner and the boss painted for the
+        // last screen and never shown are dropped, the uploaded island is left alone.
+        var island = source.Get("island_2")!.AtlasPage!;
+        _ = island.Rgba;
+        source.Uploaded(island);
+        await source.PaintAhead(new[] { "skin_1", "island_2" }, Array.Empty<string>(), Array.Empty<string>());
+        Assert.True(own.Picture("skin_1").HasPixels);
+        Assert.False(own.Picture("skin_4").HasPixels);
+        Assert.False(own.Picture("compliment_Great").HasPixels);
+        Assert.False(own.Picture("boss_frost_body").HasPixels);
+        Assert.False(own.Picture("island_2").HasPixels);
+    }
+
+    [Fact]
+    public async Task A_page_the_screen_no_longer_shows_may_be_freed_and_comes_back_painted_again()
+    {
+        var own = ArtCatalog.Plan();
+        using var source = new ArtPictureSource(own, releaseUploaded: true);
+        await source.PaintAhead(new[] { "ball_Sphere1" }, Array.Empty<string>(), Array.Empty<string>());
+        var ball = source.Get("ball_Sphere1")!;
+        var button = source.Get("btn_green")!;
+        foreach (var page in new[] { ball.AtlasPage!, button.AtlasPage! })
         {
-            if (!reference.Pages[i].PictureList.Any() || i == region.Page) continue;
-            var name = reference.Regions.First(r => r.Value.Page == i).Key;
-            var other = source.Get(name)!.AtlasPage!;
-            Assert.True(other.Rgba.AsSpan(0, reference.Pages[i].Pixels.Length).SequenceEqual(reference.Pages[i].Pixels), "page " + i);
-            source.Uploaded(other);
+            _ = page.Rgba;
+            source.Uploaded(page);
         }
+        // The play sheet is the screen's; the interface page is not.
+        Assert.False(source.CanEvict(ball.AtlasPage!));
+        Assert.True(source.CanEvict(button.AtlasPage!));
+        Assert.False(source.CanEvict(new Orbline.Desktop.Rendering.Picture("other", 1, 1, new byte[4])));
+
+        source.Evicted(button.AtlasPage!);
+        var again = source.Get("btn_green")!;
+        Assert.NotSame(button, again);
+        Assert.NotSame(button.AtlasPage, again.AtlasPage);
+        Assert.Equal(button.AtlasSource, again.AtlasSource);
+        var reference = _art.Pack();
+        var expected = reference.Pages[reference.Region("btn_green").Page].Pixels;
+        Assert.True(again.AtlasPage!.Rgba.AsSpan(0, expected.Length).SequenceEqual(expected));
+        Assert.Same(ball, source.Get("ball_Sphere1"));
+    }
+
+    [Fact]
+    public async Task Of_a_series_only_the_first_shown_is_painted_ahead_and_each_one_uploaded_brings_on_its_neighbours()
+    {
+        var own = ArtCatalog.Plan();
+        using var source = new ArtPictureSource(own, releaseUploaded: true);
+        await source.PaintAhead(new[] { "island_2", "island_3", "island_4" }, Array.Empty<string>(), Array.Empty<string>());
+        Assert.True(own.Picture("island_2").HasPixels);
+        Assert.False(own.Picture("island_3").HasPixels);
+        var island = source.Get("island_2")!.AtlasPage!;
+        _ = island.Rgba;
+        source.Uploaded(island);
+        // Its neighbours are painted ahead on worker threads and stay on the device with it.
+        for (int i = 0; i < 200 && !(own.Picture("island_1").HasPixels && own.Picture("island_3").HasPixels); i++) await Task.Delay(10);
+        Assert.True(own.Picture("island_1").HasPixels);
+        Assert.True(own.Picture("island_3").HasPixels);
+        Assert.False(own.Picture("island_4").HasPixels);
+        Assert.False(source.CanEvict(island));
     }
 }

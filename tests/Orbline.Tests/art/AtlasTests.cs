@@ -55,9 +55,46 @@ public class AtlasTests
         Assert.Single(atlas.Regions, r => r.Value.Page == groove.Page);
         Assert.Single(atlas.Regions, r => r.Value.Page == atlas.Region("bg_3").Page);
         Assert.NotEqual(atlas.Region("ball_Sphere1").Page, atlas.Region("bg_3").Page);
-        // A few pages, not one per picture.
-        Assert.True(atlas.Pages.Count < 20, atlas.Pages.Count + " pages");
     }
+
+    [Fact]
+    public void Each_sheet_packs_its_pictures_on_pages_of_its_own()
+    {
+        var atlas = _art.Pack();
+        foreach (var (name, region) in atlas.Regions)
+            Assert.Equal(atlas.Pages[region.Page].Shared ? ArtAtlas.SheetOf(name) : name, atlas.SheetHolding(name));
+        // What a board shows shares one page: every ball, effect and the path's pieces.
+        var play = atlas.Region("ball_Sphere1").Page;
+        foreach (var name in new[] { "ball_Bomb", "ball_shadow", "fx_flash", "fx_ring", "hole", "path_start", "pusher_body" })
+            Assert.Equal(play, atlas.Region(name).Page);
+        // A cannon skin's pictures share a page that holds no other skin.
+        Assert.Equal(atlas.Region("cannon_2_1_base").Page, atlas.Region("cannon_glow_2").Page);
+        Assert.NotEqual(atlas.Region("cannon_2_1_base").Page, atlas.Region("cannon_3_1_base").Page);
+        Assert.NotEqual(atlas.Region("boss_slime_body").Page, atlas.Region("boss_frost_body").Page);
+        Assert.NotEqual(play, atlas.Region("btn_green").Page);
+        // A few pages per sheet, not one per picture.
+        foreach (var sheet in atlas.Pages.GroupBy(p => p.Sheet))
+            Assert.True(sheet.Count(p => p.Shared) <= 2, sheet.Key + ": " + sheet.Count(p => p.Shared) + " shared pages");
+    }
+
+    [Theory]
+    [InlineData("cannon_0_1_base", "cannon_0")]
+    [InlineData("cannon_glow_5", "cannon_5")]
+    [InlineData("cannon_flash", "play")]
+    [InlineData("boss_trio_2_open", "boss_trio_2")]
+    [InlineData("boss_shot_BallLaser", "boss")]
+    [InlineData("boss_bar_fill", "boss")]
+    [InlineData("boss_shadow", "boss")]
+    [InlineData("island_3", "island_3")]
+    [InlineData("island_thumb_3", "map")]
+    [InlineData("compliment_Great", "compliment_Great")]
+    [InlineData("skin_4", "skin_4")]
+    [InlineData("chest_skin", "shop")]
+    [InlineData("ballplain_Sphere2", "play")]
+    [InlineData("btn_round", "interface")]
+    [InlineData("TimerBomb_frame", "play")]
+    [InlineData("PopUpEnemy_body", "PopUpEnemy")]
+    public void Sheets_follow_the_screens_that_show_the_pictures(string picture, string sheet) => Assert.Equal(sheet, ArtAtlas.SheetOf(picture));
 
     [Fact]
     public void Edge_pixels_repeat_into_the_padding()
@@ -80,7 +117,7 @@ public class AtlasTests
         foreach (var group in atlas.Regions.GroupBy(r => r.Value.Page))
         {
             var page = atlas.Pages[group.Key];
-            if (!page.PictureList.Any()) continue;
+            if (!page.Shared) continue;
             int right = group.Max(r => r.Value.Source.Right) + ArtAtlas.Padding, bottom = group.Max(r => r.Value.Source.Bottom) + ArtAtlas.Padding;
             Assert.InRange(page.Width - right, 0, 3);
             Assert.InRange(page.Height - bottom, 0, 3);

@@ -183,16 +183,39 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Tracks_made_one_after_another_on_shared_buses_equal_tracks_made_alone()
+    public async Task Tracks_made_one_after_another_on_shared_buses_equal_tracks_made_alone()
     {
-        // The bank's tracks reuse the buses of the longer ones before them; leftovers would bleed into the next.
+        // Prepared tracks reuse the buses of the longer ones before them; leftovers would bleed into the next.
+        var bank = SoundBank.Build();
+        await bank.PrepareMusic();
         foreach (var type in s_tracks)
         {
             var alone = SoundBank.RenderMusic(MusicLibrary.Plan(type)!);
-            var clip = Bank.Music[(int)type]!;
+            var clip = bank.Music[(int)type]!;
+            Assert.True(clip.IsReady);
             Assert.Equal(alone.samples, clip.samples);
             Assert.True(alone.Samples.AsSpan().SequenceEqual(clip.Samples), type + " differs when made on shared buses");
         }
+    }
+
+    [Fact]
+    public void Music_is_made_when_first_asked_for_and_made_again_the_same_after_release()
+    {
+        var bank = SoundBank.Build();
+        var clip = bank.Music[(int)Music.Type.Main2]!;
+        // A silent player needs only the length, which is known before the samples are made.
+        Assert.False(clip.IsReady);
+        Assert.Equal(Dsp.Samples(MusicLibrary.Plan(Music.Type.Main2)!.Seconds), clip.samples);
+        var first = clip.Samples;
+        Assert.True(clip.IsReady);
+        Assert.Same(first, clip.Samples);
+        clip.ReleaseSamples();
+        Assert.False(clip.IsReady);
+        Assert.True(first.AsSpan().SequenceEqual(clip.Samples));
+        // A clip made of fixed samples keeps them.
+        var effect = bank.Effects[0];
+        effect.ReleaseSamples();
+        Assert.True(effect.IsReady);
     }
 
     [Fact]

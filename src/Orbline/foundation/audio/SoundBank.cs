@@ -7,14 +7,17 @@ namespace Orbline.Foundation.Audio;
 /// Every sound of the game, synthesized in memory: one clip per <see cref="Sound.Others"/> and
 /// <see cref="Sound.Button"/> value and one loop per <see cref="Music.Type"/> (none for
 /// <see cref="Music.Type.None"/>), each array in the index order of its enumeration.
-/// The clips are immutable data, so one bank serves every engine in the process.
+/// The clips are immutable data, so one bank serves every engine in the process. The music loops are made
+/// when first played (or by <see cref="PrepareMusic"/>), so a run that plays no music, headless or without a
+/// sound device, never holds their 21 MB.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly Lazy<SoundBank> s_shared = new(() => Build(), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private SoundBank(AudioClip[] effects, AudioClip[] buttons, AudioClip?[] music, TimeSpan buildTime)
+    private SoundBank(AudioClip[] effects, AudioClip[] buttons, AudioClip?[] music, TimeSpan buildTime, Mixer mixer)
     {
+        _mixer = mixer;
         Effects = effects;
         Buttons = buttons;
         Music = music;
@@ -30,7 +33,7 @@ public sealed class SoundBank
     /// <summary>Indexed by <see cref="Music.Type"/>; the <see cref="Music.Type.None"/> slot is null.</summary>
     public AudioClip?[] Music { get; }
 
-    /// <summary>Wall-clock time the effects took (the music goes on in the background; see <see cref="Build"/>).</summary>
+    /// <summary>Wall-clock time the effects took (the music is made later; see <see cref="PrepareMusic"/>).</summary>
     public TimeSpan BuildTime { get; }
 
     /// <summary>The process-wide bank, synthesized on first use (thread-safe).</summary>
@@ -39,7 +42,7 @@ public sealed class SoundBank
     /// <summary>Starts building <see cref="Shared"/> on the thread pool, so a host can open its window meanwhile.</summary>
     public static Task<SoundBank> WarmUpAsync() => Task.Run(() => Shared);
 
-    /// <summary>Synthesizes every clip, spreading the work over the cores.</summary>
+    /// <summary>Synthesizes the effects, spreading the work over the cores; the music loops are made when first asked for.</summary>
     public static SoundBank Build()
     {
         var clock = Stopwatch.StartNew();
@@ -50,40 +53,51 @@ public sealed class SoundBank
         var buttonClips = new AudioClip[buttons.Length];
         var music = new AudioClip?[musicTypes.Length];
 
-        // The tracks are made one after another in the background, in the order of the enumeration (the home
-        // track first), on one set of mixing buses: a track's clip waits for its samples only if it is played
-        // before they are done. The short effects are made meanwhile on the other cores.
-        var plans = new List<(Music.Type Type, SongPlan Plan, TaskCompletionSource<short[]> Done)>();
+        var mixer = new Mixer();
         foreach (var type in musicTypes)
         {
             var plan = MusicLibrary.Plan(type);
             if (plan == null) continue;
-            var done = new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-            plans.Add((type, plan, done));
-            music[(int)type] = new AudioClip(plan.Name, 2 * Dsp.Samples(plan.Seconds), Dsp.SampleRate, 2, done.Task);
+            music[(int)type] = new AudioClip(plan.Name, 2 * Dsp.Samples(plan.Seconds), Dsp.SampleRate, 2, () => mixer.Render(plan));
         }
-        Task.Run(() =>
-        {
-            var buses = new MusicSynth.Buffers();
-            foreach (var (_, plan, done) in plans)
-            {
-                try
-                {
-                    done.SetResult(RenderMusic(plan, buses));
-                }
-                catch (Exception e)
-                {
-                    done.SetException(e);
-                }
-            }
-        });
         var jobs = new List<Action>();
         foreach (var type in others) jobs.Add(() => effects[(int)type] = MonoClip(type.ToString(), EffectSynth.Render(type)));
         foreach (var type in buttons) jobs.Add(() => buttonClips[(int)type] = MonoClip("Button" + type, EffectSynth.Render(type)));
         Parallel.For(0, jobs.Count, i => jobs[i]());
 
-        return new SoundBank(effects, buttonClips, music, clock.Elapsed);
+        return new SoundBank(effects, buttonClips, music, clock.Elapsed, mixer);
     }
+
+    /// <summary>Makes one track at a time; while <see cref="PrepareMusic"/> runs, the tracks share its mixing buses (about 28 MB for the longest).</summary>
+    private sealed class Mixer
+    {
+        public MusicSynth.Buffers? Buses;
+
+        public short[] Render(SongPlan plan)
+        {
+            lock (this) return RenderMusic(plan, Buses ?? new MusicSynth.Buffers());
+        }
+    }
+
+    private readonly Mixer _mixer;
+
+    /// <summary>
+    /// Makes the music loops not made yet one after another on the thread pool, in the order of the enumeration
+    /// (the home track first), on one set of mixing buses that is let go at the end.
+    /// </summary>
+    public Task PrepareMusic() => Task.Run(() =>
+    {
+        lock (_mixer) _mixer.Buses = new MusicSynth.Buffers();
+        try
+        {
+            foreach (var clip in Music)
+                if (clip != null) _ = clip.Samples;
+        }
+        finally
+        {
+            lock (_mixer) _mixer.Buses = null;
+        }
+    });
 
     /// <summary>Puts the effect and button clips into a sound player.</summary>
     public void Install(Sound sound)
