@@ -3,4 +3,5 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 . tools/setup.sh
-exec dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll "$@"
+orbline_ready
+exec dotnet "$orbline_game" "$@"

@@ -11,13 +11,14 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 . tools/setup.sh
+orbline_ready
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 out=$work/figures.txt
-orbline() { dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll --data-dir "$(mktemp -d -p "$work")" "$@"; }
+orbline() { dotnet "$orbline_game" --data-dir "$(mktemp -d -p "$work")" "$@"; }
 window() {
   if [ -n "${DISPLAY:-}" ]; then orbline "$@"; else
-    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet src/Orbline.Desktop/bin/Release/net10.0/orbline.dll --data-dir "$(mktemp -d -p "$work")" "$@"
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$orbline_game" --data-dir "$(mktemp -d -p "$work")" "$@"
   fi
 }
 load() { echo "load $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"; }
