@@ -7,7 +7,7 @@ using Orbline.Platform;
 namespace Orbline.Level;
 
 /// <summary>
-/// A level on the map. Its number comes from its place among its island's buttons; above the frontier it is
+/// A level on the map. Its number comes from its <see cref="slot"/> on the island it is shown on; above the frontier it is
 /// inactive, below it shows the level's stars, and at the frontier it carries the marker. A click plays it.
 /// </summary>
 public sealed class LevelButton : Component
@@ -27,6 +27,9 @@ public sealed class LevelButton : Component
     public Template? starEffect;
 
     public int level;
+
+    /// <summary>Its place (0 to 99) on the trail of whichever island it is shown on.</summary>
+    public int slot;
     public Text? levelText;
 
     /// <summary>Text colour of an inactive button.</summary>
@@ -53,13 +56,11 @@ public sealed class LevelButton : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Sets the number, the look and the stars from the frontier (made once when created; tests call it again).</summary>
+    /// <summary>Sets the number, the look, the stars and the marker from the island it is on and the frontier (again whenever the button moves to another island).</summary>
     public void Refresh()
     {
-        var island = transform.parent?.GetComponent<MapIsland>();
-        int islandStart = island != null ? island.FirstLevel : 1;
-        // The name board comes first among the island's children.
-        level = islandStart + transform.GetSiblingIndex() - FirstButtonSibling(transform.parent);
+        var island = GetComponentInParent<MapIsland>();
+        level = (island != null ? island.FirstLevel : 1) + slot;
         if (levelText != null) levelText.text = level.ToString(CultureInfo.InvariantCulture);
         int unlock = MapController.insatnce?.unlockLevel ?? LevelController.GetUnlockLevel();
 
@@ -77,6 +78,11 @@ public sealed class LevelButton : Component
             star3?.SetActive(n == 3);
         }
 
+        if (level != unlock && marker != null)
+        {
+            Destroy(marker);
+            marker = null;
+        }
         if (level == unlock && marker == null)
         {
             if (starEffect != null)
@@ -86,14 +92,6 @@ public sealed class LevelButton : Component
             }
             RubyIncrease.flag = false;
         }
-    }
-
-    private static int FirstButtonSibling(Transform? island)
-    {
-        if (island == null) return 0;
-        for (int i = 0; i < island.childCount; i++)
-            if (island.GetChild(i).GetComponent<LevelButton>() != null) return i;
-        return 0;
     }
 
     /// <summary>Plays this level (nothing above the frontier).</summary>
