@@ -356,6 +356,9 @@ public sealed class DesktopGame : Game
             {
                 // The player goes on to another screen (back to the map): its memory counts too; the bot's input stops here.
                 _thenUntil = _drawn + BenchmarkThenFrames;
+                using (var self = Process.GetCurrentProcess())
+                    _measured += string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"; peak by the level's end {self.PeakWorkingSet64 / (1024 * 1024)} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB)");
                 _engine.Scenes.RequestLoad(then);
                 return;
             }
