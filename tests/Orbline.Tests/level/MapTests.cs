@@ -174,7 +174,7 @@ public class MapTests
         f.Load(MapScene.BuildIndex);
         var b = f.Button(4);
         Assert.True(b.stars!.activeSelf);
-        Assert.Equal(shown, new[] { b.star1, b.star2, b.star3 }.Count(s => s!.activeSelf));
+        Assert.Equal(shown, new[] { b.star1, b.star2, b.star3 }.Count(s => s!.sprite!.name == LevelButton.StarOnSprite));
     }
 
     [Fact]

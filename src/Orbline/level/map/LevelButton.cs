@@ -15,13 +15,16 @@ public sealed class LevelButton : Component
     public const string OpenSprite = "level_button";
     public const string DoneSprite = "level_button_done";
     public const string LockedSprite = "level_button_locked";
+    public const string StarOnSprite = "star_on";
+    public const string StarOffSprite = "star_off";
 
     public static LevelButton? instance { get; private set; }
 
     public GameObject? stars;
-    public GameObject? star1;
-    public GameObject? star2;
-    public GameObject? star3;
+    /// <summary>The three star pictures, lit (<see cref="StarOnSprite"/>) for each star the level was won with.</summary>
+    public Image? star1;
+    public Image? star2;
+    public Image? star3;
 
     /// <summary>The frontier marker, copied onto the frontier's button.</summary>
     public Template? starEffect;
@@ -73,9 +76,9 @@ public sealed class LevelButton : Component
         if (level < unlock)
         {
             int n = LevelController.GetNumStar(level, 1);
-            star1?.SetActive(n is >= 1 and <= 3);
-            star2?.SetActive(n is 2 or 3);
-            star3?.SetActive(n == 3);
+            Light(star1, n is >= 1 and <= 3);
+            Light(star2, n is 2 or 3);
+            Light(star3, n == 3);
         }
 
         if (level != unlock && marker != null)
@@ -92,6 +95,11 @@ public sealed class LevelButton : Component
             }
             RubyIncrease.flag = false;
         }
+    }
+
+    private static void Light(Image? star, bool lit)
+    {
+        if (star != null) star.sprite = Sprite.Get(lit ? StarOnSprite : StarOffSprite);
     }
 
     /// <summary>Plays this level (nothing above the frontier).</summary>

@@ -131,13 +131,10 @@ public static class MapScene
         level.levelText = text;
 
         var stars = DialogLayout.Widget(go.transform, "Stars", new Vector2(0, 62), new Vector2(150, 50));
-        var lit = new GameObject?[3];
+        // One picture a star, lit or not: the button's look changes its sprite.
+        var lit = new Image?[3];
         for (int s = 0; s < 3; s++)
-        {
-            var at = new Vector2(-44 + 44 * s, s == 1 ? 8 : 0);
-            var off = SceneWidgets.Picture(stars.transform, "Slot" + s, "star_off", at, new Vector2(46, 46));
-            lit[s] = SceneWidgets.Picture(off.transform, "Star", "star_on", Vector2.Zero, new Vector2(46, 46)).gameObject;
-        }
+            lit[s] = SceneWidgets.Picture(stars.transform, "Star" + s, LevelButton.StarOffSprite, new Vector2(-44 + 44 * s, s == 1 ? 8 : 0), new Vector2(46, 46));
         level.stars = stars;
         level.star1 = lit[0];
         level.star2 = lit[1];
