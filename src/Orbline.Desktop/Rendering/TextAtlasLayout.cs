@@ -29,6 +29,19 @@ public sealed class TextAtlasLayout
 
     public void BeginFrame() => _frame++;
 
+    /// <summary>The frame now (counted by <see cref="BeginFrame"/>).</summary>
+    public int Frame => _frame;
+
+    /// <summary>The last frame <paramref name="page"/> was drawn from or given a slot.</summary>
+    public int LastUsed(int page) => _pages[page].LastUsed;
+
+    /// <summary>Gives up every slot of <paramref name="page"/>: it stays in the list, empty, for the texts that come next.</summary>
+    public void Empty(int page)
+    {
+        var s = _pages[page];
+        s.X = s.Y = s.RowHeight = 0;
+    }
+
     /// <summary>Notes that a text on <paramref name="page"/> is drawn in this frame.</summary>
     public void Touch(int page) => _pages[page].LastUsed = _frame;
 

@@ -46,7 +46,8 @@ public sealed class TextTextureCache : IDisposable
 
     internal sealed class Page
     {
-        public required Texture2D Texture;
+        /// <summary>Null while the page is empty and freed; made again when a text is placed on it.</summary>
+        public required Texture2D? Texture;
         public required int Index;
         public readonly List<Item> Items = new();
     }
@@ -68,7 +69,7 @@ public sealed class TextTextureCache : IDisposable
     {
         get
         {
-            long bytes = (long)_pages.Count * PageSize * PageSize * 4;
+            long bytes = (long)_pages.Count(p => p.Texture != null) * PageSize * PageSize * 4;
             foreach (var node in _lru)
                 if (node.Page == null && node.Texture != null) bytes += (long)node.Texture.Width * node.Texture.Height * 4;
             return bytes;
@@ -127,7 +128,7 @@ public sealed class TextTextureCache : IDisposable
         Array.Clear(_framed, 0, bytes);
         int row = pic.Width * 4;
         for (int r = 0; r < pic.Height; r++) Buffer.BlockCopy(pic.Rgba, r * row, _framed, ((r + Margin) * w + Margin) * 4, row);
-        page.Texture.SetData(0, new XnaRect(x, y, w, h), _framed, 0, bytes);
+        page.Texture!.SetData(0, new XnaRect(x, y, w, h), _framed, 0, bytes);
         item.Texture = page.Texture;
         item.Source = new XnaRect(x + Margin, y + Margin, pic.Width, pic.Height);
         item.Page = page;
@@ -143,8 +144,28 @@ public sealed class TextTextureCache : IDisposable
         var page = _pages[index];
         if (emptied == index)
             while (page.Items.Count > 0) Drop(page.Items[^1]);
+        page.Texture ??= new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
         return page;
     }
+
+    /// <summary>
+    /// Frees the pages not drawn from since <paramref name="frame"/> (an earlier screen's texts): their texts are
+    /// made again if drawn again. Call it between frames, when no batch still draws from a page.
+    /// </summary>
+    public void EvictPagesUnusedSince(int frame)
+    {
+        foreach (var page in _pages)
+        {
+            if (page.Texture == null || _layout.LastUsed(page.Index) >= frame) continue;
+            while (page.Items.Count > 0) Drop(page.Items[^1]);
+            _layout.Empty(page.Index);
+            page.Texture.Dispose();
+            page.Texture = null;
+        }
+    }
+
+    /// <summary>The frame now, as <see cref="EvictPagesUnusedSince"/> counts it.</summary>
+    public int FrameNumber => _layout.Frame;
 
     private void Drop(Item item)
     {
@@ -159,7 +180,7 @@ public sealed class TextTextureCache : IDisposable
     {
         foreach (var n in _lru)
             if (n.Page == null) n.Texture?.Dispose();
-        foreach (var p in _pages) p.Texture.Dispose();
+        foreach (var p in _pages) p.Texture?.Dispose();
         _pages.Clear();
         _lru.Clear();
         _map.Clear();

@@ -63,6 +63,7 @@ public sealed class DesktopGame : Game
     private bool _canReadWindowState = OperatingSystem.IsLinux();
     private Scene? _shownScene;
     private int _sceneShownAt;
+    private Scene? _textsScene;
     private int _evictAt = -1;
 
     /// <summary>Frames a new screen draws before the art pages it did not draw are freed.</summary>
@@ -258,6 +259,12 @@ public sealed class DesktopGame : Game
         var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, pp.BackBufferWidth, pp.BackBufferHeight, strip);
         var d = vs.Destination;
         bool capture = _options.ScreenshotPath != null && _drawn + 1 >= (_options.Frames ?? 30);
+        if (_engine.Scenes.Active != _textsScene)
+        {
+            // A new screen lays its texts on empty pages: the earlier screen's would keep a page of their own alive.
+            _textsScene = _engine.Scenes.Active;
+            _texts!.EvictPagesUnusedSince(_texts.FrameNumber + 1);
+        }
         if (capture)
         {
             // The screenshot is of the whole virtual screen at full size, with the banner strip below it when one shows.
@@ -356,6 +363,9 @@ public sealed class DesktopGame : Game
             {
                 // The player goes on to another screen (back to the map): its memory counts too; the bot's input stops here.
                 _thenUntil = _drawn + BenchmarkThenFrames;
+                using (var self = Process.GetCurrentProcess())
+                    _measured += string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"; peak by the level's end {self.PeakWorkingSet64 / (1024 * 1024)} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024)} MB)");
                 _engine.Scenes.RequestLoad(then);
                 return;
             }

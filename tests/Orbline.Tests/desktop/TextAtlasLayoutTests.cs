@@ -46,4 +46,21 @@ public class TextAtlasLayoutTests
         Assert.Equal(-1, emptied);
         Assert.Equal(-1, layout.Place(65, 8, out _, out _, out _));
     }
+
+    [Fact]
+    public void An_emptied_page_takes_the_next_texts_from_its_top_before_a_new_page_is_added()
+    {
+        var layout = new TextAtlasLayout(64, 3);
+        Assert.Equal(0, layout.Place(64, 40, out _, out _, out _));
+        layout.BeginFrame();
+        Assert.Equal(1, layout.Place(64, 40, out _, out _, out _));
+        layout.BeginFrame();
+        Assert.True(layout.LastUsed(0) < layout.LastUsed(1) && layout.LastUsed(1) < layout.Frame);
+        layout.Empty(0);
+        Assert.Equal(0, layout.Place(64, 40, out int x, out int y, out int emptied));
+        Assert.Equal((0, 0, -1), (x, y, emptied));
+        Assert.Equal(0, layout.Place(64, 20, out _, out y, out _));
+        Assert.Equal(40, y);
+        Assert.Equal(2, layout.PageCount);
+    }
 }

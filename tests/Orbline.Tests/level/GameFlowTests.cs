@@ -40,7 +40,7 @@ public class GameFlowTests
         Assert.Equal("1/10", f.Map.rewardText!.text);
         Assert.NotNull(f.Button(2).marker);
         var first = f.Button(1);
-        Assert.True(first.stars!.activeSelf && first.star3!.activeSelf);
+        Assert.True(first.stars!.activeSelf && first.star3!.sprite!.name == LevelButton.StarOnSprite);
         Assert.Equal(0, f.Engine.Engine.ExceptionCount);
     }
 

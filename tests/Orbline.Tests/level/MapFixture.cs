@@ -49,12 +49,8 @@ internal sealed class MapFixture
     /// <summary>The button of <paramref name="level"/> (its island shown first if it is culled or folded).</summary>
     public LevelButton Button(int level)
     {
-        var island = Map.Islands[MapLayout.IslandOf(level)];
-        if (!island.gameObject.activeSelf) island.gameObject.SetActive(true);
-        var buttons = island.GetComponentsInChildren<LevelButton>(includeInactive: true);
-        var button = buttons[(level - 1) % MapLayout.LevelsPerIsland];
-        button.Refresh();
-        return button;
+        Map.view!.Show(Map.Islands[MapLayout.IslandOf(level)]);
+        return Map.view.ButtonOf(level)!;
     }
 
     /// <summary>Clicks the first active button whose handler is <paramref name="handler"/> under <paramref name="root"/>.</summary>

@@ -94,6 +94,51 @@ public class MapTests
     }
 
     [Fact]
+    public void Buttons_exist_only_for_the_islands_in_view_and_move_on_to_the_islands_scrolled_to()
+    {
+        var f = MapFixture.MapAt(151);
+        var map = f.Map;
+        var at = new System.Numerics.Vector2(540, 900);
+        void Check()
+        {
+            int shown = 0;
+            foreach (var island in map.Islands)
+            {
+                Assert.Equal(island.gameObject.activeSelf, island.levels != null);
+                if (island.levels == null) continue;
+                shown++;
+                var buttons = island.levels.GetComponentsInChildren<LevelButton>(includeInactive: true);
+                Assert.Equal(Enumerable.Range(island.FirstLevel, MapLayout.LevelsPerIsland), buttons.Select(b => b.level).Order());
+                foreach (var b in buttons)
+                {
+                    Assert.Equal(b.level.ToString(System.Globalization.CultureInfo.InvariantCulture), b.levelText!.text);
+                    Assert.Equal(b.level == 151, b.marker != null);
+                    Assert.Equal(b.level <= 151, b.GetComponent<Button>()!.interactable);
+                    Assert.Equal(island.index >= 2 ? map.lockedColor : RgbaColor.white, b.GetComponent<Image>()!.color);
+                }
+            }
+            Assert.InRange(shown, 1, 3);
+            // Parked sets included, the map never holds more buttons than three islands' worth.
+            Assert.InRange(map.GetComponentsInChildren<LevelButton>(includeInactive: true).Length, 100, 300);
+        }
+        Check();
+        Assert.NotNull(map.view!.ButtonOf(151));
+        Assert.Null(map.view.ButtonOf(1300));
+        // To the last (locked) island and back: the sets it took return renumbered, untinted and with the marker.
+        foreach (float wheel in new[] { 1e6f, -1e6f, 1e6f, -1e6f })
+        {
+            f.Engine.Engine.Frame(1f / 60f, new InputState { PointerPosition = at, ScrollDelta = wheel });
+            f.Frames(1);
+            Check();
+        }
+        map.view.ScrollToLevel(151);
+        f.Frames(1);
+        Check();
+        Assert.NotNull(map.view.ButtonOf(151)!.marker);
+        Assert.Equal(0, f.Engine.Engine.ExceptionCount);
+    }
+
+    [Fact]
     public void A_folded_island_opens_from_its_card_and_its_levels_can_be_replayed()
     {
         var f = MapFixture.MapAt(205);
@@ -129,7 +174,7 @@ public class MapTests
         f.Load(MapScene.BuildIndex);
         var b = f.Button(4);
         Assert.True(b.stars!.activeSelf);
-        Assert.Equal(shown, new[] { b.star1, b.star2, b.star3 }.Count(s => s!.activeSelf));
+        Assert.Equal(shown, new[] { b.star1, b.star2, b.star3 }.Count(s => s!.sprite!.name == LevelButton.StarOnSprite));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Orbline.Platform;
 namespace Orbline.Level;
 
 /// <summary>
-/// A level on the map. Its number comes from its place among its island's buttons; above the frontier it is
+/// A level on the map. Its number comes from its <see cref="slot"/> on the island it is shown on; above the frontier it is
 /// inactive, below it shows the level's stars, and at the frontier it carries the marker. A click plays it.
 /// </summary>
 public sealed class LevelButton : Component
@@ -15,18 +15,24 @@ public sealed class LevelButton : Component
     public const string OpenSprite = "level_button";
     public const string DoneSprite = "level_button_done";
     public const string LockedSprite = "level_button_locked";
+    public const string StarOnSprite = "star_on";
+    public const string StarOffSprite = "star_off";
 
     public static LevelButton? instance { get; private set; }
 
     public GameObject? stars;
-    public GameObject? star1;
-    public GameObject? star2;
-    public GameObject? star3;
+    /// <summary>The three star pictures, lit (<see cref="StarOnSprite"/>) for each star the level was won with.</summary>
+    public Image? star1;
+    public Image? star2;
+    public Image? star3;
 
     /// <summary>The frontier marker, copied onto the frontier's button.</summary>
     public Template? starEffect;
 
     public int level;
+
+    /// <summary>Its place (0 to 99) on the trail of whichever island it is shown on.</summary>
+    public int slot;
     public Text? levelText;
 
     /// <summary>Text colour of an inactive button.</summary>
@@ -53,13 +59,11 @@ public sealed class LevelButton : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Sets the number, the look and the stars from the frontier (made once when created; tests call it again).</summary>
+    /// <summary>Sets the number, the look, the stars and the marker from the island it is on and the frontier (again whenever the button moves to another island).</summary>
     public void Refresh()
     {
-        var island = transform.parent?.GetComponent<MapIsland>();
-        int islandStart = island != null ? island.FirstLevel : 1;
-        // The name board comes first among the island's children.
-        level = islandStart + transform.GetSiblingIndex() - FirstButtonSibling(transform.parent);
+        var island = GetComponentInParent<MapIsland>();
+        level = (island != null ? island.FirstLevel : 1) + slot;
         if (levelText != null) levelText.text = level.ToString(CultureInfo.InvariantCulture);
         int unlock = MapController.insatnce?.unlockLevel ?? LevelController.GetUnlockLevel();
 
@@ -72,11 +76,16 @@ public sealed class LevelButton : Component
         if (level < unlock)
         {
             int n = LevelController.GetNumStar(level, 1);
-            star1?.SetActive(n is >= 1 and <= 3);
-            star2?.SetActive(n is 2 or 3);
-            star3?.SetActive(n == 3);
+            Light(star1, n is >= 1 and <= 3);
+            Light(star2, n is 2 or 3);
+            Light(star3, n == 3);
         }
 
+        if (level != unlock && marker != null)
+        {
+            Destroy(marker);
+            marker = null;
+        }
         if (level == unlock && marker == null)
         {
             if (starEffect != null)
@@ -88,12 +97,9 @@ public sealed class LevelButton : Component
         }
     }
 
-    private static int FirstButtonSibling(Transform? island)
+    private static void Light(Image? star, bool lit)
     {
-        if (island == null) return 0;
-        for (int i = 0; i < island.childCount; i++)
-            if (island.GetChild(i).GetComponent<LevelButton>() != null) return i;
-        return 0;
+        if (star != null) star.sprite = Sprite.Get(lit ? StarOnSprite : StarOffSprite);
     }
 
     /// <summary>Plays this level (nothing above the frontier).</summary>

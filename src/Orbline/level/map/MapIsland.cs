@@ -3,8 +3,8 @@ using Orbline.Platform;
 namespace Orbline.Level;
 
 /// <summary>
-/// One island of the map: its picture and its 100 level buttons as direct children (after the name board).
-/// Island <see cref="index"/> holds levels 100 × index + 1 to 100 × index + 100. A completed island also has a
+/// One island of the map: its picture, its name board and, while it is in view, the holder of its trail and its
+/// 100 level buttons (see <see cref="MapView.Show"/>). Island <see cref="index"/> holds levels 100 × index + 1 to 100 × index + 100. A completed island also has a
 /// folded card that stands for it until the player opens it.
 /// </summary>
 public sealed class MapIsland : Component
@@ -19,6 +19,12 @@ public sealed class MapIsland : Component
 
     /// <summary>Whether a completed island is shown at full size.</summary>
     public bool unfolded;
+
+    /// <summary>Whether the island is above the frontier's island (its pictures take the locked tint).</summary>
+    public bool locked;
+
+    /// <summary>The trail and the buttons while the island is in view; null otherwise.</summary>
+    public GameObject? levels;
 
     /// <summary>Whether the island itself is on the map (not folded into its card).</summary>
     public bool IsShown => card == null || !card.activeSelf || unfolded;

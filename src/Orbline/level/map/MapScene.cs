@@ -64,6 +64,7 @@ public static class MapScene
         culling.view = view;
         culling.content = content.transform;
         view.Culling = culling;
+        view.buildLevels = Levels;
 
         TopBar(t, map);
         RewardBar(t, map);
@@ -95,18 +96,26 @@ public static class MapScene
         var name = SceneWidgets.Number(board.transform, "Name", new Vector2(0, 6), 62f, null, 440f);
         NumberedTextObserver.AddTo(name, IslandWord, k + 1);
 
+        island.card = Card(completed, view, k);
+    }
+
+    /// <summary>
+    /// An island's trail and its 100 buttons under one holder: the map builds a holder only for the islands in
+    /// view and moves it to the next island that comes into view.
+    /// </summary>
+    private static GameObject Levels(Transform island)
+    {
+        var holder = DialogLayout.Widget(island, "Levels", Vector2.Zero, Vector2.Zero);
         // The trail first, so the buttons sit on it.
-        var trail = DialogLayout.Widget(go.transform, "Trail", Vector2.Zero, Vector2.Zero);
+        var trail = DialogLayout.Widget(holder.transform, "Trail", Vector2.Zero, Vector2.Zero);
         for (int i = 0; i + 1 < MapLayout.LevelsPerIsland; i++)
         {
             var a = MapLayout.ButtonPosition(i);
             var b = MapLayout.ButtonPosition(i + 1);
             for (int d = 1; d <= 2; d++) SceneWidgets.Picture(trail.transform, "Dot", "trail_dot", Vector2.Lerp(a, b, d / 3f), new Vector2(26, 26));
         }
-
-        for (int i = 0; i < MapLayout.LevelsPerIsland; i++) Button(go.transform, i);
-
-        island.card = Card(completed, view, k);
+        for (int i = 0; i < MapLayout.LevelsPerIsland; i++) Button(holder.transform, i);
+        return holder;
     }
 
     private static void Button(Transform island, int i)
@@ -116,18 +125,16 @@ public static class MapScene
         var button = go.AddComponent<Button>();
         button.HandlerName = "OnClick";
         var level = go.AddComponent<LevelButton>();
+        level.slot = i;
         button.onClick.AddListener(level.OnClick);
         var text = SceneWidgets.Number(go.transform, "Number", new Vector2(0, 2), 50f, null, MapLayout.ButtonSize);
         level.levelText = text;
 
         var stars = DialogLayout.Widget(go.transform, "Stars", new Vector2(0, 62), new Vector2(150, 50));
-        var lit = new GameObject?[3];
+        // One picture a star, lit or not: the button's look changes its sprite.
+        var lit = new Image?[3];
         for (int s = 0; s < 3; s++)
-        {
-            var at = new Vector2(-44 + 44 * s, s == 1 ? 8 : 0);
-            var off = SceneWidgets.Picture(stars.transform, "Slot" + s, "star_off", at, new Vector2(46, 46));
-            lit[s] = SceneWidgets.Picture(off.transform, "Star", "star_on", Vector2.Zero, new Vector2(46, 46)).gameObject;
-        }
+            lit[s] = SceneWidgets.Picture(stars.transform, "Star" + s, LevelButton.StarOffSprite, new Vector2(-44 + 44 * s, s == 1 ? 8 : 0), new Vector2(46, 46));
         level.stars = stars;
         level.star1 = lit[0];
         level.star2 = lit[1];

@@ -20,7 +20,13 @@ public sealed class MapView : Component
     /// <summary>Keeps only the islands in view active.</summary>
     public MapCulling? Culling;
 
+    /// <summary>Builds an island's trail and buttons under the given island.</summary>
+    public Func<Transform, GameObject>? buildLevels;
+
     private readonly List<MapIsland> _islands = new();
+
+    /// <summary>Trails and buttons of islands gone out of view, parked for the next island that comes in.</summary>
+    private readonly Stack<GameObject> _spareLevels = new();
 
     /// <summary>The islands in level order, wherever they sit now.</summary>
     public IReadOnlyList<MapIsland> Islands => _islands;
@@ -36,21 +42,96 @@ public sealed class MapView : Component
         }
     }
 
-    /// <summary>Tints island <paramref name="first"/> and every one after it, and their children's pictures.</summary>
+    /// <summary>Tints island <paramref name="first"/> and every one after it, its name board and its buttons' pictures.</summary>
     public void TintLocked(int first)
     {
-        for (int k = Math.Max(first, 0); k < _islands.Count; k++)
+        for (int k = 0; k < _islands.Count; k++)
         {
-            var island = _islands[k].transform;
-            Tint(island.gameObject);
-            for (int i = 0; i < island.childCount; i++) Tint(island.GetChild(i).gameObject);
+            var island = _islands[k];
+            island.locked = k >= first;
+            if (!island.locked) continue;
+            Tint(island.gameObject, lockedColor);
+            for (int i = 0; i < island.transform.childCount; i++) Tint(island.transform.GetChild(i).gameObject, lockedColor);
+            if (island.levels != null) TintButtons(island);
         }
     }
 
-    private void Tint(GameObject go)
+    private static void Tint(GameObject go, RgbaColor color)
     {
         var image = go.GetComponent<Image>();
-        if (image != null) image.color = lockedColor;
+        if (image != null) image.color = color;
+    }
+
+    private void TintButtons(MapIsland island)
+    {
+        var holder = island.levels!.transform;
+        var color = island.locked ? lockedColor : RgbaColor.white;
+        for (int i = 0; i < holder.childCount; i++) Tint(holder.GetChild(i).gameObject, color);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="island"/> on the map with its trail and buttons: a parked set moved onto it, or a new
+    /// one, each button renumbered, restyled and tinted for this island.
+    /// </summary>
+    public void Show(MapIsland island)
+    {
+        if (island.levels == null)
+        {
+            GameObject? holder = null;
+            while (_spareLevels.Count > 0 && holder == null)
+            {
+                var spare = _spareLevels.Pop();
+                if (!spare.IsDestroyed) holder = spare;
+            }
+            if (holder != null)
+            {
+                holder.transform.SetParent(island.transform, false);
+                holder.SetActive(true);
+                island.levels = holder;
+                RefreshButtons(island);
+            }
+            else if (buildLevels != null)
+            {
+                island.levels = buildLevels(island.transform);
+                RefreshButtons(island);
+            }
+        }
+        if (!island.gameObject.activeSelf) island.gameObject.SetActive(true);
+    }
+
+    /// <summary>Takes <paramref name="island"/> off the map and parks its trail and buttons for another island.</summary>
+    public void Hide(MapIsland island)
+    {
+        if (island.gameObject.activeSelf) island.gameObject.SetActive(false);
+        var holder = island.levels;
+        if (holder == null) return;
+        island.levels = null;
+        if (holder.IsDestroyed) return;
+        holder.SetActive(false);
+        holder.transform.SetParent(transform, false);
+        _spareLevels.Push(holder);
+    }
+
+    private void RefreshButtons(MapIsland island)
+    {
+        var holder = island.levels!.transform;
+        for (int i = 0; i < holder.childCount; i++) holder.GetChild(i).GetComponent<LevelButton>()?.Refresh();
+        TintButtons(island);
+    }
+
+    /// <summary>The button of <paramref name="level"/> while its island is on the map, else null.</summary>
+    public LevelButton? ButtonOf(int level)
+    {
+        int k = MapLayout.IslandOf(level);
+        if (k < 0 || k >= _islands.Count || _islands[k].levels == null) return null;
+        var holder = _islands[k].levels!.transform;
+        int slot = (level - 1) % MapLayout.LevelsPerIsland;
+        for (int i = 0; i < holder.childCount; i++)
+        {
+            var b = holder.GetChild(i).GetComponent<LevelButton>();
+            if (b != null && b.slot == slot) return b;
+        }
+        return null;
     }
 
     /// <summary>Moves the first <paramref name="completed"/> islands into the completed container, each shown as its card.</summary>
@@ -66,7 +147,8 @@ public sealed class MapView : Component
                 if (islandsCompletedContainer != null) island.card.transform.SetParent(islandsCompletedContainer, false);
                 island.card.SetActive(true);
             }
-            island.gameObject.SetActive(island.unfolded);
+            if (island.unfolded) Show(island);
+            else Hide(island);
         }
     }
 
@@ -130,7 +212,8 @@ public sealed class MapView : Component
         if (island.card == null || !island.card.activeSelf) return;
         Sound.instance?.PlayButton();
         island.unfolded = !island.unfolded;
-        island.gameObject.SetActive(island.unfolded);
+        if (island.unfolded) Show(island);
+        else Hide(island);
         Layout();
         Culling?.Refresh();
         if (island.unfolded) ScrollToLevel(island.FirstLevel + MapLayout.Columns * 2);
