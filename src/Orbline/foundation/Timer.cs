@@ -93,5 +93,9 @@ public static class Timer
         return new TimerHandle(call);
     }
 
-    public static void ResetStatics() => behaviour = null;
+    public static void ResetStatics()
+    {
+        behaviour = null;
+        s_freePending.Clear();
+    }
 }
