@@ -374,12 +374,16 @@ public sealed partial class Sphere
         if (!reversing) return;
         // A reversal closed its gap: the balls that meet at the joint are matched on the next frame.
         var chain = controller!;
-        Timer.Schedule(chain, 0f, () =>
-        {
-            GameState.EndReversing();
-            if (this != null && status == Status.Moving && controller == chain) chain.OnListSpheresChanged(this, 3);
-        });
+        Timer.Schedule(chain, 0f, s_matchClosedGap, this, chain);
     }
+
+    private static readonly Timer.ArgsTask s_matchClosedGap = static (in Timer.Args a) =>
+    {
+        var ball = (Sphere)a.A!;
+        var chain = (SphereController)a.B!;
+        GameState.EndReversing();
+        if (ball != null && ball.status == Status.Moving && ball.controller == chain) chain.OnListSpheresChanged(ball, 3);
+    };
 
     /// <summary>Destroys the pusher ahead and speeds up to catch the segment it pushed.</summary>
     public void BeginReplacingPusher(Sphere? p)

@@ -25,12 +25,16 @@ public sealed partial class Sphere
         MyDestroy();
         chain.OnBombTouchSphere(s);
         Sound.instance?.Play(Sound.Others.Explosion, 0.5f);
-        Timer.Schedule(chain, 0f, () =>
-        {
-            GameState.EndFlying();
-            if (s != null && s.status == Status.Moving) chain.OnListSpheresChanged(s, 1);
-        });
+        Timer.Schedule(chain, 0f, s_matchAfterBlast, s, chain);
     }
+
+    private static readonly Timer.ArgsTask s_matchAfterBlast = static (in Timer.Args a) =>
+    {
+        var s = (Sphere)a.A!;
+        var chain = (SphereController)a.B!;
+        GameState.EndFlying();
+        if (s != null && s.status == Status.Moving) chain.OnListSpheresChanged(s, 1);
+    };
 
     private void GhostHit(Sphere s)
     {

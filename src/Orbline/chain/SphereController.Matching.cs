@@ -206,14 +206,18 @@ public sealed partial class SphereController
         }
         // Let the explosion play before the part ahead rolls back.
         Stop(t);
-        Timer.Schedule(this, 0.3f, () =>
-        {
-            // A shot sliding in behind it meanwhile fills the gap itself, and its join matches and arranges again.
-            if (t != null && t.status == Sphere.Status.Moving && t.follower == null && t.GetPrevious() is not { status: Sphere.Status.Joining })
-                DoReverse(t);
-            else GameState.EndReversing();
-        });
+        Timer.Schedule(this, 0.3f, s_reverseAfterExplosion, this, t);
     }
+
+    private static readonly Timer.ArgsTask s_reverseAfterExplosion = static (in Timer.Args a) =>
+    {
+        var chain = (SphereController)a.A!;
+        var t = (Sphere)a.B!;
+        // A shot sliding in behind it meanwhile fills the gap itself, and its join matches and arranges again.
+        if (t != null && t.status == Sphere.Status.Moving && t.follower == null && t.GetPrevious() is not { status: Sphere.Status.Joining })
+            chain.DoReverse(t);
+        else GameState.EndReversing();
+    };
 
     /// <summary>Stops <paramref name="t"/> and every ball ahead of it in its segment.</summary>
     public void Stop(Sphere t)

@@ -22,6 +22,12 @@ public sealed partial class SphereController
         }
     }
 
+    private static readonly Timer.ArgsTask s_endFlyingAndArrange = static (in Timer.Args a) =>
+    {
+        GameState.EndFlying();
+        ((SphereController)a.A!).ArrangeSpheres(true);
+    };
+
     /// <summary>Burns every ball of the hit colour in the hit ball's reach; iced ones lose a layer instead.</summary>
     public void OnFireTouchSphere(Sphere sphere)
     {
@@ -31,11 +37,7 @@ public sealed partial class SphereController
             if (b.type == Sphere.Type.Ghost || b.type != burnt) continue;
             if (b.iceLayer > 0) b.BreakIce();
             else b.MyDestroy();
-            Timer.Schedule(this, 0f, () =>
-            {
-                GameState.EndFlying();
-                ArrangeSpheres(true);
-            });
+            Timer.Schedule(this, 0f, s_endFlyingAndArrange, this);
         }
     }
 }

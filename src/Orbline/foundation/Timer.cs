@@ -27,5 +27,75 @@ public static class Timer
         return new TimerHandle(Engine.Current.Coroutines.StartCall(owner, delay, realTime: true, s_run, task));
     }
 
-    public static void ResetStatics() => behaviour = null;
+    /// <summary>What a task with arguments receives: up to two objects and a number.</summary>
+    public readonly struct Args
+    {
+        public readonly object? A;
+        public readonly object? B;
+        public readonly int N;
+
+        internal Args(object? a, object? b, int n)
+        {
+            A = a;
+            B = b;
+            N = n;
+        }
+    }
+
+    public delegate void ArgsTask(in Args args);
+
+    // A task with its arguments, pooled: taken when scheduled, cleared and put back just before the task runs.
+    // One whose call is stopped is never put back, so nothing can reach it again.
+    internal sealed class Pending
+    {
+        internal ArgsTask? Task;
+        internal object? A, B;
+        internal int N;
+    }
+
+    private static readonly Stack<Pending> s_freePending = new();
+
+    internal static int FreePendingCount => s_freePending.Count;
+
+    private static readonly Action<object?> s_runArgs = static state =>
+    {
+        var p = (Pending)state!;
+        var task = p.Task!;
+        var args = new Args(p.A, p.B, p.N);
+        p.Task = null;
+        p.A = p.B = null;
+        p.N = 0;
+        s_freePending.Push(p);
+        task(in args);
+    };
+
+    /// <summary>
+    /// Calls <paramref name="task"/> with the arguments once after <paramref name="delay"/> seconds of game time, as
+    /// <see cref="Schedule(Component, float, Task)"/> does; with a static task, scheduling allocates nothing where a
+    /// capturing lambda would make a closure and a delegate for every call.
+    /// </summary>
+    public static TimerHandle Schedule(Component owner, float delay, ArgsTask task, object? a, object? b = null, int n = 0)
+    {
+        behaviour = owner;
+        var p = s_freePending.Count > 0 ? s_freePending.Pop() : new Pending();
+        p.Task = task;
+        p.A = a;
+        p.B = b;
+        p.N = n;
+        var call = Engine.Current.Coroutines.StartCall(owner, delay, realTime: false, s_runArgs, p);
+        if (call == null)
+        {
+            p.Task = null;
+            p.A = p.B = null;
+            p.N = 0;
+            s_freePending.Push(p);
+        }
+        return new TimerHandle(call);
+    }
+
+    public static void ResetStatics()
+    {
+        behaviour = null;
+        s_freePending.Clear();
+    }
 }

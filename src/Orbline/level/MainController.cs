@@ -394,7 +394,7 @@ public sealed class MainController : BaseController
     public void GiveCompliment(Vector3 position, int bonus)
     {
         var target = MonoUtils.instance?.scoreMoveTarget?.position ?? LevelHud.ScoreTarget;
-        FlyReward(position, target, () => ScoreNumber.instance?.AddScore(bonus));
+        FlyReward(position, target, s_addScore, bonus);
         var text = (MonoUtils.instance?.bonusText ?? BonusText.Template).Take(position, Quaternion.Identity);
         text.GetComponent<BonusText>()?.SetBonus(bonus);
     }
@@ -408,7 +408,7 @@ public sealed class MainController : BaseController
             UltiMate.instance?.Add(bonus);
             return;
         }
-        FlyReward(position, meter.position + new Vector3(0.2f, 0, 0), () => UltiMate.instance?.Add(bonus));
+        FlyReward(position, meter.position + new Vector3(0.2f, 0, 0), s_addUltimate, bonus);
     }
 
     /// <summary>The reward stream's path: start, a control point pushed aside toward the origin and toward the viewer, the target less 0.3 left.</summary>
@@ -432,7 +432,10 @@ public sealed class MainController : BaseController
     // Refilled for every reward: a stream copies its path when it starts.
     private readonly Vector3[] _rewardPath = new Vector3[3];
 
-    private void FlyReward(Vector3 start, Vector3 target, Timer.Task arrive)
+    private static readonly Timer.ArgsTask s_addScore = static (in Timer.Args a) => ScoreNumber.instance?.AddScore(a.N);
+    private static readonly Timer.ArgsTask s_addUltimate = static (in Timer.Args a) => UltiMate.instance?.Add(a.N);
+
+    private void FlyReward(Vector3 start, Vector3 target, Timer.ArgsTask arrive, int bonus)
     {
         var stream = GetComponent<SpawnAndMoveObjects>();
         if (stream != null)
@@ -441,7 +444,7 @@ public sealed class MainController : BaseController
             stream.SetWaypoints(_rewardPath);
             stream.Run();
         }
-        Timer.Schedule(this, Vector3.Distance(start, target) / RewardSpeed, arrive);
+        Timer.Schedule(this, Vector3.Distance(start, target) / RewardSpeed, arrive, null, null, bonus);
     }
 
     // ---- item drops ----

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbline.Platform;
 
 namespace Orbline.Level;
@@ -30,7 +29,7 @@ public sealed class ScoreNumber : Component
     {
         _number += value;
         if (value < 0) subtracted -= value;
-        if (scoreText != null) scoreText.text = _number.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) scoreText.SetNumber(_number);
         if (progress == null) return;
         progress.current += value;
         progress.SetProgress();

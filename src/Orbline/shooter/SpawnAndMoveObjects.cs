@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Orbline.Platform;
 
@@ -21,40 +20,56 @@ public sealed class SpawnAndMoveObjects : Component
 
     public void SetWaypoints(Vector3[] points) => waypoints = points;
 
-    // One wait for every run (it is read when yielded), and one static arrival callback that takes its copy as state.
-    private readonly WaitForSeconds _gap = new(0f);
-
     private static readonly Action<object?> s_arrive = static state =>
     {
         var copy = (GameObject)state!;
         if (!copy.IsDestroyed) SendMessageTo(copy, "OnMoveComplete");
     };
 
-    /// <summary>Starts one stream on this component (it stops if the component goes away).</summary>
-    public Coroutine? Run() => StartCoroutine(DoTask());
+    private static readonly Action<object?> s_next = static state => ((StreamRun)state!).Next();
 
-    public IEnumerator DoTask()
+    // Ended runs, kept with their path buffers for the next reward.
+    private readonly Stack<StreamRun> _freeRuns = new();
+
+    /// <summary>A run in flight: its own copy of the path (a later SetWaypoints only changes the next run) and the copies still to send.</summary>
+    internal sealed class StreamRun
     {
-        // The run keeps its own copy, so a later SetWaypoints only changes the next run.
-        Vector3[] points;
-        if (waypoints != null)
-        {
-            points = (Vector3[])waypoints.Clone();
-        }
-        else
-        {
-            points = new Vector3[path.Length];
-            for (int i = 0; i < path.Length; i++) points[i] = path[i].position;
-        }
-        if (prefab == null || points.Length == 0) yield break;
+        internal SpawnAndMoveObjects Owner = null!;
+        internal Vector3[] Points = Array.Empty<Vector3>();
+        internal int Left;
 
-        for (int n = 0; n < quality; n++)
+        internal void Next()
         {
+            var o = Owner;
+            if (o.prefab == null) return; // never happens for a started run; a parked run holds nothing
             // Copies come from the pool; the copy's own OnMoveComplete parks it.
-            var copy = prefab.Take(points[0], Quaternion.Identity);
-            Tween.MovePath(copy.transform, points, tweenArgs.speed).SetEase(tweenArgs.easeType).OnComplete(s_arrive, copy);
-            _gap.Seconds = gapTime;
-            yield return _gap;
+            var copy = o.prefab.Take(Points[0], Quaternion.Identity);
+            Tween.MovePath(copy.transform, Points, o.tweenArgs.speed).SetEase(o.tweenArgs.easeType).OnComplete(s_arrive, copy);
+            if (--Left > 0 && Engine.Current.Coroutines.StartCall(o, o.gapTime, realTime: false, s_next, this) != null) return;
+            Owner = null!;
+            Left = 0;
+            o._freeRuns.Push(this);
         }
+    }
+
+    /// <summary>Ended runs waiting for reuse (for tests).</summary>
+    internal int FreeRuns => _freeRuns.Count;
+
+    /// <summary>
+    /// Starts one stream on this component: the first copy leaves now, the others one gap apart; the stream stops
+    /// if the component goes away.
+    /// </summary>
+    public void Run()
+    {
+        int n = waypoints?.Length ?? path.Length;
+        if (prefab == null || n == 0 || quality <= 0 || IsDestroyed || !gameObject.activeInHierarchy) return;
+        var run = _freeRuns.Count > 0 ? _freeRuns.Pop() : new StreamRun();
+        // Tween.MovePath reads the whole array, so the buffer is exactly the path's length.
+        if (run.Points.Length != n) run.Points = new Vector3[n];
+        if (waypoints != null) Array.Copy(waypoints, run.Points, n);
+        else for (int i = 0; i < n; i++) run.Points[i] = path[i].position;
+        run.Owner = this;
+        run.Left = quality;
+        run.Next();
     }
 }

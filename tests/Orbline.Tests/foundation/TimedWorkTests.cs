@@ -59,6 +59,36 @@ public class TimedWorkTests
         Assert.Equal(1, firstRuns);
     }
 
+    private static readonly List<(object? a, object? b, int n)> s_got = new();
+    private static readonly Timer.ArgsTask s_record = static (in Timer.Args a) => s_got.Add((a.A, a.B, a.N));
+
+    [Fact]
+    public void A_reused_task_holder_carries_no_arguments_from_its_last_use_and_a_stopped_task_never_runs()
+    {
+        var f = new EngineFixture();
+        var host = EngineFixture.Make<Host>();
+        s_got.Clear();
+        Timer.Schedule(host, 0.1f, s_record, "a", host, 7);
+        int free = Timer.FreePendingCount;
+        f.Frames(10);
+        Assert.Equal(new (object?, object?, int)[] { ("a", host, 7) }, s_got);
+        Assert.Equal(free + 1, Timer.FreePendingCount); // put back, cleared, before its task ran
+
+        s_got.Clear();
+        var stopped = Timer.Schedule(host, 5f, s_record, "stopped", null, 1);
+        stopped.Stop();
+        Timer.Schedule(host, 0f, s_record, "b");
+        f.Frames(400);
+        Assert.Equal(new (object?, object?, int)[] { ("b", null, 0) }, s_got);
+
+        // An owner that cannot run it gets no call, and the holder goes straight back.
+        host.gameObject.SetActive(false);
+        int before = Timer.FreePendingCount;
+        Assert.False(Timer.Schedule(host, 0f, s_record, "inactive").IsScheduled);
+        Assert.Equal(before, Timer.FreePendingCount);
+        s_got.Clear();
+    }
+
     [Fact]
     public void A_call_for_an_inactive_owner_is_not_scheduled()
     {

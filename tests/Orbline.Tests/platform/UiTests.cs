@@ -20,6 +20,24 @@ public class UiTests
         new() { PointerPosition = screen, PointerDown = down, PointerHeld = down || !up, PointerUp = up };
 
     [Fact]
+    public void A_number_shows_as_its_text_and_a_text_set_later_wins()
+    {
+        _ = new Engine();
+        var label = new GameObject("score").AddComponent<Text>();
+        label.text = "0";
+        label.SetNumber(1250);
+        label.SetNumber(-40);
+        Assert.Equal("-40", label.text);
+        label.SetNumber(-40);
+        Assert.Equal("-40", label.text);
+        label.SetNumber(7);
+        label.text = "done";
+        Assert.Equal("done", label.text);
+        label.SetNumber(7);
+        Assert.Equal("7", label.text);
+    }
+
+    [Fact]
     public void Click_goes_to_the_topmost_button_and_only_when_released_over_it()
     {
         var f = new EngineFixture();

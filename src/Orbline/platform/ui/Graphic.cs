@@ -72,7 +72,38 @@ public sealed class Text : Graphic
     /// </summary>
     public static Func<string, float, bool, float, System.Numerics.Vector2>? BlockMeasurer { get; set; }
 
-    public string text { get; set; } = "";
+    private string _text = "";
+    private long _number;
+    private bool _numberPending;
+
+    public string text
+    {
+        get
+        {
+            if (_numberPending)
+            {
+                _text = _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                _numberPending = false;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _numberPending = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="number"/>. A counter that changes every explosion is formatted only when its text is
+    /// read (by the renderer, once a frame at most), so an unseen counter makes no strings.
+    /// </summary>
+    public void SetNumber(long number)
+    {
+        if (_numberPending && _number == number) return;
+        _number = number;
+        _numberPending = true;
+    }
 
     public float fontSize { get; set; } = 40f;
 
