@@ -3,5 +3,7 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 . tools/setup.sh
-orbline_ready
-exec dotnet "$orbline_game" "$@"
+case " $* " in
+  *" --headless "*) exec dotnet "$orbline_game" "$@" ;;
+  *) orbline_ready; exec dotnet "$orbline_window_game" "$@" ;;
+esac

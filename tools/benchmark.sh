@@ -17,8 +17,8 @@ trap 'rm -rf "$work"' EXIT
 out=$work/figures.txt
 orbline() { dotnet "$orbline_game" --data-dir "$(mktemp -d -p "$work")" "$@"; }
 window() {
-  if [ -n "${DISPLAY:-}" ]; then orbline "$@"; else
-    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$orbline_game" --data-dir "$(mktemp -d -p "$work")" "$@"
+  if [ -n "${DISPLAY:-}" ]; then dotnet "$orbline_window_game" --data-dir "$(mktemp -d -p "$work")" "$@"; else
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$orbline_window_game" --data-dir "$(mktemp -d -p "$work")" "$@"
   fi
 }
 load() { echo "load $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"; }

@@ -20,16 +20,18 @@ fi
 # Quiet unless the build fails: the game's own first line should be the first thing a player reads.
 build_log=$(dotnet build Orbline.slnx -c Release -nologo -v q -clp:ErrorsOnly 2>&1) || { printf '%s\n' "$build_log" >&2; exit 1; }
 unset build_log
-# The game as a player runs it: compiled ahead to native code (ReadyToRun), so start-up does not wait for the JIT.
-# Falls back to the plain build, with one line, where the ahead compiler cannot be had (offline, another platform).
+# The window game is compiled ahead to native code (ReadyToRun), so its start-up does not wait for the JIT; headless
+# runs (soaks, scripts, benchmarks of whole levels) keep the plain build, whose JIT-compiled code runs the
+# simulation faster. Falls back to the plain build, with one line, where the ahead compiler cannot be had.
 orbline_game=src/Orbline.Desktop/bin/Release/net10.0/orbline.dll
+orbline_window_game=$orbline_game
 orbline_ready() {
   local rid
   case "$(uname -m)" in x86_64) rid=linux-x64 ;; aarch64) rid=linux-arm64 ;; *) return 0 ;; esac
   local out=src/Orbline.Desktop/bin/Release/ready-$rid log
   if log=$(dotnet publish src/Orbline.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
       -o "$out" -nologo -v q -clp:ErrorsOnly 2>&1); then
-    orbline_game=$out/orbline.dll
+    orbline_window_game=$out/orbline.dll
   else
     echo "orbline: could not compile the game ahead (${log%%$'\n'*}); running the plain build" >&2
   fi
