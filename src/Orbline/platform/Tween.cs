@@ -397,21 +397,14 @@ internal sealed class TweenSystem
         {
             t = new Tween();
         }
+        // References were dropped by Release when the tween ended; only the values are reset here.
         t.kind = kind;
-        t.target = null;
-        t.owner = null;
         t.from = t.to = 0;
         t.fromPos = t.toPos = default;
         t.pointCount = 0;
         t.duration = t.delay = t.elapsed = 0;
         t.local = t.realTime = t.started = false;
         t.ease = Ease.Linear;
-        t.onUpdate = null;
-        t.onUpdatePosition = null;
-        t.onComplete = null;
-        t.onCompleteWithState = null;
-        t.completeState = null;
-        t.onStart = null;
         t.IsActive = true;
         _active.Add(t);
         return t;
