@@ -78,6 +78,8 @@ public sealed class ArtAtlas
             return look is "boss_shot" or "boss_bar" || part <= 4 ? "boss" : look;
         }
         if (name.StartsWith("compliment_", StringComparison.Ordinal)) return name;
+        // An ad card shows over any screen: its pictures share a small page rather than pull in the map's or the shop's.
+        if (s_adPictures.Contains(name)) return "ads";
         // The scene's hazard figures: a look of its own like a boss's, or pieces of the board.
         if (name.StartsWith("PopUpEnemy", StringComparison.Ordinal) || name.StartsWith("MovingEnemy", StringComparison.Ordinal))
             return name.Split('_')[0];
@@ -102,6 +104,13 @@ public sealed class ArtAtlas
             return "play";
         return "interface";
     }
+
+    // The creatives' pictures and the ad screen's plate that would otherwise sit on a sheet of one screen (the map's, the
+    // shop's); the creatives' balls and boosters are on every level's sheets anyway.
+    private static readonly System.Collections.Frozen.FrozenSet<string> s_adPictures = System.Collections.Frozen.FrozenSet.ToFrozenSet(
+        Orbline.Services.HouseAd.Inventory.Select(a => a.Picture).Append("island_card")
+            .Where(p => p.StartsWith("island_", StringComparison.Ordinal) || p is "reward_chest" or "booster_gift" or "ruby_pile"),
+        StringComparer.Ordinal);
 
     private static readonly string[] s_banners = Enum.GetNames<Orbline.Level.Compliment.Type>().Select(n => "compliment_" + n).ToArray();
 

@@ -96,6 +96,9 @@ public sealed class ArtAtlasPage
         foreach (var (p, x, y) in _placed) Blit(p, buffer, Width, x, y, ArtAtlas.Padding);
     }
 
+    /// <summary>Pictures painted and not yet copied out that <see cref="PaddedPictures"/> lets wait at once.</summary>
+    public const int WaitingPictures = 8;
+
     /// <summary>
     /// The pictures of a shared page one by one, each with its padding, as they are painted (on all cores): where
     /// it goes on the page and its pixels, in a buffer that is reused for the next one. With <paramref name="release"/>
@@ -107,7 +110,20 @@ public sealed class ArtAtlasPage
         if (_placed.Count == 0) yield break;
         int largest = _placed.Max(p => (p.Picture.Width + 2 * pad) * (p.Picture.Height + 2 * pad) * 4);
         var buffer = new byte[largest];
-        using var painted = new System.Collections.Concurrent.BlockingCollection<int>();
+        if (Painted)
+        {
+            // Painted ahead: copied out here, on the caller's thread, with no wait for workers that may all be busy.
+            foreach (var (p, x, y) in _placed)
+            {
+                int w = p.Width + 2 * pad, h = p.Height + 2 * pad;
+                Blit(p, buffer, w, pad, pad, pad);
+                if (release) p.ReleasePixels();
+                yield return (new ArtRect(x - pad, y - pad, w, h), buffer);
+            }
+            yield break;
+        }
+        // Painted pictures wait here for their copy; a bound keeps the painters from running far ahead of it.
+        using var painted = new System.Collections.Concurrent.BlockingCollection<int>(WaitingPictures);
         var order = Enumerable.Range(0, _placed.Count).OrderByDescending(i => _placed[i].Picture.Width * _placed[i].Picture.Height).ToList();
         var painting = Task.Run(() =>
         {
@@ -136,20 +152,26 @@ public sealed class ArtAtlasPage
     }
 
     /// <summary>Copies the picture to (px, py) of a buffer <paramref name="width"/> pixels wide and repeats its edge pixels <paramref name="pad"/> times outward.</summary>
-    private static void Blit(ArtPicture p, byte[] page, int width, int px, int py, int pad)
+    private static void Blit(ArtPicture p, byte[] page, int width, int px, int py, int pad) => p.BlitInto(page, width, px, py, pad);
+
+    /// <summary>Rows a band of a page of its own reaches its texture in (<see cref="OwnBands"/>).</summary>
+    public const int BandRows = 64;
+
+    /// <summary>
+    /// A page of its own in bands of <see cref="BandRows"/> rows, painted first if it is not, through one buffer the
+    /// size of a band that is reused for the next: the picture is never copied whole. With <paramref name="release"/>
+    /// it drops its pixels after the last band.
+    /// </summary>
+    public IEnumerable<(ArtRect Area, byte[] Pixels)> OwnBands(bool release)
     {
-        var pixels = p.Pixels;
-        int stride = width * 4, row = p.Width * 4;
-        for (int yy = -pad; yy < p.Height + pad; yy++)
+        if (_own == null) throw new InvalidOperationException("A shared page has no picture of its own");
+        var buffer = new byte[Width * Math.Min(BandRows, Height) * 4];
+        for (int y = 0; y < Height; y += BandRows)
         {
-            int sy = Math.Clamp(yy, 0, p.Height - 1);
-            int dst = (py + yy) * stride + px * 4;
-            Buffer.BlockCopy(pixels, sy * row, page, dst, row);
-            for (int k = 1; k <= pad; k++)
-            {
-                Buffer.BlockCopy(pixels, sy * row, page, dst - k * 4, 4);
-                Buffer.BlockCopy(pixels, sy * row + row - 4, page, dst + row + (k - 1) * 4, 4);
-            }
+            int rows = Math.Min(BandRows, Height - y);
+            _own.CopyRows(y, rows, buffer);
+            yield return (new ArtRect(0, y, Width, rows), buffer);
         }
+        if (release) _own.ReleasePixels();
     }
 }

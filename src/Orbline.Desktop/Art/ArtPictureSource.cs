@@ -36,6 +36,9 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
     {
         _art = art;
         _release = releaseUploaded;
+        // Pixels on their way to a texture live outside the managed heap, so they are gone the moment they are uploaded.
+        if (_release)
+            foreach (var p in art.Pictures.Values) p.OffHeap = true;
         // Small pictures share atlas pages, so a board of mixed balls draws from one texture in few batches.
         _atlas = art.Pack();
         _pagePictures = new Picture[_atlas.Pages.Count];
@@ -58,6 +61,7 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
         var page = _atlas.Pages[i];
         return _release && page.Shared
             ? new Picture("atlas_" + i, page.Width, page.Height, () => page.PaddedPictures(release: true).Select(p => (p.Area.X, p.Area.Y, p.Area.Width, p.Area.Height, p.Pixels)))
+            : _release ? new Picture("atlas_" + i, page.Width, page.Height, () => page.OwnBands(release: true).Select(p => (p.Area.X, p.Area.Y, p.Area.Width, p.Area.Height, p.Pixels)), coverAll: true)
             : new Picture("atlas_" + i, page.Width, page.Height, () => page.Pixels);
     }
 
@@ -91,7 +95,21 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
     /// Paints the pages of <paramref name="sheets"/> on worker threads, so the frame that first shows them only
     /// copies and uploads. Pages already on the device are left alone.
     /// </summary>
-    public Task PaintAhead(IEnumerable<string> sheets)
+    public Task PaintAhead(IEnumerable<string> sheets) => PaintAhead(sheets, Array.Empty<string>());
+
+    // The sheets shown first are painted before those shown later, so the first frame waits for none of the later ones.
+    private Task PaintAhead(IEnumerable<string> first, IEnumerable<string> later)
+    {
+        var groups = new[] { Pending(first), Pending(later) };
+        if (groups[0].Count == 0 && groups[1].Count == 0) return Task.CompletedTask;
+        // A page uploaded meanwhile is skipped: its pictures would be painted for nothing and kept.
+        return Task.Run(() =>
+        {
+            foreach (var pages in groups) ArtCatalog.PaintAll(pages.Where(p => !IsUploaded(p)).SelectMany(p => p.PictureList));
+        });
+    }
+
+    private List<ArtAtlasPage> Pending(IEnumerable<string> sheets)
     {
         var wanted = new HashSet<string>(sheets, StringComparer.Ordinal);
         var pages = new List<ArtAtlasPage>();
@@ -100,8 +118,7 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
             foreach (var page in _atlas.Pages)
                 if (wanted.Contains(page.Sheet) && !_uploaded.Contains(page)) pages.Add(page);
         }
-        // A page uploaded meanwhile is skipped: its pictures would be painted for nothing and kept.
-        return pages.Count == 0 ? Task.CompletedTask : Task.Run(() => ArtCatalog.PaintAll(pages.Where(p => !IsUploaded(p)).SelectMany(p => p.PictureList)));
+        return pages;
     }
 
     /// <summary>
@@ -111,7 +128,8 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
     /// </summary>
     public Task PaintAhead(IEnumerable<string> pictures, IEnumerable<string> looks, IEnumerable<string> sheets)
     {
-        var wanted = new HashSet<string>(sheets, StringComparer.Ordinal);
+        var later = new HashSet<string>(sheets, StringComparer.Ordinal);
+        var wanted = new HashSet<string>(later, StringComparer.Ordinal);
         // Of a series (islands, banners) only the first one shown is wanted; its neighbours follow as it is uploaded.
         foreach (var name in pictures)
         {
@@ -134,7 +152,7 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
                 if (!wanted.Contains(page.Sheet) && !IsUploaded(page))
                     foreach (var p in page.PictureList) p.ReleasePixels();
         }
-        return PaintAhead(wanted);
+        return PaintAhead(wanted.Where(w => !later.Contains(w)).ToList(), later);
     }
 
     private readonly HashSet<ArtAtlasPage> _uploaded = new(ReferenceEqualityComparer.Instance);

@@ -86,8 +86,7 @@ public static class ContactSheet
         c.Restore();
     }
 
-    internal static SKImage ToImage(ArtPicture p) =>
-        SKImage.FromPixelCopy(new SKImageInfo(p.Width, p.Height, SKColorType.Rgba8888, SKAlphaType.Premul), p.Pixels, p.Width * 4);
+    internal static SKImage ToImage(ArtPicture p) => p.ToImage();
 
     private static void DrawFitted(SKCanvas c, ArtPicture p, SKRect box)
     {

@@ -79,20 +79,25 @@ internal sealed record PictureJob
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), Width * 4)
-                ?? throw new InvalidOperationException("Cannot paint " + Name);
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(_scale.X, _scale.Y);
-            canvas.Translate(_origin.X, _origin.Y);
-            _paint(canvas);
-            canvas.Flush();
+            PaintInto(handle.AddrOfPinnedObject());
         }
         finally
         {
             handle.Free();
         }
         return pixels;
+    }
+
+    /// <summary>Paints into <see cref="Width"/> × <see cref="Height"/> × 4 bytes at <paramref name="pixels"/>.</summary>
+    public void PaintInto(IntPtr pixels)
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info, pixels, Width * 4) ?? throw new InvalidOperationException("Cannot paint " + Name);
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(_scale.X, _scale.Y);
+        canvas.Translate(_origin.X, _origin.Y);
+        _paint(canvas);
+        canvas.Flush();
     }
 }

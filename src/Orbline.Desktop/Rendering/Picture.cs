@@ -27,15 +27,20 @@ public sealed class Picture
 
     /// <summary>
     /// A picture uploaded in parts (a shared atlas page, picture by picture as they are painted): each part is a
-    /// rectangle and its pixels, in a buffer the next part may reuse. The rest of the texture is cleared.
+    /// rectangle and its pixels, in a buffer the next part may reuse. The rest of the texture is cleared, unless the
+    /// parts <paramref name="coverAll"/> of it (a large picture in bands).
     /// </summary>
-    public Picture(string name, int width, int height, Func<IEnumerable<(int X, int Y, int W, int H, byte[] Pixels)>> parts)
+    public Picture(string name, int width, int height, Func<IEnumerable<(int X, int Y, int W, int H, byte[] Pixels)>> parts, bool coverAll = false)
     {
         Name = name;
         Width = width;
         Height = height;
         _parts = parts;
+        PartsCoverAll = coverAll;
     }
+
+    /// <summary>The parts of a picture made in parts fill it whole, so nothing is left to clear.</summary>
+    public bool PartsCoverAll { get; }
 
     private Func<IEnumerable<(int X, int Y, int W, int H, byte[] Pixels)>>? _parts;
 

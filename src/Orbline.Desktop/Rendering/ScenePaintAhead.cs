@@ -20,8 +20,17 @@ public static class ScenePaintAhead
         engine.Scenes.sceneLoaded += (scene, _) =>
         {
             var (pictures, looks) = Read(scene);
-            var sheets = scene.buildIndex == Orbline.Level.LevelScene.BuildIndex ? s_levelSheets : Array.Empty<string>();
-            art.ContinueWith(t => t.Result.PaintAhead(pictures, looks, sheets), TaskContinuationOptions.OnlyOnRanToCompletion);
+            // What stays on screen across loads is shown by this scene too.
+            var (kept, keptLooks) = Read(engine.Scenes.Persistent);
+            pictures.AddRange(kept);
+            looks.AddRange(keptLooks);
+            bool level = scene.buildIndex == Orbline.Level.LevelScene.BuildIndex;
+            // The level's background is made once the level is read, a frame later; it is the largest picture the first frame waits for.
+            if (level) pictures.AddRange(Orbline.Level.LevelLoader.BackgroundPictures(Orbline.Level.LevelScene.RequestedFile()));
+            var sheets = level ? s_levelSheets : Array.Empty<string>();
+            // Set at once when the art is ready, so the first frame of the scene already knows what it may free.
+            if (art.IsCompletedSuccessfully) art.Result.PaintAhead(pictures, looks, sheets);
+            else art.ContinueWith(t => t.Result.PaintAhead(pictures, looks, sheets), TaskContinuationOptions.OnlyOnRanToCompletion);
         };
     }
 

@@ -121,7 +121,35 @@ public sealed class TextureStore : IDisposable
             _source.Evicted(page);
         }
         UploadedBytes -= freed;
+        FreeDisposedTexturesNow(_device);
         return freed;
+    }
+
+    private static readonly System.Reflection.FieldInfo? s_disposeNextFrame = typeof(GraphicsDevice).GetField("_disposeNextFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+    private static readonly System.Reflection.FieldInfo? s_disposeLock = typeof(GraphicsDevice).GetField("_disposeActionsLock", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    /// <summary>
+    /// The device deletes a disposed texture only two presents later, after the next screen's first frame has
+    /// uploaded its own art, so the two screens' textures would sit in memory together at the peak. Called at the
+    /// start of a frame, before anything is drawn (no draw can still refer to them), this deletes them now. Where
+    /// the device's queue is not there to reach, they go as before.
+    /// </summary>
+    private static void FreeDisposedTexturesNow(GraphicsDevice device)
+    {
+        if (s_disposeNextFrame?.GetValue(device) is not System.Collections.IList queue || s_disposeLock?.GetValue(device) is not { } gate) return;
+        var free = queue.GetType().GetGenericArguments()[0].GetMethod("Free");
+        var type = queue.GetType().GetGenericArguments()[0].GetField("type");
+        if (free == null || type == null) return;
+        lock (gate)
+        {
+            for (int i = queue.Count - 1; i >= 0; i--)
+            {
+                var handle = queue[i];
+                if (type.GetValue(handle)?.ToString() != "Texture") continue;
+                free.Invoke(handle, null);
+                queue.RemoveAt(i);
+            }
+        }
     }
 
     private readonly List<string> _downloaded = new();
@@ -193,6 +221,12 @@ public sealed class TextureStore : IDisposable
     // Cleared in bands from one small buffer, then each part put in place: the whole picture is never in memory.
     private void UploadParts(Texture2D t, Picture pic)
     {
+        if (!pic.PartsCoverAll) Clear(t);
+        foreach (var (x, y, w, h, pixels) in pic.TakeParts()) t.SetData(0, new XnaRect(x, y, w, h), pixels, 0, w * h * 4);
+    }
+
+    private void Clear(Texture2D t)
+    {
         const int band = 32;
         int rows = Math.Min(band, t.Height);
         _clear ??= new byte[4 * 2048 * band];
@@ -202,7 +236,6 @@ public sealed class TextureStore : IDisposable
             int h = Math.Min(rows, t.Height - y);
             t.SetData(0, new XnaRect(0, y, t.Width, h), _clear, 0, t.Width * h * 4);
         }
-        foreach (var (x, y, w, h, pixels) in pic.TakeParts()) t.SetData(0, new XnaRect(x, y, w, h), pixels, 0, w * h * 4);
     }
 
     private static Texture2D MakeDisc(GraphicsDevice device, int size)

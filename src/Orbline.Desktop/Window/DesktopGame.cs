@@ -254,6 +254,9 @@ public sealed class DesktopGame : Game
     protected override void Draw(GameTime gameTime)
     {
         long t0 = Stopwatch.GetTimestamp();
+        // A new screen: the earlier screen's pages it does not expect to show leave the device before its own are
+        // uploaded, so the two screens' art never sits there at once.
+        if (_shownScene != null && _engine.Scenes.Active != _shownScene) _textures!.EvictUnused(_textures.FrameNumber + 1);
         var pp = GraphicsDevice.PresentationParameters;
         int strip = Screen.bottomStrip;
         var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, pp.BackBufferWidth, pp.BackBufferHeight, strip);

@@ -12,7 +12,7 @@ public static class WorkingSet
     public static string Describe(long managedHeap, long artWaiting, long textBitmaps, long artTextures, long textTextures)
     {
         var mb = CultureInfo.InvariantCulture;
-        string parts = string.Format(mb, "managed heap {0} MB (of which pictures painted and not yet uploaded {1} MB, text bitmaps {2} MB), textures {3} MB of art and {4} MB of text",
+        string parts = string.Format(mb, "managed heap {0} MB (of which text bitmaps {2} MB), art pictures painted and not yet uploaded {1} MB (off the heap), textures {3} MB of art and {4} MB of text",
             Mb(managedHeap), Mb(artWaiting), Mb(textBitmaps), Mb(artTextures), Mb(textTextures));
         var status = Read("/proc/self/status");
         if (status == null) return "now: " + parts;

@@ -67,6 +67,35 @@ public static class LevelLoader
         return result;
     }
 
+    /// <summary>
+    /// The pictures a level asset's background shows ("quad", and "QuadSpriteImage" when it has one), read without
+    /// loading the level, so a window can paint them while the level is still being built. A file that cannot be read
+    /// or parsed names the default background; loading it reports the fault.
+    /// </summary>
+    public static IReadOnlyList<string> BackgroundPictures(string? file)
+    {
+        var names = new List<string>(2);
+        try
+        {
+            string? text = file == null ? null : ReadText(file, out _);
+            if (text != null)
+            {
+                using var doc = JsonDocument.Parse(text);
+                var root = doc.RootElement;
+                if (root.ValueKind == JsonValueKind.Object)
+                {
+                    if (root.TryGetProperty("quad", out var q) && q.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(q.GetString())) names.Add(q.GetString()!);
+                    if (root.TryGetProperty("QuadSpriteImage", out var i) && i.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(i.GetString())) names.Add(i.GetString()!);
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+        }
+        if (names.Count == 0) names.Add(DefaultBackground);
+        return names;
+    }
+
     /// <summary>Loads a level asset anywhere on disk.</summary>
     public static LevelLoadResult LoadFile(string file)
     {

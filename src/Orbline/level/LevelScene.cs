@@ -52,6 +52,9 @@ public static class LevelScene
     /// <summary>The level number the next level scene stands for: the requested one, else the current level.</summary>
     public static int RequestedLevel() => s_level ?? Foundation.LevelController.GetCurrentLevel();
 
+    /// <summary>The file of the level the next level scene stands for (the requested file, else the level asset), or null.</summary>
+    public static string? RequestedFile() => s_levelFile ?? Resources.FindFile("levels/" + LevelLoader.ResourceName(RequestedLevel()), ".json");
+
     /// <summary>Loads the configuration of the requested level (or the current one) without throwing.</summary>
     public static LevelLoadResult LoadRequested(out int level)
     {

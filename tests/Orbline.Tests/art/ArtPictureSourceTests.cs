@@ -79,10 +79,15 @@ public class ArtPictureSourceTests
         Assert.True(own.Picture("ball_Sphere1").Pixels.AsSpan().SequenceEqual(_art.Picture("ball_Sphere1").Pixels));
         Assert.NotNull(source.GetFrame("explosion", "", 0f, 0.5f));
 
-        // A page of its own is the picture's pixels, released with it.
-        Assert.True(bg.AtlasPage!.Rgba.AsSpan().SequenceEqual(_art.Picture("bg_3").Pixels));
-        Assert.Same(own.Picture("bg_3").Pixels, bg.AtlasPage.Rgba);
-        source.Uploaded(bg.AtlasPage);
+        // Pixels held off the managed heap read the same, pixel by pixel too.
+        var shade = own.Picture("ball_Sphere1");
+        Assert.True(shade.OffHeap);
+        Assert.Equal(_art.Picture("ball_Sphere1").PixelAt(shade.Width / 2, shade.Height / 3), shade.PixelAt(shade.Width / 2, shade.Height / 3));
+
+        // A page of its own comes in bands that cover it whole; the picture drops its pixels after the last one.
+        var whole = bg.AtlasPage!;
+        Assert.True(whole.InParts && whole.PartsCoverAll);
+        Assert.True(whole.Rgba.AsSpan().SequenceEqual(_art.Picture("bg_3").Pixels));
         Assert.False(own.Picture("bg_3").HasPixels);
     }
 

@@ -187,4 +187,29 @@ public class LevelLoaderTests
         Assert.Equal(0, ice);
         Assert.True(Debug.HasLogged("Malformed ball token '2i' in wave 4: 'i' must be followed by a digit; the ball gets no ice."));
     }
+
+    [Theory]
+    [InlineData(null, "bg_default")]
+    [InlineData("{ \"quad\": \"bg_4\" }", "bg_4")]
+    [InlineData("{ \"quad\": \"bg_2\", \"QuadSpriteImage\": \"promo\" }", "bg_2 promo")]
+    [InlineData("{ \"QuadSpriteImage\": \"promo\" }", "promo")]
+    [InlineData("{ \"quad\": 3 }", "bg_default")]
+    [InlineData("{ not json", "bg_default")]
+    public void A_level_file_names_its_background_pictures_without_being_loaded(string? json, string expected)
+    {
+        string? file = null;
+        if (json != null)
+        {
+            file = Path.Combine(Path.GetTempPath(), "orbline-bg-" + Guid.NewGuid().ToString("N") + ".json");
+            File.WriteAllText(file, json);
+        }
+        try
+        {
+            Assert.Equal(expected, string.Join(' ', LevelLoader.BackgroundPictures(file ?? "/no/such/level.json")));
+        }
+        finally
+        {
+            if (file != null) File.Delete(file);
+        }
+    }
 }
