@@ -43,9 +43,17 @@ public sealed class RubySpot : Component
         foreach (var c in Candidates)
         {
             float nearest = float.MaxValue;
-            for (int p = 0; p < paths.Count; p++)
-                foreach (var point in paths.GetPath(p).Points)
-                    nearest = MathF.Min(nearest, Vector2.DistanceSquared(new Vector2(c.X, c.Y), new Vector2(point.X, point.Y)));
+            var at = new Vector2(c.X, c.Y);
+            // A spot that comes within the best clearance so far of any point cannot win: stop looking at it.
+            for (int p = 0; p < paths.Count && nearest > bestDistance; p++)
+            {
+                var points = paths.GetPath(p).Points;
+                for (int i = 0; i < points.Length; i++)
+                {
+                    nearest = MathF.Min(nearest, Vector2.DistanceSquared(at, new Vector2(points[i].X, points[i].Y)));
+                    if (nearest <= bestDistance) break;
+                }
+            }
             if (nearest <= bestDistance) continue;
             bestDistance = nearest;
             best = c;
