@@ -60,6 +60,8 @@ public static class Debug
                     s_file.Write(Tag(level));
                     s_file.Write(' ');
                     s_file.WriteLine(line);
+                    // Each line reaches the file whole as it is logged, in one write rather than one per piece.
+                    s_file.Flush();
                 }
                 catch (IOException)
                 {
@@ -84,10 +86,7 @@ public static class Debug
                 // Opening a FIFO for writing would wait for a reader.
                 if (FileProbe.Inspect(path, out _) == FileProbe.Kind.Fifo) throw new IOException("it is a FIFO");
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                s_file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
-                {
-                    AutoFlush = true,
-                };
+                s_file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
