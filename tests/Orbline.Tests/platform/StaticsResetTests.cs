@@ -23,6 +23,7 @@ public sealed class StaticsResetTests
     {
         // The engine itself.
         ["Orbline.Platform.Engine.s_current"] = "the engine being built sets it to itself",
+        ["Orbline.Platform.Transform.s_epoch"] = "only ever moves on: the world values a transform keeps are good while it has not moved, and set back it could meet a transform's old stamp again",
         ["Orbline.Platform.EngineObject.s_nextId"] = "object ids never repeat in a process, so an object of an old engine never passes for a new one",
 
         // The log: one file and one ring of recent lines for the whole process, set up by the host.
