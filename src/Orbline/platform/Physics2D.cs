@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbline.Platform;
 
@@ -250,6 +251,7 @@ public sealed class Physics2DSystem
     }
 
     // The exact test on the shapes measured for this step (the same arithmetic as Collider2D.Overlap).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Overlap(in Volume a, in Volume b)
     {
         if (a.Circle && b.Circle)
@@ -363,6 +365,7 @@ public sealed class Physics2DSystem
     }
 
     /// <summary>The cell of a coordinate, folded into ±<see cref="CellLimit"/> (NaN to the low edge).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Cell(float coordinate)
     {
         float f = MathF.Floor(coordinate / CellSize);
@@ -371,6 +374,7 @@ public sealed class Physics2DSystem
         return (int)f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Bucket(int x, int y)
     {
         uint h = (uint)x * 0x9E3779B1u ^ (uint)y * 0x85EBCA77u;

@@ -76,47 +76,39 @@ public sealed class Transform : Component
 
     public Vector3 position
     {
-        get
-        {
-            if (_parent == null) return _localPosition;
-            if (_positionEpoch != s_epoch)
-            {
-                _position = _parent.TransformPoint(_localPosition);
-                _positionEpoch = s_epoch;
-            }
-            return _position;
-        }
+        get => _parent == null ? _localPosition : _positionEpoch == s_epoch ? _position : DerivePosition();
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get
-        {
-            if (_parent == null) return _localRotation;
-            if (_rotationEpoch != s_epoch)
-            {
-                _rotation = Quaternion.Normalize(_parent.rotation * _localRotation);
-                _rotationEpoch = s_epoch;
-            }
-            return _rotation;
-        }
+        get => _parent == null ? _localRotation : _rotationEpoch == s_epoch ? _rotation : DeriveRotation();
         set => localRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
     }
 
     /// <summary>World scale, the product of the scales up the chain (rotation ignored, as the game only scales uniformly).</summary>
-    public Vector3 lossyScale
+    public Vector3 lossyScale => _parent == null ? _localScale : _scaleEpoch == s_epoch ? _scale : DeriveScale();
+
+    // The derivations, out of line so the reads above stay small enough to inline.
+    private Vector3 DerivePosition()
     {
-        get
-        {
-            if (_parent == null) return _localScale;
-            if (_scaleEpoch != s_epoch)
-            {
-                _scale = _parent.lossyScale * _localScale;
-                _scaleEpoch = s_epoch;
-            }
-            return _scale;
-        }
+        _position = _parent!.TransformPoint(_localPosition);
+        _positionEpoch = s_epoch;
+        return _position;
+    }
+
+    private Quaternion DeriveRotation()
+    {
+        _rotation = Quaternion.Normalize(_parent!.rotation * _localRotation);
+        _rotationEpoch = s_epoch;
+        return _rotation;
+    }
+
+    private Vector3 DeriveScale()
+    {
+        _scale = _parent!.lossyScale * _localScale;
+        _scaleEpoch = s_epoch;
+        return _scale;
     }
 
     /// <summary>Rotation about z in degrees, the only angle the 2D renderer uses.</summary>
