@@ -100,6 +100,7 @@ public sealed class Engine
         RunList(_lateUpdaters, update: false);
         ProcessDestroys();
         if (_listsDirty) Compact();
+        Debug.FlushLog();
     }
 
     /// <summary>Loads a scene at once (used by hosts at start-up, before the first frame).</summary>

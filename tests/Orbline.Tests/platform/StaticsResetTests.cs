@@ -29,6 +29,8 @@ public sealed class StaticsResetTests
         // The log: one file and one ring of recent lines for the whole process, set up by the host.
         ["Orbline.Platform.Debug.s_next"] = "logger",
         ["Orbline.Platform.Debug.s_count"] = "logger",
+        ["Orbline.Platform.Debug.s_unflushed"] = "logger",
+        ["Orbline.Platform.Debug.s_flushAtExit"] = "logger: the exit hooks are made once a process",
         ["Orbline.Platform.Debug.s_file"] = "logger",
         ["Orbline.Platform.Debug.EchoToConsole"] = "logger setting from the command line",
         ["Orbline.Platform.Debug.ConsoleLevel"] = "logger setting from the command line",
