@@ -45,9 +45,10 @@ public sealed class Physics2DSystem
     private Volume[] _volumes = new Volume[512];
     private int _volumeCount;
     private readonly List<int> _wide = new(4);
-    private int[] _bucketHead = new int[1024];
-    private int _bucketMask;
+    private int[] _bucketHead = NewBuckets(1024);
+    private int _bucketMask = 1023;
     private Entry[] _entries = new Entry[1024];
+    private int _entryCount;
 
     private readonly struct Pair
     {
@@ -275,9 +276,17 @@ public sealed class Physics2DSystem
     {
         int buckets = _bucketHead.Length;
         while (buckets < entries * 2) buckets *= 2;
-        if (buckets != _bucketHead.Length) _bucketHead = new int[buckets];
-        _bucketMask = buckets - 1;
-        Array.Fill(_bucketHead, -1);
+        if (buckets != _bucketHead.Length)
+        {
+            _bucketHead = NewBuckets(buckets);
+            _bucketMask = buckets - 1;
+        }
+        else
+        {
+            // Only the buckets the last step filed into hold anything: a table grown for a crowded moment is not
+            // swept whole every step after it.
+            for (int e = 0; e < _entryCount; e++) _bucketHead[Bucket(_entries[e].X, _entries[e].Y)] = -1;
+        }
         if (_entries.Length < entries) _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
         int count = 0;
         for (int i = 0; i < _volumeCount; i++)
@@ -298,6 +307,14 @@ public sealed class Physics2DSystem
                 }
             }
         }
+        _entryCount = count;
+    }
+
+    private static int[] NewBuckets(int n)
+    {
+        var b = new int[n];
+        Array.Fill(b, -1);
+        return b;
     }
     private void DispatchChanges()
     {
@@ -411,5 +428,7 @@ public sealed class Physics2DSystem
         _previousKeys.Clear();
         Array.Clear(_volumes);
         _volumeCount = 0;
+        Array.Fill(_bucketHead, -1);
+        _entryCount = 0;
     }
 }
