@@ -32,20 +32,23 @@ orbline_ready() {
   local rid
   case "$(uname -m)" in x86_64) rid=linux-x64 ;; aarch64) rid=linux-arm64 ;; *) return 0 ;; esac
   local out=src/Orbline.Desktop/bin/Release/ready-$rid plain=src/Orbline.Desktop/bin/Release/net10.0 log
+  # Runs started together (soaks side by side) wait for one another rather than publish into the same folder.
+  if command -v flock >/dev/null 2>&1; then exec 9>"src/Orbline.Desktop/bin/Release/.ready-$rid.lock" && flock 9; fi
   if [ -f "$out/.published" ] && cmp -s "$plain/orbline.runtimeconfig.json" "$out/orbline.runtimeconfig.json" &&
       [ -z "$(find "$plain" -newer "$out/.published" ! -path "$plain/orbline.deps.json" \
         ! -path "$plain/orbline.runtimeconfig.json" -print -quit)" ]; then
     orbline_game=$out/orbline.dll
     orbline_window_game=$orbline_game
-    return 0
-  fi
-  rm -f "$out/.published"
-  if log=$(dotnet publish src/Orbline.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-      -o "$out" -nologo -v q -clp:ErrorsOnly 2>&1); then
-    touch "$out/.published"
-    orbline_game=$out/orbline.dll
-    orbline_window_game=$orbline_game
   else
-    echo "orbline: could not compile the game ahead (${log%%$'\n'*}); running the plain build" >&2
+    rm -f "$out/.published"
+    if log=$(dotnet publish src/Orbline.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+        -o "$out" -nologo -v q -clp:ErrorsOnly 2>&1); then
+      touch "$out/.published"
+      orbline_game=$out/orbline.dll
+      orbline_window_game=$orbline_game
+    else
+      echo "orbline: could not compile the game ahead (${log%%$'\n'*}); running the plain build" >&2
+    fi
   fi
+  exec 9>&-
 }
