@@ -3,7 +3,8 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 . tools/setup.sh
+orbline_ready
 case " $* " in
   *" --headless "*) exec dotnet "$orbline_game" "$@" ;;
-  *) orbline_ready; exec dotnet "$orbline_window_game" "$@" ;;
+  *) exec dotnet "$orbline_window_game" "$@" ;;
 esac

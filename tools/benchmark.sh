@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Prints every speed and memory figure of the game on this machine, each beside its goal: headless simulation of
-# whole levels (as a multiple of real time), the busy board's and two long chains' cost per frame and the headless
-# peak memory; then in a window with vsync off (under Xvfb and software GL when there is no display) frames per
+# whole levels from a cold start and of the 200-level soak (as multiples of real time), the busy board's and two
+# long chains' cost per frame and the headless peak memory; then in a window with vsync off (under Xvfb and software GL when there is no display) frames per
 # second, game-thread time, bytes per frame, batches and texture switches, start-up time to the first drawn frame,
 # peak memory and what the working set is made of, for the busy showcase board (three runs: the goal holds in every
 # run), for level 1 and for a busy level (a boss, two chains) played by the bot and then back to the map. It ends
@@ -25,6 +25,9 @@ load() { echo "load $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"; }
 echo "== machine: $(nproc) cores, $(free -g | awk '/Mem:/ {print $2}') GB; $(uptime)"
 echo "== headless ($(load))"
 orbline --headless --benchmark | tee -a "$out"
+echo "== headless: the 200-level soak, seed 19 ($(load))"
+orbline --headless --soak 200 --seed 19 2>/dev/null | sed -nE 's/.* ([0-9.]+) s of game time;.*/\1/p; s/^ *wall time ([0-9.]+) s: ([0-9]+) x real time.*/\1 \2/p' | paste -sd' ' |
+  awk '{ printf "benchmark: soak of 200 levels (seed 19): %s s of game in %s s = %s x real time (goal 1000)\n", $1, $2, $3 }' | tee -a "$out"
 for n in 1 2 3; do
   echo "== window: busy showcase board, run $n ($(load))"
   window --benchmark 2>&1 | grep '^benchmark:' | sed 's/^benchmark:/benchmark: board:/' | tee -a "$out"
@@ -42,7 +45,8 @@ worst() { # label, goal text, "max" or "min", grep pattern of the lines, sed exp
   printf '  %-58s %-12s goal %s\n' "$1" "${v:-?}" "$2"
 }
 echo "== summary: the worst of the runs above"
-worst "headless, whole levels 1-5 (x real time)" ">= 1000" min "full levels" '.* = ([0-9.]+) x real time.*'
+worst "headless, whole levels 1-20 from cold (x real time)" ">= 1000" min "full levels" '.* = ([0-9.]+) x real time.*'
+worst "headless, soak of 200 levels (x real time)" ">= 1000" min "benchmark: soak" '.* = ([0-9.]+) x real time.*'
 worst "headless, busy board engine frame (ms)" "< 0.1" max "busy board \(" '.*: ([0-9.]+) ms\/frame mean.*'
 worst "headless, busy board (bytes allocated/frame)" "0" max "busy board \(" '.* ([0-9.]+) bytes allocated\/frame.*'
 worst "headless, two chains of 2,000 balls (ms/frame)" "< 4" max "long chains" '.*: ([0-9.]+) ms\/frame mean.*'

@@ -5,30 +5,33 @@ using Orbline.Desktop.Host;
 namespace Orbline.Desktop.Automation;
 
 /// <summary>
-/// `--headless --benchmark`: how fast the game simulates. Whole levels played by the bot (goal: 1,000 times
-/// real time or more), one frame of the busy board (two chains of 200 balls with shots, explosions and
-/// reversals under way), one frame of two chains of 2,000 balls, and the run's peak memory.
+/// `--headless --benchmark`: how fast the game simulates. Whole levels played by the bot as the process's first
+/// work, each from its start (level file, path, scene) to its end, so the figure holds the code's first compiles as a
+/// soak or a scenario run does (goal: 1,000 times real time or more); one frame of the busy board (two chains of 200
+/// balls with shots, explosions and reversals under way), one frame of two chains of 2,000 balls, and the run's peak memory.
 /// </summary>
 public static class HeadlessBenchmark
 {
-    public static readonly int[] Levels = { 1, 2, 3, 4, 5 };
+    public const int FirstLevel = 1, LastLevel = 20;
 
     public static int Run(CommandLine cl)
     {
         var inv = CultureInfo.InvariantCulture;
-        double game = 0, wall = 0;
-        // A first level warms the code up; it is not counted.
-        SimulationBenchmark.PlayLevel(Levels[0], cl.Seed + 1);
-        foreach (int level in Levels)
+        double game = 0, wall = 0, starts = 0;
+        int played = 0;
+        for (int level = FirstLevel; level <= LastLevel; level++)
         {
             if (!Orbline.Level.LevelNavigation.LevelExists(level)) continue;
             var r = SimulationBenchmark.PlayLevel(level, cl.Seed);
             game += r.GameSeconds;
             wall += r.WallSeconds;
+            starts += r.StartSeconds;
+            played++;
             Console.WriteLine(string.Create(inv,
-                $"benchmark: level {r.Level} ({(r.Won ? "won" : "lost")}) {r.GameSeconds:0.0} s of game in {r.WallSeconds * 1000:0} ms = {r.Speed:0} x real time ({r.Frames} frames, {r.WallSeconds * 1e6 / r.Frames:0} us/frame, of which the bot {r.BotSeconds * 1e6 / r.Frames:0} us)"));
+                $"benchmark: level {r.Level} ({(r.Won ? "won" : "lost")}) {r.GameSeconds:0.0} s of game in {r.WallSeconds * 1000:0} ms = {r.Speed:0} x real time (start {r.StartSeconds * 1000:0} ms; {r.Frames} frames, {(r.WallSeconds - r.StartSeconds) * 1e6 / r.Frames:0} us/frame, of which the bot {r.BotSeconds * 1e6 / r.Frames:0} us)"));
         }
-        Console.WriteLine(string.Create(inv, $"benchmark: full levels: {game:0.0} s of game in {wall:0.00} s = {game / Math.Max(1e-9, wall):0} x real time (goal 1000)"));
+        Console.WriteLine(string.Create(inv,
+            $"benchmark: full levels {FirstLevel}-{LastLevel} from cold ({played} levels, starts included): {game:0.0} s of game in {wall:0.00} s = {game / Math.Max(1e-9, wall):0} x real time (goal 1000); the starts took {starts:0.00} s"));
 
         string scratch = Path.Combine(Path.GetTempPath(), "orbline-bench-" + Guid.NewGuid().ToString("N")[..8]);
         try

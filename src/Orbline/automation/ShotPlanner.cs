@@ -342,9 +342,15 @@ public sealed class ShotPlanner
             var b = _balls[i];
             var at = b.transform.position with { Z = 0 };
             // Where the ball will be when the shot is nearest to it.
-            float along = Vector3.Dot(at - origin, dir);
+            var oc = at - origin;
+            float along = Vector3.Dot(oc, dir);
             if (along < -Contact) continue;
-            var p = Predict(b, MathF.Max(0, along) / speed);
+            float lead = MathF.Max(0, along) / speed;
+            // A ball rolls at most its path distance in that time, so one farther from the line than that and the
+            // contact distance (with room for rounding) cannot be met: its path is not walked.
+            float reach = Contact + MathF.Abs(b.speed * lead) + 0.01f;
+            if (oc.LengthSquared() - along * along > reach * reach) continue;
+            var p = Predict(b, lead);
             float t = RayCircle(origin, dir, p, Contact);
             if (t >= 0 && t < bestT)
             {

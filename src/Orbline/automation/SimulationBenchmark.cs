@@ -11,7 +11,9 @@ namespace Orbline.Automation;
 /// </summary>
 public static class SimulationBenchmark
 {
-    public readonly record struct LevelRun(int Level, bool Won, double GameSeconds, double WallSeconds, long Frames, double BotSeconds)
+    /// <summary>One level played by the bot: <see cref="WallSeconds"/> runs from before its start (the level file, its
+    /// path and the scene being built, <see cref="StartSeconds"/>) to its end.</summary>
+    public readonly record struct LevelRun(int Level, bool Won, double GameSeconds, double WallSeconds, long Frames, double BotSeconds, double StartSeconds)
     {
         public double Speed => GameSeconds / Math.Max(1e-9, WallSeconds);
     }
@@ -23,28 +25,30 @@ public static class SimulationBenchmark
     public readonly record struct FrameCost(int Frames, double MeanMs, double P99Ms, double MaxMs, double BytesPerFrame, int BallsAtStart, int BallsAtEnd,
         int Shots, int Explosions, int Reversals, double LaterBytesPerFrame);
 
-    /// <summary>Plays <paramref name="level"/> from its start to its end with the bot.</summary>
+    /// <summary>Opens <paramref name="level"/> and plays it from its start to its end with the bot.</summary>
     public static LevelRun PlayLevel(int level, int seed, double limitSeconds = 1800)
     {
+        var clock = Stopwatch.StartNew();
         using var session = GameSession.Open(new SessionSetup { Seed = seed, Level = level, Ads = new AdNetworkSettings { Seed = seed, RewardedSeconds = 0, InterstitialCloseSeconds = 0 } });
         var engine = session.Engine;
         var bot = new BotPlayer(seed);
-        var clock = Stopwatch.StartNew();
         long frames = 0;
         long botTicks = 0;
+        double startSeconds = 0;
         while (Time.timeAsDouble < limitSeconds)
         {
             long t0 = Stopwatch.GetTimestamp();
             var input = bot.Decide();
             botTicks += Stopwatch.GetTimestamp() - t0;
             engine.Frame(1f / 60f, input);
-            frames++;
+            // The scene is built in the first frame.
+            if (frames++ == 0) startSeconds = clock.Elapsed.TotalSeconds;
             var main = MainController.instance;
             if (main != null && main.status == MainController.Status.Completed) break;
         }
         clock.Stop();
         var m = MainController.instance;
-        return new LevelRun(level, m != null && m.isWin, Time.timeAsDouble, clock.Elapsed.TotalSeconds, frames, botTicks / (double)Stopwatch.Frequency);
+        return new LevelRun(level, m != null && m.isWin, Time.timeAsDouble, clock.Elapsed.TotalSeconds, frames, botTicks / (double)Stopwatch.Frequency, startSeconds);
     }
 
     /// <summary>Times <paramref name="frames"/> frames of the busy board with the bot playing.</summary>

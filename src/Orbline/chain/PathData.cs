@@ -57,7 +57,8 @@ public sealed class PathData
                 int j = pathMarker + k + 1;
                 if (j >= count) return null;
                 if (j < 1) continue;
-                acc += Vector3.Distance(pts[j], k == 0 ? marker : pts[j - 1]);
+                // A whole piece's length is stored (the same value Distance gives, in either direction).
+                acc += k == 0 ? Vector3.Distance(pts[j], marker) : Lengths[j - 1];
                 if (acc >= distance)
                 {
                     pathIndex = j - 1;
@@ -71,7 +72,7 @@ public sealed class PathData
             float acc = 0f;
             for (int j = Math.Min(pathMarker, count - 2); j >= 0; j--)
             {
-                acc += Vector3.Distance(pts[j], j == pathMarker ? marker : pts[j + 1]);
+                acc += j == pathMarker ? Vector3.Distance(pts[j], marker) : Lengths[j];
                 if (acc >= distance)
                 {
                     pathIndex = j;

@@ -40,12 +40,31 @@ public sealed class RubySpot : Component
     {
         var best = Candidates[0];
         float bestDistance = -1;
+        // Neighbouring candidates are near the same path points: the one nearest the last candidate is tried first.
+        int hintPath = -1, hintPoint = 0;
         foreach (var c in Candidates)
         {
             float nearest = float.MaxValue;
-            for (int p = 0; p < paths.Count; p++)
-                foreach (var point in paths.GetPath(p).Points)
-                    nearest = MathF.Min(nearest, Vector2.DistanceSquared(new Vector2(c.X, c.Y), new Vector2(point.X, point.Y)));
+            var at = new Vector2(c.X, c.Y);
+            if (hintPath >= 0)
+            {
+                var hint = paths.GetPath(hintPath).Points[hintPoint];
+                nearest = Vector2.DistanceSquared(at, new Vector2(hint.X, hint.Y));
+            }
+            // A spot that comes within the best clearance so far of any point cannot win: stop looking at it.
+            for (int p = 0; p < paths.Count && nearest > bestDistance; p++)
+            {
+                var points = paths.GetPath(p).Points;
+                for (int i = 0; i < points.Length; i++)
+                {
+                    float d = Vector2.DistanceSquared(at, new Vector2(points[i].X, points[i].Y));
+                    if (d >= nearest) continue;
+                    nearest = d;
+                    hintPath = p;
+                    hintPoint = i;
+                    if (nearest <= bestDistance) break;
+                }
+            }
             if (nearest <= bestDistance) continue;
             bestDistance = nearest;
             best = c;

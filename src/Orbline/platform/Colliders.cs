@@ -18,18 +18,17 @@ public abstract class Collider2D : Component
     public bool isTrigger { get; set; } = true;
 
     /// <summary>The body this volume moves with: one on its object or an ancestor.</summary>
-    public Rigidbody2D? attachedRigidbody
+    public Rigidbody2D? attachedRigidbody => BodyAt(Engine.Current.Physics.BodyVersion);
+
+    /// <summary>The attached body, looked up again only when bodies came or went (<paramref name="version"/> moved).</summary>
+    internal Rigidbody2D? BodyAt(int version)
     {
-        get
+        if (BodyVersion != version)
         {
-            int version = Engine.Current.Physics.BodyVersion;
-            if (BodyVersion != version)
-            {
-                CachedBody = gameObject.GetComponentInParent<Rigidbody2D>();
-                BodyVersion = version;
-            }
-            return CachedBody is not null && !CachedBody.IsDestroyed ? CachedBody : null;
+            CachedBody = gameObject.GetComponentInParent<Rigidbody2D>();
+            BodyVersion = version;
         }
+        return CachedBody is not null && !CachedBody.IsDestroyed ? CachedBody : null;
     }
 
     internal Vector2 WorldCenter

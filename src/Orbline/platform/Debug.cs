@@ -15,6 +15,8 @@ public static class Debug
     private static int s_next;
     private static int s_count;
     private static StreamWriter? s_file;
+    private static bool s_unflushed;
+    private static bool s_flushAtExit;
     private static readonly object s_lock = new();
 
     /// <summary>Echo lines to standard error.</summary>
@@ -60,6 +62,17 @@ public static class Debug
                     s_file.Write(Tag(level));
                     s_file.Write(' ');
                     s_file.WriteLine(line);
+                    // Warnings and errors reach the file at once; other lines at the end of the frame (FlushLog), at
+                    // exit or with the next warning, so a start that logs hundreds of lines writes them in a few writes.
+                    if (level >= LogLevel.Warning)
+                    {
+                        s_file.Flush();
+                        s_unflushed = false;
+                    }
+                    else
+                    {
+                        s_unflushed = true;
+                    }
                 }
                 catch (IOException)
                 {
@@ -73,10 +86,34 @@ public static class Debug
     }
 
     /// <summary>Starts appending to <paramref name="path"/>; a file that cannot be opened only turns the file log off.</summary>
+    /// <summary>Writes out the lines logged since the last write (the engine calls it after every frame).</summary>
+    public static void FlushLog()
+    {
+        if (!s_unflushed) return;
+        lock (s_lock)
+        {
+            s_unflushed = false;
+            try
+            {
+                s_file?.Flush();
+            }
+            catch (IOException)
+            {
+                s_file = null;
+            }
+        }
+    }
+
     public static void OpenLogFile(string path)
     {
         lock (s_lock)
         {
+            if (!s_flushAtExit)
+            {
+                s_flushAtExit = true;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushLog();
+                AppDomain.CurrentDomain.UnhandledException += (_, _) => FlushLog();
+            }
             s_file?.Dispose();
             s_file = null;
             try
@@ -84,10 +121,7 @@ public static class Debug
                 // Opening a FIFO for writing would wait for a reader.
                 if (FileProbe.Inspect(path, out _) == FileProbe.Kind.Fifo) throw new IOException("it is a FIFO");
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                s_file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
-                {
-                    AutoFlush = true,
-                };
+                s_file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

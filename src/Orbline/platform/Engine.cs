@@ -11,7 +11,18 @@ public sealed class Engine
     private static Engine? s_current;
 
     private readonly List<GameObject> _objects = new(1024);
-    private readonly List<Component> _all = new(2048);
+    // Every component by its exact type, each list in registration order, so a search by type reads only the kinds
+    // it can match; the invariant checks and reports search a dozen types every frame.
+    private readonly Dictionary<Type, Kind> _kinds = new();
+    private readonly Dictionary<Type, Kind[]> _kindsOf = new();
+    private long _registrations;
+
+    private sealed class Kind(Type type)
+    {
+        public readonly Type Type = type;
+        public readonly List<(long Order, Component Item)> Items = new();
+        public bool HasDestroyed;
+    }
     private readonly List<Component> _updaters = new(1024);
     private readonly List<Component> _lateUpdaters = new(256);
     private readonly List<Component> _appListeners = new(32);
@@ -89,6 +100,7 @@ public sealed class Engine
         RunList(_lateUpdaters, update: false);
         ProcessDestroys();
         if (_listsDirty) Compact();
+        Debug.FlushLog();
     }
 
     /// <summary>Loads a scene at once (used by hosts at start-up, before the first frame).</summary>
@@ -199,7 +211,13 @@ public sealed class Engine
 
     internal void RegisterComponent(Component c)
     {
-        _all.Add(c);
+        var type = c.GetType();
+        if (!_kinds.TryGetValue(type, out var kind))
+        {
+            _kinds.Add(type, kind = new Kind(type));
+            _kindsOf.Clear();
+        }
+        kind.Items.Add((_registrations++, c));
         if (c.Caps.Update) _updaters.Add(c);
         if (c.Caps.LateUpdate) _lateUpdaters.Add(c);
         if (c.Caps.AppEvents) _appListeners.Add(c);
@@ -335,13 +353,19 @@ public sealed class Engine
         Invokes.Cancel(c, null);
         c.IsDestroyed = true;
         c.Destroying = false;
+        if (_kinds.TryGetValue(c.GetType(), out var kind)) kind.HasDestroyed = true;
     }
 
     private void Compact()
     {
         _listsDirty = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
-        _all.RemoveAll(static c => c.IsDestroyed);
+        foreach (var kind in _kinds.Values)
+        {
+            if (!kind.HasDestroyed) continue;
+            kind.HasDestroyed = false;
+            kind.Items.RemoveAll(static e => e.Item.IsDestroyed);
+        }
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _appListeners.RemoveAll(static c => c.IsDestroyed);
@@ -404,25 +428,79 @@ public sealed class Engine
 
     internal T? FindObjectOfType<T>() where T : Component
     {
-        for (int i = 0; i < _all.Count; i++)
-            if (_all[i] is T t && !t.IsDestroyed && t.gameObject.activeInHierarchy) return t;
-        return null;
+        var kinds = KindsOf(typeof(T));
+        T? first = null;
+        long firstOrder = long.MaxValue;
+        foreach (var kind in kinds)
+        {
+            var items = kind.Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var (order, c) = items[i];
+                if (order >= firstOrder) break;
+                if (c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
+                first = (T)c;
+                firstOrder = order;
+                break;
+            }
+        }
+        return first;
     }
 
     /// <summary>Fills <paramref name="into"/> with the live, active components of type <typeparamref name="T"/> (no garbage).</summary>
     internal void CollectObjectsOfType<T>(List<T> into) where T : Component
     {
         into.Clear();
-        for (int i = 0; i < _all.Count; i++)
-            if (_all[i] is T t && !t.IsDestroyed && t.gameObject.activeInHierarchy) into.Add(t);
+        var kinds = KindsOf(typeof(T));
+        if (kinds.Length == 1)
+        {
+            var items = kinds[0].Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var c = items[i].Item;
+                if (!c.IsDestroyed && c.gameObject.activeInHierarchy) into.Add((T)c);
+            }
+            return;
+        }
+        if (kinds.Length == 0) return;
+        // Several kinds match: merge them back into registration order.
+        Span<int> next = kinds.Length <= 32 ? stackalloc int[kinds.Length] : new int[kinds.Length];
+        while (true)
+        {
+            int pick = -1;
+            long least = long.MaxValue;
+            for (int k = 0; k < kinds.Length; k++)
+            {
+                var items = kinds[k].Items;
+                if (next[k] < items.Count && items[next[k]].Order < least)
+                {
+                    least = items[next[k]].Order;
+                    pick = k;
+                }
+            }
+            if (pick < 0) return;
+            var c = kinds[pick].Items[next[pick]++].Item;
+            if (!c.IsDestroyed && c.gameObject.activeInHierarchy) into.Add((T)c);
+        }
     }
 
     internal List<T> FindObjectsOfType<T>() where T : Component
     {
         var r = new List<T>();
-        for (int i = 0; i < _all.Count; i++)
-            if (_all[i] is T t && !t.IsDestroyed && t.gameObject.activeInHierarchy) r.Add(t);
+        CollectObjectsOfType(r);
         return r;
+    }
+
+    // The kinds of component a search for <paramref name="type"/> can match, worked out once per set of kinds.
+    private Kind[] KindsOf(Type type)
+    {
+        if (_kindsOf.TryGetValue(type, out var kinds)) return kinds;
+        var found = new List<Kind>();
+        foreach (var kind in _kinds.Values)
+            if (type.IsAssignableFrom(kind.Type)) found.Add(kind);
+        kinds = found.ToArray();
+        _kindsOf.Add(type, kinds);
+        return kinds;
     }
 
     public void KillTweensOf(Transform t) => Tweens.KillTweensOf(t);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbline.Platform;
 
@@ -35,43 +36,38 @@ public sealed class Physics2DSystem
     private struct Entry
     {
         public int X, Y, Volume, Next;
+
+        // Whether the cell is the volume's first column / first row, and whether the volume has a body: a partner
+        // is turned down from these alone, without reading its volume.
+        public bool FirstColumn, FirstRow, Body;
     }
 
     private Volume[] _volumes = new Volume[512];
     private int _volumeCount;
     private readonly List<int> _wide = new(4);
-    private int[] _bucketHead = new int[1024];
-    private int _bucketMask;
+    private int[] _bucketHead = NewBuckets(1024);
+    private int _bucketMask = 1023;
     private Entry[] _entries = new Entry[1024];
+    private int _entryCount;
 
     private readonly struct Pair
     {
-        public Pair(Collider2D a, Collider2D b)
+        public Pair(Collider2D a, Collider2D b, long key)
         {
             A = a;
             B = b;
+            Key = key;
         }
 
         public readonly Collider2D A;
         public readonly Collider2D B;
-        public long Key => MakeKey(A, B);
+        public readonly long Key;
     }
 
     private List<Pair> _previous = new(256);
     private List<Pair> _current = new(256);
-    private HashSet<long> _previousKeys = new(PairKeyComparer.Instance);
-    private HashSet<long> _currentKeys = new(PairKeyComparer.Instance);
-
-    // A pair's key holds two instance ids that are mostly close together (neighbours in a chain), so the default
-    // hash of a long (its halves xored) puts thousands of pairs into a few buckets; this one mixes all bits.
-    private sealed class PairKeyComparer : IEqualityComparer<long>
-    {
-        public static readonly PairKeyComparer Instance = new();
-
-        public bool Equals(long x, long y) => x == y;
-
-        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
-    }
+    private PairKeySet _previousKeys = new();
+    private PairKeySet _currentKeys = new();
     private bool _busy;
 
     internal int BodyVersion { get; private set; }
@@ -167,12 +163,18 @@ public sealed class Physics2DSystem
             if (n == _volumes.Length) Array.Resize(ref _volumes, n * 2);
             ref var v = ref _volumes[n];
             v.Collider = c;
-            v.Body = c.attachedRigidbody;
-            v.Object = c.gameObject;
+            v.Body = c.BodyAt(BodyVersion);
+            var go = c.gameObject;
+            v.Object = go;
             if (c is CircleCollider2D circle)
             {
-                v.Center = circle.WorldCenter;
-                v.Radius = circle.WorldRadius;
+                // WorldCenter and WorldRadius, with the transform's world values read once.
+                var t = go.transform;
+                var s = t.lossyScale;
+                var p = t.position;
+                var offset = c.offset;
+                v.Center = new Vector2(p.X + offset.X * s.X, p.Y + offset.Y * s.Y);
+                v.Radius = circle.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
                 v.Circle = true;
                 v.Min = new Vector2(v.Center.X - v.Radius, v.Center.Y - v.Radius);
                 v.Max = new Vector2(v.Center.X + v.Radius, v.Center.Y + v.Radius);
@@ -215,9 +217,11 @@ public sealed class Physics2DSystem
                     {
                         ref readonly var entry = ref _entries[e];
                         if (entry.X != x || entry.Y != y) continue;
-                        ref readonly var b = ref _volumes[entry.Volume];
-                        // Each pair once: in the first cell the two share.
-                        if (x != Math.Max(a.X0, b.X0) || y != Math.Max(a.Y0, b.Y0)) continue;
+                        // Each pair once: in the first cell the two share, the larger of their first columns and
+                        // rows (both at most this cell, so it is the first cell of one or the other).
+                        if ((x != a.X0 && !entry.FirstColumn) || (y != a.Y0 && !entry.FirstRow)) continue;
+                        // A pair of bodies is taken up by the earlier one (as in Consider).
+                        if (entry.Body && entry.Volume < i) continue;
                         Consider(i, entry.Volume);
                     }
                 }
@@ -244,10 +248,11 @@ public sealed class Physics2DSystem
         var cb = b.Collider;
         long key = MakeKey(ca, cb);
         if (!_currentKeys.Add(key)) return;
-        _current.Add(ca.InstanceId < cb.InstanceId ? new Pair(ca, cb) : new Pair(cb, ca));
+        _current.Add(ca.InstanceId < cb.InstanceId ? new Pair(ca, cb, key) : new Pair(cb, ca, key));
     }
 
     // The exact test on the shapes measured for this step (the same arithmetic as Collider2D.Overlap).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Overlap(in Volume a, in Volume b)
     {
         if (a.Circle && b.Circle)
@@ -271,9 +276,17 @@ public sealed class Physics2DSystem
     {
         int buckets = _bucketHead.Length;
         while (buckets < entries * 2) buckets *= 2;
-        if (buckets != _bucketHead.Length) _bucketHead = new int[buckets];
-        _bucketMask = buckets - 1;
-        Array.Fill(_bucketHead, -1);
+        if (buckets != _bucketHead.Length)
+        {
+            _bucketHead = NewBuckets(buckets);
+            _bucketMask = buckets - 1;
+        }
+        else
+        {
+            // Only the buckets the last step filed into hold anything: a table grown for a crowded moment is not
+            // swept whole every step after it.
+            for (int e = 0; e < _entryCount; e++) _bucketHead[Bucket(_entries[e].X, _entries[e].Y)] = -1;
+        }
         if (_entries.Length < entries) _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
         int count = 0;
         for (int i = 0; i < _volumeCount; i++)
@@ -285,12 +298,23 @@ public sealed class Physics2DSystem
                 for (int x = v.X0; x <= v.X1; x++)
                 {
                     int bucket = Bucket(x, y);
-                    _entries[count] = new Entry { X = x, Y = y, Volume = i, Next = _bucketHead[bucket] };
+                    _entries[count] = new Entry
+                    {
+                        X = x, Y = y, Volume = i, Next = _bucketHead[bucket], FirstColumn = x == v.X0, FirstRow = y == v.Y0, Body = v.Body is not null,
+                    };
                     _bucketHead[bucket] = count;
                     count++;
                 }
             }
         }
+        _entryCount = count;
+    }
+
+    private static int[] NewBuckets(int n)
+    {
+        var b = new int[n];
+        Array.Fill(b, -1);
+        return b;
     }
     private void DispatchChanges()
     {
@@ -358,6 +382,7 @@ public sealed class Physics2DSystem
     }
 
     /// <summary>The cell of a coordinate, folded into ±<see cref="CellLimit"/> (NaN to the low edge).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Cell(float coordinate)
     {
         float f = MathF.Floor(coordinate / CellSize);
@@ -366,6 +391,7 @@ public sealed class Physics2DSystem
         return (int)f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Bucket(int x, int y)
     {
         uint h = (uint)x * 0x9E3779B1u ^ (uint)y * 0x85EBCA77u;
@@ -402,5 +428,7 @@ public sealed class Physics2DSystem
         _previousKeys.Clear();
         Array.Clear(_volumes);
         _volumeCount = 0;
+        Array.Fill(_bucketHead, -1);
+        _entryCount = 0;
     }
 }

@@ -3,17 +3,56 @@ using System.Numerics;
 namespace Orbline.Platform;
 
 /// <summary>
-/// Position, rotation and scale of an object relative to its parent. World values are derived
-/// from the parent chain on read; hierarchies in this game are shallow, so nothing is cached.
+/// Position, rotation and scale of an object relative to its parent. World values are derived from the parent
+/// chain on read. Each transform keeps the world values it last derived, good until any transform's local values
+/// or parent change (the change moves a shared epoch): reads between changes (the trigger step, the reports, a
+/// chain's balls all reading their common parent) derive each value once, and a value read is always the one the
+/// chain gives at that moment.
 /// </summary>
 public sealed class Transform : Component
 {
     internal readonly List<Transform> Children = new(0);
     private Transform? _parent;
 
-    public Vector3 localPosition { get; set; }
-    public Quaternion localRotation { get; set; } = Quaternion.Identity;
-    public Vector3 localScale { get; set; } = Vector3.One;
+    // Moved by every change to any transform. Game code runs on one thread.
+    private static long s_epoch;
+
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Vector3 _position, _scale;
+    private Quaternion _rotation;
+    private long _positionEpoch = -1, _rotationEpoch = -1, _scaleEpoch = -1;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            s_epoch++;
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            s_epoch++;
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            s_epoch++;
+        }
+    }
 
     public Transform? parent
     {
@@ -37,18 +76,40 @@ public sealed class Transform : Component
 
     public Vector3 position
     {
-        get => _parent == null ? localPosition : _parent.TransformPoint(localPosition);
+        get => _parent == null ? _localPosition : _positionEpoch == s_epoch ? _position : DerivePosition();
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => _parent == null ? localRotation : Quaternion.Normalize(_parent.rotation * localRotation);
+        get => _parent == null ? _localRotation : _rotationEpoch == s_epoch ? _rotation : DeriveRotation();
         set => localRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
     }
 
     /// <summary>World scale, the product of the scales up the chain (rotation ignored, as the game only scales uniformly).</summary>
-    public Vector3 lossyScale => _parent == null ? localScale : _parent.lossyScale * localScale;
+    public Vector3 lossyScale => _parent == null ? _localScale : _scaleEpoch == s_epoch ? _scale : DeriveScale();
+
+    // The derivations, out of line so the reads above stay small enough to inline.
+    private Vector3 DerivePosition()
+    {
+        _position = _parent!.TransformPoint(_localPosition);
+        _positionEpoch = s_epoch;
+        return _position;
+    }
+
+    private Quaternion DeriveRotation()
+    {
+        _rotation = Quaternion.Normalize(_parent!.rotation * _localRotation);
+        _rotationEpoch = s_epoch;
+        return _rotation;
+    }
+
+    private Vector3 DeriveScale()
+    {
+        _scale = _parent!.lossyScale * _localScale;
+        _scaleEpoch = s_epoch;
+        return _scale;
+    }
 
     /// <summary>Rotation about z in degrees, the only angle the 2D renderer uses.</summary>
     public float angleZ => MathUtil.ZAngleDegrees(rotation);
@@ -103,6 +164,7 @@ public sealed class Transform : Component
         bool wasRoot = _parent == null;
         _parent?.Children.Remove(this);
         _parent = newParent;
+        s_epoch++;
         newParent?.Children.Add(this);
 
         var engine = Engine.Current;
@@ -166,5 +228,6 @@ public sealed class Transform : Component
     {
         _parent?.Children.Remove(this);
         _parent = null;
+        s_epoch++;
     }
 }

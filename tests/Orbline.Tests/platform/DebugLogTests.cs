@@ -38,4 +38,33 @@ public class DebugLogTests
             File.ReadAllLines(path));
         Assert.True(Debug.HasLogged("Got Key:Play indx:0"));
     }
+
+    private static string[] Written(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    [Fact]
+    public void Warnings_reach_the_file_at_once_and_other_lines_by_the_end_of_the_frame()
+    {
+        using var folder = new TempFolder();
+        string path = Path.Combine(folder.Path, "orbline.log");
+        var engine = new Engine();
+        Debug.OpenLogFile(path);
+        try
+        {
+            Debug.Log("started");
+            Debug.LogDebug("Got Key:Play indx:0");
+            engine.Frame(1 / 60f);
+            Assert.Equal(new[] { "info  started", "debug Got Key:Play indx:0" }, Written(path));
+            Debug.Log("later");
+            Debug.LogError("broken");
+            Assert.Equal(new[] { "info  started", "debug Got Key:Play indx:0", "info  later", "error broken" }, Written(path));
+        }
+        finally
+        {
+            Debug.CloseLogFile();
+        }
+    }
 }

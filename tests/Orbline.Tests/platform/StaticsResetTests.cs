@@ -23,11 +23,14 @@ public sealed class StaticsResetTests
     {
         // The engine itself.
         ["Orbline.Platform.Engine.s_current"] = "the engine being built sets it to itself",
+        ["Orbline.Platform.Transform.s_epoch"] = "only ever moves on: the world values a transform keeps are good while it has not moved, and set back it could meet a transform's old stamp again",
         ["Orbline.Platform.EngineObject.s_nextId"] = "object ids never repeat in a process, so an object of an old engine never passes for a new one",
 
         // The log: one file and one ring of recent lines for the whole process, set up by the host.
         ["Orbline.Platform.Debug.s_next"] = "logger",
         ["Orbline.Platform.Debug.s_count"] = "logger",
+        ["Orbline.Platform.Debug.s_unflushed"] = "logger",
+        ["Orbline.Platform.Debug.s_flushAtExit"] = "logger: the exit hooks are made once a process",
         ["Orbline.Platform.Debug.s_file"] = "logger",
         ["Orbline.Platform.Debug.EchoToConsole"] = "logger setting from the command line",
         ["Orbline.Platform.Debug.ConsoleLevel"] = "logger setting from the command line",
