@@ -32,6 +32,7 @@ public static class GameRunner
         Task<Art.ArtPictureSource>? painting = null;
         if (!cl.Headless)
         {
+            NativeHeap.Configure();
             painting = Task.Run(PaintArt);
             Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         }
@@ -106,6 +107,7 @@ public static class GameRunner
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     // The state of the window run as it closes: one snapshot of the scenario report.

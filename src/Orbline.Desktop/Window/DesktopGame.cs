@@ -83,6 +83,9 @@ public sealed class DesktopGame : Game
             HardwareModeSwitch = false,
             IsFullScreen = options.FullScreen,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Sprites are drawn without depth or stencil tests, so the back buffer gets no depth buffer (under
+            // software GL it would be one more window-sized buffer in the process).
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // A benchmark or a screenshot steps the game 1/60 s per drawn frame, so the same command draws the same frames.
         IsFixedTimeStep = !options.Benchmark && options.ScreenshotPath == null;
@@ -331,8 +334,10 @@ public sealed class DesktopGame : Game
         else if (_drawn == _evictAt)
         {
             _textures!.EvictUnused(_sceneShownAt);
-            // The earlier screen's objects are garbage now: a background collection gives their memory back.
+            // The earlier screen's objects are garbage now: a background collection gives their memory back, and the
+            // C heap gives back what the freed textures held.
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            Host.NativeHeap.Trim();
         }
     }
 

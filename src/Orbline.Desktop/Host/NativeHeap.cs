@@ -1,0 +1,59 @@
+using System.Runtime.InteropServices;
+
+namespace Orbline.Desktop.Host;
+
+/// <summary>
+/// Keeps the C heap (the GL driver's texture copies, the painting and text libraries) from holding memory it no
+/// longer uses. By default glibc gives every thread that allocates an arena of its own (painting on all cores left
+/// over fifty), and after the first large buffer is freed it raises the size above which buffers get pages of their
+/// own, so later textures land in the main heap, which cannot shrink past a live block. Does nothing where the C
+/// library is not glibc.
+/// </summary>
+public static class NativeHeap
+{
+    private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
+
+    /// <summary>Buffers from this size up get pages of their own, given back to the system as they are freed.</summary>
+    public const int OwnPagesFrom = 256 * 1024;
+
+    /// <summary>Arenas the painting threads share: enough that they rarely wait on one another.</summary>
+    public const int Arenas = 4;
+
+    private static bool s_available = OperatingSystem.IsLinux();
+
+    /// <summary>Call before the worker threads start allocating: arenas already made stay.</summary>
+    public static void Configure()
+    {
+        if (!s_available) return;
+        try
+        {
+            // Setting these fixes them: glibc no longer moves the thresholds on its own.
+            if (mallopt(ArenaMax, Arenas) == 0 | mallopt(MmapThreshold, OwnPagesFrom) == 0 | mallopt(TrimThreshold, OwnPagesFrom) == 0)
+                Orbline.Platform.Debug.Log("The C library refused a heap setting; its defaults stay for it");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_available = false;
+        }
+    }
+
+    /// <summary>Gives the free pages inside the heap back to the system (after a screen's leftovers are freed).</summary>
+    public static void Trim()
+    {
+        if (!s_available) return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_available = false;
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int mallopt(int param, int value);
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int malloc_trim(nuint pad);
+}
