@@ -51,6 +51,30 @@ public static class NativeHeap
         }
     }
 
+    /// <summary>Bytes the C heap hands out now and bytes it holds from the system, or null where that cannot be read.</summary>
+    public static (long InUse, long Held)? Usage()
+    {
+        if (!s_available) return null;
+        try
+        {
+            var m = mallinfo2();
+            return ((long)(m.InUseSmall + m.Mapped), (long)(m.Arena + m.Mapped));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallocInfo
+    {
+        public nuint Arena, Chunks, FastChunks, MappedChunks, Mapped, Unused1, FastFree, InUseSmall, Free, Releasable;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallocInfo mallinfo2();
+
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int mallopt(int param, int value);
 
