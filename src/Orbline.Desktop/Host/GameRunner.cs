@@ -103,12 +103,7 @@ public static class GameRunner
     }
 
     /// <summary>Collects the copies painting and uploading left behind and gives their pages back to the system.</summary>
-    private static void ReturnFreedMemory()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
-    }
+    private static void ReturnFreedMemory() => FreedMemory.ReturnAll();
 
     // The state of the window run as it closes: one snapshot of the scenario report.
     private static bool WriteWindowReport(string path, Orbline.Automation.RunRecorder recorder)

@@ -321,7 +321,7 @@ public sealed class DesktopGame : Game
     }
 
     // Half a second after a scene comes in, the textures of art pages it has not drawn (an earlier screen's) are freed,
-    // and so is what the earlier screen left on the managed heap.
+    // and so is what the earlier screen left on the heaps.
     private void FreeArtOfEarlierScreens()
     {
         var active = _engine.Scenes.Active;
@@ -334,10 +334,9 @@ public sealed class DesktopGame : Game
         else if (_drawn == _evictAt)
         {
             _textures!.EvictUnused(_sceneShownAt);
-            // The earlier screen's objects are garbage now: a background collection gives their memory back, and the
-            // C heap gives back what the freed textures held.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-            Host.NativeHeap.Trim();
+            // The earlier screen's objects and this one's building leftovers are garbage now, and the freed textures'
+            // memory is back in the C heap: both go back to the system.
+            Host.FreedMemory.ReturnAfterScreenChange();
         }
     }
 
