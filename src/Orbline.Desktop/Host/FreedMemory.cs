@@ -21,6 +21,12 @@ public static class FreedMemory
     }
 
     /// <summary>
+    /// When a screen has gone and the next is not built yet: its objects are collected then, in a frame that loads a
+    /// screen anyway, so the next one builds into their memory instead of growing the heap beside them.
+    /// </summary>
+    public static void ReturnAfterScreenUnloaded() => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+
+    /// <summary>
     /// After a screen has come in and freed what the earlier one left: compacts when much was allocated since the last
     /// compaction (the way from a level to the map, whose heap halves), so a screen that made little pays no pause; else
     /// collects in the background.

@@ -99,6 +99,7 @@ public sealed class DesktopGame : Game
         Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
         Exiting += (_, _) => OnQuit();
+        engine.Scenes.sceneUnloaded += _ => Host.FreedMemory.ReturnAfterScreenUnloaded();
     }
 
     /// <summary>Wall-clock seconds from process start to the first drawn frame.</summary>
