@@ -4,31 +4,29 @@ namespace Orbline.Desktop.Host;
 
 /// <summary>
 /// Keeps the C heap (the GL driver's texture copies, the painting and text libraries) from holding memory it no
-/// longer uses. By default glibc gives every thread that allocates an arena of its own (painting on all cores left
-/// over fifty), and after the first large buffer is freed it raises the size above which buffers get pages of their
-/// own, so later textures land in the main heap, which cannot shrink past a live block. Does nothing where the C
-/// library is not glibc.
+/// longer uses. After the first large buffer is freed, glibc raises the size above which buffers get pages of their
+/// own, so later textures landed in the main heap, which cannot shrink past a live block; and the arenas of the
+/// painting threads kept what they freed. Does nothing where the C library is not glibc. The arenas stay one per
+/// thread: with the thresholds fixed, four shared ones saved only 1-2 MB, and painting on all cores at start-up would
+/// wait on them.
 /// </summary>
 public static class NativeHeap
 {
-    private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
+    private const int TrimThreshold = -1, MmapThreshold = -3;
 
     /// <summary>Buffers from this size up get pages of their own, given back to the system as they are freed.</summary>
     public const int OwnPagesFrom = 256 * 1024;
 
-    /// <summary>Arenas the painting threads share: enough that they rarely wait on one another.</summary>
-    public const int Arenas = 4;
-
     private static bool s_available = OperatingSystem.IsLinux();
 
-    /// <summary>Call before the worker threads start allocating: arenas already made stay.</summary>
+    /// <summary>Call before the worker threads start allocating.</summary>
     public static void Configure()
     {
         if (!s_available) return;
         try
         {
             // Setting these fixes them: glibc no longer moves the thresholds on its own.
-            if (mallopt(ArenaMax, Arenas) == 0 | mallopt(MmapThreshold, OwnPagesFrom) == 0 | mallopt(TrimThreshold, OwnPagesFrom) == 0)
+            if (mallopt(MmapThreshold, OwnPagesFrom) == 0 | mallopt(TrimThreshold, OwnPagesFrom) == 0)
                 Orbline.Platform.Debug.Log("The C library refused a heap setting; its defaults stay for it");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
