@@ -32,6 +32,7 @@ public static class GameRunner
         Task<Art.ArtPictureSource>? painting = null;
         if (!cl.Headless)
         {
+            NativeHeap.Configure();
             painting = Task.Run(PaintArt);
             Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         }
@@ -102,11 +103,7 @@ public static class GameRunner
     }
 
     /// <summary>Collects the copies painting and uploading left behind and gives their pages back to the system.</summary>
-    private static void ReturnFreedMemory()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+    private static void ReturnFreedMemory() => FreedMemory.ReturnAll();
 
     // The state of the window run as it closes: one snapshot of the scenario report.
     private static bool WriteWindowReport(string path, Orbline.Automation.RunRecorder recorder)

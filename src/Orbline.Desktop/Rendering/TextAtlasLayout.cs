@@ -15,13 +15,20 @@ public sealed class TextAtlasLayout
         public int X, Y, RowHeight, LastUsed;
     }
 
-    public TextAtlasLayout(int pageSize, int maxPages)
+    public TextAtlasLayout(int pageSize, int maxPages) : this(pageSize, pageSize, maxPages)
     {
-        PageSize = pageSize;
+    }
+
+    public TextAtlasLayout(int pageWidth, int pageHeight, int maxPages)
+    {
+        PageWidth = pageWidth;
+        PageHeight = pageHeight;
         MaxPages = maxPages;
     }
 
-    public int PageSize { get; }
+    public int PageWidth { get; }
+
+    public int PageHeight { get; }
 
     public int MaxPages { get; }
 
@@ -54,7 +61,7 @@ public sealed class TextAtlasLayout
     {
         emptied = -1;
         x = y = 0;
-        if (w > PageSize || h > PageSize) return -1;
+        if (w > PageWidth || h > PageHeight) return -1;
         for (int i = 0; i < _pages.Count; i++)
         {
             if (TryShelf(_pages[i], w, h, out x, out y))
@@ -87,13 +94,13 @@ public sealed class TextAtlasLayout
     {
         x = y = 0;
         int px = p.X, py = p.Y, row = p.RowHeight;
-        if (px + w > PageSize)
+        if (px + w > PageWidth)
         {
             px = 0;
             py += row;
             row = 0;
         }
-        if (py + h > PageSize) return false;
+        if (py + h > PageHeight) return false;
         x = px;
         y = py;
         p.X = px + w;

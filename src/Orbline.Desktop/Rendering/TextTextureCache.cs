@@ -12,10 +12,11 @@ namespace Orbline.Desktop.Rendering;
 /// </summary>
 public sealed class TextTextureCache : IDisposable
 {
-    public const int PageSize = 1024;
+    // Pages are wide and low: a screen with few texts fills one or two, not a quarter of a square page.
+    public const int PageWidth = 1024, PageHeight = 256;
 
     /// <summary>Pages at most; they are made as texts need them.</summary>
-    public const int MaxPages = 3;
+    public const int MaxPages = 12;
 
     // Each text sits in a transparent frame one pixel wide, inside a slot, so linear filtering never reads a neighbour.
     private const int Margin = 1;
@@ -26,7 +27,7 @@ public sealed class TextTextureCache : IDisposable
     private readonly Dictionary<(string, TextStyle), LinkedListNode<Item>> _map = new();
     private readonly LinkedList<Item> _lru = new();
     private readonly List<Page> _pages = new();
-    private readonly TextAtlasLayout _layout = new(PageSize, MaxPages);
+    private readonly TextAtlasLayout _layout = new(PageWidth, PageHeight, MaxPages);
     private byte[] _framed = Array.Empty<byte>();
 
     public sealed class Item
@@ -69,7 +70,7 @@ public sealed class TextTextureCache : IDisposable
     {
         get
         {
-            long bytes = (long)_pages.Count(p => p.Texture != null) * PageSize * PageSize * 4;
+            long bytes = (long)_pages.Count(p => p.Texture != null) * PageWidth * PageHeight * 4;
             foreach (var node in _lru)
                 if (node.Page == null && node.Texture != null) bytes += (long)node.Texture.Width * node.Texture.Height * 4;
             return bytes;
@@ -114,7 +115,7 @@ public sealed class TextTextureCache : IDisposable
     {
         int x = 0, y = 0;
         int w = pic.Width + 2 * Margin, h = pic.Height + 2 * Margin;
-        var page = w > PageSize / 2 || h > PageSize / 4 ? null : Place(w, h, out x, out y);
+        var page = w > PageWidth / 2 || h > PageHeight ? null : Place(w, h, out x, out y);
         if (page == null)
         {
             item.Texture = new Texture2D(_device, pic.Width, pic.Height, false, SurfaceFormat.Color);
@@ -140,11 +141,11 @@ public sealed class TextTextureCache : IDisposable
         int index = _layout.Place(w, h, out x, out y, out int emptied);
         if (index < 0) return null;
         if (index == _pages.Count)
-            _pages.Add(new Page { Texture = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color), Index = index });
+            _pages.Add(new Page { Texture = new Texture2D(_device, PageWidth, PageHeight, false, SurfaceFormat.Color), Index = index });
         var page = _pages[index];
         if (emptied == index)
             while (page.Items.Count > 0) Drop(page.Items[^1]);
-        page.Texture ??= new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
+        page.Texture ??= new Texture2D(_device, PageWidth, PageHeight, false, SurfaceFormat.Color);
         return page;
     }
 

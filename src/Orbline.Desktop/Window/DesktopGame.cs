@@ -83,6 +83,9 @@ public sealed class DesktopGame : Game
             HardwareModeSwitch = false,
             IsFullScreen = options.FullScreen,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Sprites are drawn without depth or stencil tests, so the back buffer gets no depth buffer (under
+            // software GL it would be one more window-sized buffer in the process).
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // A benchmark or a screenshot steps the game 1/60 s per drawn frame, so the same command draws the same frames.
         IsFixedTimeStep = !options.Benchmark && options.ScreenshotPath == null;
@@ -96,6 +99,7 @@ public sealed class DesktopGame : Game
         Window.KeyDown += (_, e) => _keys.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _keys.KeyUp(e.Key);
         Exiting += (_, _) => OnQuit();
+        engine.Scenes.sceneUnloaded += _ => Host.FreedMemory.ReturnAfterScreenUnloaded();
     }
 
     /// <summary>Wall-clock seconds from process start to the first drawn frame.</summary>
@@ -321,7 +325,7 @@ public sealed class DesktopGame : Game
     }
 
     // Half a second after a scene comes in, the textures of art pages it has not drawn (an earlier screen's) are freed,
-    // and so is what the earlier screen left on the managed heap.
+    // and so is what the earlier screen left on the heaps.
     private void FreeArtOfEarlierScreens()
     {
         var active = _engine.Scenes.Active;
@@ -334,8 +338,9 @@ public sealed class DesktopGame : Game
         else if (_drawn == _evictAt)
         {
             _textures!.EvictUnused(_sceneShownAt);
-            // The earlier screen's objects are garbage now: a background collection gives their memory back.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            // The earlier screen's objects and this one's building leftovers are garbage now, and the freed textures'
+            // memory is back in the C heap: both go back to the system.
+            Host.FreedMemory.ReturnAfterScreenChange();
         }
     }
 

@@ -14,6 +14,9 @@ public static class WorkingSet
         var mb = CultureInfo.InvariantCulture;
         string parts = string.Format(mb, "managed heap {0} MB (of which text bitmaps {2} MB), art pictures painted and not yet uploaded {1} MB (off the heap), textures {3} MB of art and {4} MB of text",
             Mb(managedHeap), Mb(artWaiting), Mb(textBitmaps), Mb(artTextures), Mb(textTextures));
+        // Under software GL the textures live in the C heap, with the driver's own state and the libraries' buffers.
+        if (Host.NativeHeap.Usage() is var (inUse, held))
+            parts += string.Format(mb, ", C heap {0} MB in use of {1} MB held", Mb(inUse), Mb(held));
         var status = Read("/proc/self/status");
         if (status == null) return "now: " + parts;
         long Kb(string key)

@@ -5,10 +5,12 @@ namespace Orbline.Tests.Desktop;
 
 public class TextAtlasLayoutTests
 {
-    [Fact]
-    public void Slots_stay_inside_their_page_and_apart_until_the_page_is_emptied()
+    [Theory]
+    [InlineData(256, 256)]
+    [InlineData(1024, 128)]
+    public void Slots_stay_inside_their_page_and_apart_until_the_page_is_emptied(int pageWidth, int pageHeight)
     {
-        var layout = new TextAtlasLayout(256, 3);
+        var layout = new TextAtlasLayout(pageWidth, pageHeight, 3);
         var rng = new Random(3);
         var live = new List<(int Page, int X, int Y, int W, int H)>();
         for (int i = 0; i < 400; i++)
@@ -18,7 +20,7 @@ public class TextAtlasLayoutTests
             int page = layout.Place(w, h, out int x, out int y, out int emptied);
             Assert.InRange(page, 0, 2);
             if (emptied >= 0) live.RemoveAll(s => s.Page == emptied);
-            Assert.True(x >= 0 && y >= 0 && x + w <= 256 && y + h <= 256, $"slot {x},{y} {w}x{h} leaves the page");
+            Assert.True(x >= 0 && y >= 0 && x + w <= pageWidth && y + h <= pageHeight, $"slot {x},{y} {w}x{h} leaves the page");
             foreach (var s in live)
                 Assert.False(s.Page == page && x < s.X + s.W && s.X < x + w && y < s.Y + s.H && s.Y < y + h, $"slot {x},{y} {w}x{h} overlaps {s}");
             live.Add((page, x, y, w, h));
@@ -45,6 +47,8 @@ public class TextAtlasLayoutTests
         Assert.Equal(-1, layout.Place(64, 64, out _, out _, out emptied));
         Assert.Equal(-1, emptied);
         Assert.Equal(-1, layout.Place(65, 8, out _, out _, out _));
+        // A text taller than a low page never gets a slot on one, however wide the page is.
+        Assert.Equal(-1, new TextAtlasLayout(1024, 32, 2).Place(10, 33, out _, out _, out _));
     }
 
     [Fact]

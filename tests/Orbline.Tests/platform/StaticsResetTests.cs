@@ -80,6 +80,8 @@ public sealed class StaticsResetTests
 
         // The desktop host's devices: one audio device and its native error handler for the whole process.
         ["Orbline.Desktop.Audio.AlsaErrorSilencer.s_handler"] = "native callback kept alive for the process",
+        ["Orbline.Desktop.Host.NativeHeap.s_available"] = "whether the process's C library takes heap settings",
+        ["Orbline.Desktop.Host.FreedMemory.s_allocatedAtCompaction"] = "the process's managed heap, compacted last at that count",
         ["Orbline.Desktop.Audio.DesktopAudio.HasDevice"] = "the process's audio device",
         ["Orbline.Desktop.Audio.DesktopAudio.s_backend"] = "the process's audio device",
         ["Orbline.Desktop.Audio.MonoGameAudioBackend.DeviceGeneration"] = "the process's audio device",
