@@ -7,7 +7,7 @@ namespace Orbline.Chain;
 /// One ball: in a chain, in a cannon slot or in flight. This file holds the record, its links and the
 /// walks over a segment; movement, joining, contacts and special contacts live in the other Sphere files.
 /// </summary>
-public sealed partial class Sphere : Component
+public sealed partial class Sphere : Component, IHoldsDead
 {
     /// <summary>Ball kinds; the numbers are stored in level data, so they never change.</summary>
     public enum Type
@@ -97,6 +97,59 @@ public sealed partial class Sphere : Component
     public Action<Sphere>? onDestroyed;
     public Sphere? _leader;
     public Sphere? _follower;
+
+    bool IHoldsDead.Holds(GameObject dead) =>
+        Is(_leader, dead) || Is(_follower, dead) || Is(jointLeader, dead) || Is(jointFollower, dead) || Is(touchedPusher, dead) ||
+        Is(_pushedHead, dead);
+
+    internal static bool Is(Sphere? s, GameObject dead) => s is not null && ReferenceEquals(s.gameObject, dead);
+
+    protected internal override void ResetFields()
+    {
+        rotateAxis = default;
+        velocity = default;
+        beginJointTime = 0f;
+        pushing = false;
+        pendingEndReplacingPusher = false;
+        isPausing = false;
+        needBackwarding = false;
+        isFallingHole = false;
+        touchedPusher = null;
+        speedBeforeBackwarding = 0f;
+        speedBeforePushing = 0f;
+        _direction = 1;
+        shadow = null;
+        iceCover = null;
+        x = 0;
+        y = 0;
+        status = default;
+        type = default;
+        speed = 0f;
+        pathIndex = 0;
+        flyingDirection = default;
+        jointLeader = null;
+        jointFollower = null;
+        controller = null;
+        isBackwarding = false;
+        replacingPusher = false;
+        pendingReplacingPusher = false;
+        willExplode = false;
+        colorIndex = 0;
+        hiddenType = default;
+        iceLayer = 0;
+        tweeningTo = null;
+        onDestroyed = null;
+        _leader = null;
+        _follower = null;
+        _pushedHead = null;
+        _directionBeforePushing = 1;
+        _joinTarget = null;
+        _speedTween = default;
+        _volume = null;
+        _renderer = null;
+        _t = null;
+        // _writeSpeed and _easingDone stay: they only write this ball's own fields.
+    }
 
     internal static void ResetStatics()
     {

@@ -197,6 +197,21 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Registers a dead copy again as a newly made object, before its template rebuilds it.</summary>
+    internal void Revive(GameObject go, string name)
+    {
+        go.ResetToNew(name);
+        Register(go);
+    }
+
+    /// <summary>Whether a live part still holds <paramref name="dead"/> (see <see cref="IHoldsDead"/>).</summary>
+    internal bool Reaches(GameObject dead)
+    {
+        for (int i = 0; i < _all.Count; i++)
+            if (_all[i] is IHoldsDead h && !_all[i].IsDestroyed && h.Holds(dead)) return true;
+        return false;
+    }
+
     internal void RegisterComponent(Component c)
     {
         _all.Add(c);
@@ -319,6 +334,7 @@ public sealed class Engine
         else Scenes.RemoveRoot(go);
         go.IsDestroyed = true;
         go.Destroying = false;
+        if (go.RevivedFrom != null) Pool.Bury(go);
     }
 
     private void DestroyComponent(Component c)

@@ -10,13 +10,20 @@ public sealed class Template
 {
     private readonly Action<GameObject> _build;
 
-    public Template(string name, Action<GameObject> build)
+    public Template(string name, Action<GameObject> build, bool revivable = false)
     {
         Name = name;
         _build = build;
+        Revivable = revivable;
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// Whether <see cref="Revive"/> may rebuild destroyed copies: the build adds the same parts every time, each of
+    /// a type that resets its fields, and makes no other object.
+    /// </summary>
+    public bool Revivable { get; }
 
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent)
     {
@@ -36,6 +43,38 @@ public sealed class Template
             engine.EndConstruction();
         }
         return go;
+    }
+
+    /// <summary>
+    /// A new copy, as <see cref="Instantiate"/> makes it. For a revivable template it is rebuilt, where one is dead
+    /// long enough, from a destroyed copy under new identities: every reference to the dead copy keeps comparing equal
+    /// to null until no holder can still reach it, and the parts come back in the state a new copy's are in.
+    /// </summary>
+    public GameObject Revive(Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var engine = Engine.Current;
+        var dead = Revivable ? engine.Pool.TakeDead(this) : null;
+        if (dead is null) // a dead copy compares equal to null
+        {
+            var made = Instantiate(position, rotation, parent);
+            if (Revivable) made.RevivedFrom = this;
+            return made;
+        }
+        engine.BeginConstruction();
+        try
+        {
+            engine.Revive(dead, Name);
+            if (parent != null) dead.transform.SetParent(parent, false);
+            dead.transform.position = position;
+            dead.transform.rotation = rotation;
+            _build(dead);
+            dead.EndReuse();
+        }
+        finally
+        {
+            engine.EndConstruction();
+        }
+        return dead;
     }
 
     /// <summary>

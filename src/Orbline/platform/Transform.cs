@@ -162,6 +162,15 @@ public sealed class Transform : Component
         return false;
     }
 
+    protected internal override void ResetFields()
+    {
+        Children.Clear();
+        _parent = null;
+        localPosition = Vector3.Zero;
+        localRotation = Quaternion.Identity;
+        localScale = Vector3.One;
+    }
+
     internal void DetachForDestroy()
     {
         _parent?.Children.Remove(this);
