@@ -70,7 +70,9 @@ public static class ChainTemplates
 
     public static Sprite BallSprite(string name) => Sprite.Get(name, 2f * Sphere.RADIUS, 2f * Sphere.RADIUS);
 
-    // A ball of a kind whose parts all reset is rebuilt from a long-dead one: a shot then makes no garbage.
+    // Balls whose build adds only these parts are rebuilt from dead ones of any colour: a shot then makes no garbage.
+    private static readonly object BallParts = new();
+
     private static Template Ball(string sprite, Sphere.Type type, Action<Sphere>? extra = null, bool revivable = true) => new(sprite, go =>
     {
         go.tag = "Sphere";
@@ -80,7 +82,7 @@ public static class ChainTemplates
         AddSprite(go, sprite, "Ball", 0);
         go.AddComponent<CircleCollider2D>().radius = Sphere.RADIUS;
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-    }, revivable);
+    }, revivable ? BallParts : null);
 
     private static void AddSprite(GameObject go, string sprite, string layer, int order)
     {

@@ -25,7 +25,7 @@ internal sealed class ObjectPool
 
     private readonly Engine _engine;
     private readonly Dictionary<Template, Stack<GameObject>> _shelves = new();
-    private readonly Dictionary<Template, Queue<GameObject>> _dead = new();
+    private readonly Dictionary<object, Queue<GameObject>> _dead = new();
     private readonly List<(GameObject go, double at)> _timed = new(64);
     private readonly List<GameObject> _due = new(32);
 
@@ -104,14 +104,14 @@ internal sealed class ObjectPool
         shelf.Push(go);
     }
 
-    /// <summary>Dead copies of <paramref name="template"/> waiting to be revived (for tests and figures).</summary>
-    public int Dead(Template template) => _dead.TryGetValue(template, out var q) ? q.Count : 0;
+    /// <summary>Dead copies of <paramref name="template"/>'s kind waiting to be revived (for tests and figures).</summary>
+    public int Dead(Template template) => template.RevivalKind is { } kind && _dead.TryGetValue(kind, out var q) ? q.Count : 0;
 
     /// <summary>Keeps a destroyed copy of a revivable template for a later <see cref="Template.Revive"/>.</summary>
     public void Bury(GameObject go)
     {
-        var template = go.RevivedFrom!;
-        if (!_dead.TryGetValue(template, out var queue)) _dead[template] = queue = new Queue<GameObject>();
+        var kind = go.RevivedFrom!.RevivalKind!;
+        if (!_dead.TryGetValue(kind, out var queue)) _dead[kind] = queue = new Queue<GameObject>(DeadLimit);
         if (queue.Count >= DeadLimit) return;
         go.DeadSince = Time.frameCount;
         queue.Enqueue(go);
@@ -121,12 +121,12 @@ internal sealed class ObjectPool
     private const int Tries = 4;
 
     /// <summary>
-    /// The copy of <paramref name="template"/> longest dead that has been dead <see cref="DeadFrames"/> and that no live
-    /// part still holds; else null.
+    /// The copy of <paramref name="template"/>'s kind longest dead that has been dead <see cref="DeadFrames"/> and that
+    /// no live part still holds; else null.
     /// </summary>
     public GameObject? TakeDead(Template template)
     {
-        if (!_dead.TryGetValue(template, out var queue)) return null;
+        if (template.RevivalKind is not { } kind || !_dead.TryGetValue(kind, out var queue)) return null;
         GameObject? go = null;
         for (int i = 0; i < Tries && queue.Count > 0; i++)
         {

@@ -10,20 +10,23 @@ public sealed class Template
 {
     private readonly Action<GameObject> _build;
 
-    public Template(string name, Action<GameObject> build, bool revivable = false)
+    public Template(string name, Action<GameObject> build, object? revivalKind = null)
     {
         Name = name;
         _build = build;
-        Revivable = revivable;
+        RevivalKind = revivalKind;
     }
 
     public string Name { get; }
 
     /// <summary>
-    /// Whether <see cref="Revive"/> may rebuild destroyed copies: the build adds the same parts every time, each of
-    /// a type that resets its fields, and makes no other object.
+    /// Set when <see cref="Revive"/> may rebuild destroyed copies: the build adds the same parts every time, each of a
+    /// type that resets its fields, and makes no other object. Templates of one kind add the same parts in the same
+    /// order, so a dead copy of one is rebuilt as a copy of another.
     /// </summary>
-    public bool Revivable { get; }
+    public object? RevivalKind { get; }
+
+    public bool Revivable => RevivalKind != null;
 
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent)
     {
@@ -64,6 +67,7 @@ public sealed class Template
         try
         {
             engine.Revive(dead, Name);
+            dead.RevivedFrom = this;
             if (parent != null) dead.transform.SetParent(parent, false);
             dead.transform.position = position;
             dead.transform.rotation = rotation;

@@ -41,9 +41,10 @@ public class BallRevivalTests
         f.Frames(ObjectPool.DeadFrames + 1);
         int lastOld = old.gameObject.Components.Max(c => c.InstanceId);
 
-        var revived = SphereController.Spawn(Sphere.Type.Sphere2);
+        // Any ball of the same parts comes back as the kind asked for.
+        var revived = SphereController.Spawn(Sphere.Type.Sphere3);
         Assert.Same(old, revived);
-        var fresh = SphereController.Spawn(Sphere.Type.Sphere2); // no dead ball is left: built anew
+        var fresh = SphereController.Spawn(Sphere.Type.Sphere3); // no dead ball is left: built anew
         Assert.NotSame(old, fresh);
 
         Same(revived.gameObject, fresh.gameObject);
