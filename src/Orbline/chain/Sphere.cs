@@ -155,6 +155,7 @@ public sealed partial class Sphere : Component, IHoldsDead
     {
         a = 0;
         c = 0;
+        s_freeAround.Clear();
     }
 
     public int direction
@@ -274,12 +275,36 @@ public sealed partial class Sphere : Component, IHoldsDead
     public List<Sphere> GetAroundSpheres(int r)
     {
         var list = new List<Sphere>(2 * r + 1);
+        FillAround(list, r);
+        return list;
+    }
+
+    // Lists for area effects, rented for the effect and handed back after it: an effect can set off another
+    // before it is done, so one shared list would be overwritten.
+    private static readonly Stack<List<Sphere>> s_freeAround = new();
+
+    /// <summary><see cref="GetAroundSpheres"/> in a rented list; give it back with <see cref="ReturnAround"/>.</summary>
+    internal List<Sphere> RentAround(int r)
+    {
+        var list = s_freeAround.Count > 0 ? s_freeAround.Pop() : new List<Sphere>(8);
+        FillAround(list, r);
+        return list;
+    }
+
+    /// <summary>Empties a list from <see cref="RentAround"/>, so it keeps no removed ball, and takes it back.</summary>
+    internal static void ReturnAround(List<Sphere> list)
+    {
+        list.Clear();
+        s_freeAround.Push(list);
+    }
+
+    private void FillAround(List<Sphere> list, int r)
+    {
         var s = leader;
         for (int i = 0; i < r && s != null && s.type != Type.Stone; i++, s = s.leader) list.Add(s);
         list.Add(this);
         s = follower;
         for (int i = 0; i < r && s != null && s.type != Type.Pusher && s.type != Type.Stone; i++, s = s.follower) list.Add(s);
-        return list;
     }
 
     /// <summary>Same-colour run through this ball, front first; none for a ghost.</summary>

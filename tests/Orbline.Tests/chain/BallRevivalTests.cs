@@ -104,6 +104,23 @@ public class BallRevivalTests
         Assert.True(ObjectPool.StaleUses.Count == 0, string.Join("\n----\n", ObjectPool.StaleUses.Keys.Take(3)));
     }
 
+    [Fact]
+    public void An_area_list_is_rented_apart_from_one_in_use_and_comes_back_empty()
+    {
+        var f = new ChainFixture(speed: 0f);
+        var seg = f.Segment(2f, Sphere.Type.Sphere1, Sphere.Type.Sphere2, Sphere.Type.Stone, Sphere.Type.Sphere1, Sphere.Type.Sphere2);
+        var outer = seg[3].RentAround(2); // stops before the stone ahead
+        var inner = seg[1].RentAround(1);
+        Assert.NotSame(outer, inner);
+        Assert.Equal(new[] { seg[3], seg[4] }, outer);
+        Assert.Equal(new[] { seg[0], seg[1] }, inner);
+        Sphere.ReturnAround(inner);
+        Sphere.ReturnAround(outer);
+        var again = seg[0].RentAround(0);
+        Assert.True(ReferenceEquals(again, outer) || ReferenceEquals(again, inner));
+        Assert.Equal(new[] { seg[0] }, again);
+    }
+
     // Compares every field of two objects and their parts; references into their own object map to each other.
     private static void Same(GameObject a, GameObject b)
     {
