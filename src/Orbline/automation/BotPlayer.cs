@@ -31,7 +31,8 @@ public sealed class BotPlayer
     private bool _held;
     private Vector2 _heldAt;
     private int _wait;
-    private Sphere? _swappedFor;
+    // The identity, not the object: a ball object is rebuilt under a new identity once it has been dead a while.
+    private int _swappedFor;
     private int _lossLevel = -1;
     private int _lossCount;
     private int _passes;
@@ -84,9 +85,9 @@ public sealed class BotPlayer
         if (loaded == null || loaded.status != Sphere.Status.Preparing) return default;
 
         // The storm boss is hurt by thunder alone: a thunder ball waiting behind is brought up at once.
-        if (_swappedFor != loaded && shooter.slots[1].sphere is { } waiting && ShotPlanner.BossWants(waiting.type, loaded.type))
+        if (_swappedFor != loaded.InstanceId && shooter.slots[1].sphere is { } waiting && ShotPlanner.BossWants(waiting.type, loaded.type))
         {
-            _swappedFor = waiting;
+            _swappedFor = waiting.InstanceId;
             Swaps++;
             return Press(ToScreen(shooter.CannonBody.position));
         }
@@ -97,12 +98,12 @@ public sealed class BotPlayer
             return Press(ToScreen(clock));
         }
         var best = _planner.Best(shooter, loaded.type, _touchable);
-        if (best is not { Matches: true } && _swappedFor != loaded && shooter.slots[1].sphere is { } next && next.type != loaded.type)
+        if (best is not { Matches: true } && _swappedFor != loaded.InstanceId && shooter.slots[1].sphere is { } next && next.type != loaded.type)
         {
             var other = _planner.Best(shooter, next.type, _touchable);
             if (other is { Matches: true } && (best == null || other.Value.Score > best.Value.Score))
             {
-                _swappedFor = next;
+                _swappedFor = next.InstanceId;
                 Swaps++;
                 return Press(ToScreen(shooter.CannonBody.position));
             }

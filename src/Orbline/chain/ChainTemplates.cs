@@ -30,7 +30,7 @@ public static class ChainTemplates
         m.sphereMaterials[7] = BallSprite("ball_Hidden");
 
         // The pusher's body stays upright with its painted light; its rim and arrows turn with it along the path.
-        m.pusher = Ball(PusherMotion.BodySprite, Sphere.Type.Pusher, s => PusherMotion.AddTo(s, "Ball", 1));
+        m.pusher = Ball(PusherMotion.BodySprite, Sphere.Type.Pusher, s => PusherMotion.AddTo(s, "Ball", 1), revivable: false);
         m.multiColor = Ball("ball_MultiColor", Sphere.Type.MultiColor);
         m.bomb = Ball("ball_Bomb", Sphere.Type.Bomb);
         m.hidden = Ball("ball_Hidden", Sphere.Type.Hidden);
@@ -70,7 +70,10 @@ public static class ChainTemplates
 
     public static Sprite BallSprite(string name) => Sprite.Get(name, 2f * Sphere.RADIUS, 2f * Sphere.RADIUS);
 
-    private static Template Ball(string sprite, Sphere.Type type, Action<Sphere>? extra = null) => new(sprite, go =>
+    // Balls whose build adds only these parts are rebuilt from dead ones of any colour: a shot then makes no garbage.
+    private static readonly object BallParts = new();
+
+    private static Template Ball(string sprite, Sphere.Type type, Action<Sphere>? extra = null, bool revivable = true) => new(sprite, go =>
     {
         go.tag = "Sphere";
         var s = go.AddComponent<Sphere>();
@@ -79,7 +82,7 @@ public static class ChainTemplates
         AddSprite(go, sprite, "Ball", 0);
         go.AddComponent<CircleCollider2D>().radius = Sphere.RADIUS;
         go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-    });
+    }, revivable ? BallParts : null);
 
     private static void AddSprite(GameObject go, string sprite, string layer, int order)
     {

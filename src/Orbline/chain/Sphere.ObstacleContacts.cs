@@ -57,12 +57,20 @@ public sealed partial class Sphere
     {
         var chain = s.controller!;
         MyDestroy();
-        foreach (var b in s.GetAroundSpheres(2))
+        var around = s.RentAround(2);
+        try
         {
-            if (b.type == Type.Stone) continue;
-            b.SetLook(colorIndex);
-            SphereController.ChangeSphereType(b, (Type)colorIndex);
-            MonoUtils.instance?.CreateEffect(MonoUtils.instance.colorExplosion, b.transform.position, 3f, b.transform);
+            foreach (var b in around)
+            {
+                if (b.type == Type.Stone) continue;
+                b.SetLook(colorIndex);
+                SphereController.ChangeSphereType(b, (Type)colorIndex);
+                MonoUtils.instance?.CreateEffect(MonoUtils.instance.colorExplosion, b.transform.position, 3f, b.transform);
+            }
+        }
+        finally
+        {
+            ReturnAround(around);
         }
         GameState.EndFlying();
         chain.ArrangeSpheres(false);
@@ -80,12 +88,20 @@ public sealed partial class Sphere
     private void PierceShot(Sphere s)
     {
         var chain = s.controller!;
-        foreach (var b in s.GetAroundSpheres(1))
+        var around = s.RentAround(1);
+        try
         {
-            // The ball goes at once: a flash attached to it would go with it, so it stays where the ball was.
-            MonoUtils.instance?.CreateEffect(MonoUtils.instance.colorExplosion, b.transform.position, 3f);
-            if (b.iceLayer > 0) b.SetIceLayer(0);
-            b.MyDestroy();
+            foreach (var b in around)
+            {
+                // The ball goes at once: a flash attached to it would go with it, so it stays where the ball was.
+                MonoUtils.instance?.CreateEffect(MonoUtils.instance.colorExplosion, b.transform.position, 3f);
+                if (b.iceLayer > 0) b.SetIceLayer(0);
+                b.MyDestroy();
+            }
+        }
+        finally
+        {
+            ReturnAround(around);
         }
         GameState.EndFlying();
         chain.ArrangeSpheres(true);

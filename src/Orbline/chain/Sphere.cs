@@ -7,7 +7,7 @@ namespace Orbline.Chain;
 /// One ball: in a chain, in a cannon slot or in flight. This file holds the record, its links and the
 /// walks over a segment; movement, joining, contacts and special contacts live in the other Sphere files.
 /// </summary>
-public sealed partial class Sphere : Component
+public sealed partial class Sphere : Component, IHoldsDead
 {
     /// <summary>Ball kinds; the numbers are stored in level data, so they never change.</summary>
     public enum Type
@@ -98,10 +98,64 @@ public sealed partial class Sphere : Component
     public Sphere? _leader;
     public Sphere? _follower;
 
+    bool IHoldsDead.Holds(GameObject dead) =>
+        Is(_leader, dead) || Is(_follower, dead) || Is(jointLeader, dead) || Is(jointFollower, dead) || Is(touchedPusher, dead) ||
+        Is(_pushedHead, dead);
+
+    internal static bool Is(Sphere? s, GameObject dead) => s is not null && ReferenceEquals(s.gameObject, dead);
+
+    protected internal override void ResetFields()
+    {
+        rotateAxis = default;
+        velocity = default;
+        beginJointTime = 0f;
+        pushing = false;
+        pendingEndReplacingPusher = false;
+        isPausing = false;
+        needBackwarding = false;
+        isFallingHole = false;
+        touchedPusher = null;
+        speedBeforeBackwarding = 0f;
+        speedBeforePushing = 0f;
+        _direction = 1;
+        shadow = null;
+        iceCover = null;
+        x = 0;
+        y = 0;
+        status = default;
+        type = default;
+        speed = 0f;
+        pathIndex = 0;
+        flyingDirection = default;
+        jointLeader = null;
+        jointFollower = null;
+        controller = null;
+        isBackwarding = false;
+        replacingPusher = false;
+        pendingReplacingPusher = false;
+        willExplode = false;
+        colorIndex = 0;
+        hiddenType = default;
+        iceLayer = 0;
+        tweeningTo = null;
+        onDestroyed = null;
+        _leader = null;
+        _follower = null;
+        _pushedHead = null;
+        _directionBeforePushing = 1;
+        _joinTarget = null;
+        _speedTween = default;
+        _volume = null;
+        _renderer = null;
+        _t = null;
+        // _writeSpeed and _easingDone stay: they only write this ball's own fields.
+    }
+
     internal static void ResetStatics()
     {
         a = 0;
         c = 0;
+        s_freeAround.Clear();
     }
 
     public int direction
@@ -221,12 +275,36 @@ public sealed partial class Sphere : Component
     public List<Sphere> GetAroundSpheres(int r)
     {
         var list = new List<Sphere>(2 * r + 1);
+        FillAround(list, r);
+        return list;
+    }
+
+    // Lists for area effects, rented for the effect and handed back after it: an effect can set off another
+    // before it is done, so one shared list would be overwritten.
+    private static readonly Stack<List<Sphere>> s_freeAround = new();
+
+    /// <summary><see cref="GetAroundSpheres"/> in a rented list; give it back with <see cref="ReturnAround"/>.</summary>
+    internal List<Sphere> RentAround(int r)
+    {
+        var list = s_freeAround.Count > 0 ? s_freeAround.Pop() : new List<Sphere>(8);
+        FillAround(list, r);
+        return list;
+    }
+
+    /// <summary>Empties a list from <see cref="RentAround"/>, so it keeps no removed ball, and takes it back.</summary>
+    internal static void ReturnAround(List<Sphere> list)
+    {
+        list.Clear();
+        s_freeAround.Push(list);
+    }
+
+    private void FillAround(List<Sphere> list, int r)
+    {
         var s = leader;
         for (int i = 0; i < r && s != null && s.type != Type.Stone; i++, s = s.leader) list.Add(s);
         list.Add(this);
         s = follower;
         for (int i = 0; i < r && s != null && s.type != Type.Pusher && s.type != Type.Stone; i++, s = s.follower) list.Add(s);
-        return list;
     }
 
     /// <summary>Same-colour run through this ball, front first; none for a ghost.</summary>

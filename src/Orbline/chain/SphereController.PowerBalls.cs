@@ -9,16 +9,24 @@ public sealed partial class SphereController
     /// <summary>Marks up to two balls on each side of the hit (and the hit ball) to explode as one colour.</summary>
     public void OnBombTouchSphere(Sphere sphere)
     {
-        foreach (var b in sphere.GetAroundSpheres(2))
+        var around = sphere.RentAround(2);
+        try
         {
-            if (b.type == Sphere.Type.Ghost || b.type == Sphere.Type.Stone) continue;
-            b.willExplode = true;
-            if (b.type == Sphere.Type.Hidden || b.type == Sphere.Type.Black)
+            foreach (var b in around)
             {
-                x = Rand.Range(0, 4);
-                b.SetLook(x);
-                ChangeSphereType(b, (Sphere.Type)x);
+                if (b.type == Sphere.Type.Ghost || b.type == Sphere.Type.Stone) continue;
+                b.willExplode = true;
+                if (b.type == Sphere.Type.Hidden || b.type == Sphere.Type.Black)
+                {
+                    x = Rand.Range(0, 4);
+                    b.SetLook(x);
+                    ChangeSphereType(b, (Sphere.Type)x);
+                }
             }
+        }
+        finally
+        {
+            Sphere.ReturnAround(around);
         }
     }
 
@@ -32,12 +40,20 @@ public sealed partial class SphereController
     public void OnFireTouchSphere(Sphere sphere)
     {
         var burnt = sphere.type;
-        foreach (var b in sphere.GetAroundSpheres(120))
+        var around = sphere.RentAround(120);
+        try
         {
-            if (b.type == Sphere.Type.Ghost || b.type != burnt) continue;
-            if (b.iceLayer > 0) b.BreakIce();
-            else b.MyDestroy();
-            Timer.Schedule(this, 0f, s_endFlyingAndArrange, this);
+            foreach (var b in around)
+            {
+                if (b.type == Sphere.Type.Ghost || b.type != burnt) continue;
+                if (b.iceLayer > 0) b.BreakIce();
+                else b.MyDestroy();
+                Timer.Schedule(this, 0f, s_endFlyingAndArrange, this);
+            }
+        }
+        finally
+        {
+            Sphere.ReturnAround(around);
         }
     }
 }

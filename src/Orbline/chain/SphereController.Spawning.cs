@@ -278,7 +278,7 @@ public sealed partial class SphereController
             }
         }
         if (template == null) throw new InvalidOperationException("The ball registry has no template for " + resolved + ".");
-        var go = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var go = template.Revive(Vector3.Zero, Quaternion.Identity);
         var s = go.GetComponent<Sphere>() ?? throw new InvalidOperationException("Template " + template.Name + " carries no ball.");
         s.type = resolved;
         if (resolved == Sphere.Type.Color) s.colorIndex = colorIndex;

@@ -11,7 +11,7 @@ namespace Orbline.Chain;
 /// One chain on one path: spawns the level's waves at the path's start, moves its balls front first every
 /// frame, finishes the joins of the frame, and reports when the path is cleared.
 /// </summary>
-public sealed partial class SphereController : Component
+public sealed partial class SphereController : Component, IHoldsDead
 {
     public int numBalls;
     /// <summary>The chain list, front first: index 0 is nearest the hole.</summary>
@@ -26,6 +26,19 @@ public sealed partial class SphereController : Component
     public float defaultSpeed;
     public bool completeSpawning;
     public List<Sphere> lateUpdateSpheres = new();
+
+    // A removed ball may stay listed a while; to the chain it stays removed.
+    bool IHoldsDead.Holds(GameObject dead) =>
+        Listed(spheres, dead) || Listed(listPushers, dead) || Listed(listStones, dead) || Listed(listMultiColors, dead) ||
+        Listed(lateUpdateSpheres, dead);
+
+    private static bool Listed(List<Sphere> list, GameObject dead)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (Sphere.Is(list[i], dead)) return true;
+        return false;
+    }
+
     public float speedReductionPercentage = 0.15f;
     public float increasedSpeed = 1f;
 

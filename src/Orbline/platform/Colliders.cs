@@ -44,6 +44,15 @@ public abstract class Collider2D : Component
 
     internal abstract void GetBounds(out Vector2 min, out Vector2 max);
 
+    protected void ResetVolume()
+    {
+        Slot = -1;
+        CachedBody = null;
+        BodyVersion = -1;
+        offset = Vector2.Zero;
+        isTrigger = true;
+    }
+
     protected internal override void OnEnable() => Engine.Current.Physics.Add(this);
 
     protected internal override void OnDisable() => Engine.Current.Physics.Remove(this, Destroying || gameObject.Destroying);
@@ -80,6 +89,12 @@ public abstract class Collider2D : Component
 public sealed class CircleCollider2D : Collider2D
 {
     public float radius { get; set; } = 0.5f;
+
+    protected internal override void ResetFields()
+    {
+        ResetVolume();
+        radius = 0.5f;
+    }
 
     internal float WorldRadius
     {
@@ -142,6 +157,15 @@ public sealed class Rigidbody2D : Component
     public float gravityScale { get; set; }
 
     public float angularVelocity { get; set; }
+
+    protected internal override void ResetFields()
+    {
+        velocity = Vector2.Zero;
+        bodyType = RigidbodyType2D.Kinematic;
+        simulated = true;
+        gravityScale = 0f;
+        angularVelocity = 0f;
+    }
 
     protected internal override void OnEnable() => Engine.Current.Physics.AddBody(this);
 

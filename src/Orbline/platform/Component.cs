@@ -80,6 +80,22 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    /// <summary>Brings a destroyed part of a revived copy back, under a new identity, to the state its constructor leaves it in.</summary>
+    internal void ResetToNew()
+    {
+        Renew();
+        _enabled = true;
+        Awoken = false;
+        EnableNotified = false;
+        Started = false;
+        StartQueued = false;
+        ResetFields();
+    }
+
+    /// <summary>Sets every field to its value in a newly constructed part; only types that do can be revived.</summary>
+    protected internal virtual void ResetFields() =>
+        throw new NotSupportedException(GetType().Name + " cannot be revived: it does not reset its fields.");
+
     /// <summary>Brings Awake/OnEnable/OnDisable up to date with the object's active state and <see cref="enabled"/>.</summary>
     internal void RefreshLifecycle()
     {

@@ -21,6 +21,7 @@ public sealed class Engine
     {
         public readonly Type Type = type;
         public readonly List<(long Order, Component Item)> Items = new();
+        public readonly bool HoldsDead = typeof(IHoldsDead).IsAssignableFrom(type);
         public bool HasDestroyed;
     }
     private readonly List<Component> _updaters = new(1024);
@@ -209,6 +210,26 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Registers a dead copy again as a newly made object, before its template rebuilds it.</summary>
+    internal void Revive(GameObject go, string name)
+    {
+        go.ResetToNew(name);
+        Register(go);
+    }
+
+    /// <summary>Whether a live part still holds <paramref name="dead"/> (see <see cref="IHoldsDead"/>).</summary>
+    internal bool Reaches(GameObject dead)
+    {
+        foreach (var kind in _kinds.Values)
+        {
+            if (!kind.HoldsDead) continue;
+            var items = kind.Items;
+            for (int i = 0; i < items.Count; i++)
+                if (!items[i].Item.IsDestroyed && ((IHoldsDead)items[i].Item).Holds(dead)) return true;
+        }
+        return false;
+    }
+
     internal void RegisterComponent(Component c)
     {
         var type = c.GetType();
@@ -337,6 +358,7 @@ public sealed class Engine
         else Scenes.RemoveRoot(go);
         go.IsDestroyed = true;
         go.Destroying = false;
+        if (go.RevivedFrom != null) Pool.Bury(go);
     }
 
     private void DestroyComponent(Component c)

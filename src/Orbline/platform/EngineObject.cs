@@ -15,7 +15,21 @@ public abstract class EngineObject
         InstanceId = System.Threading.Interlocked.Increment(ref s_nextId);
     }
 
-    public int InstanceId { get; }
+    public int InstanceId { get; private set; }
+
+    /// <summary>
+    /// Gives a destroyed object the next identity, as a newly made object would take it, and makes it live again.
+    /// Only the engine's revival of a destroyed copy calls this.
+    /// </summary>
+    internal void Renew()
+    {
+        InstanceId = System.Threading.Interlocked.Increment(ref s_nextId);
+        IsDestroyed = false;
+        Destroying = false;
+    }
+
+    /// <summary>Set, while revivals are audited, on a destroyed object that a revival would have reused.</summary>
+    internal bool Retired { get; set; }
 
     /// <summary>Set when the object has been removed from the engine.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -31,7 +45,11 @@ public abstract class EngineObject
     {
         bool aNull = a is null || a.IsDestroyed;
         bool bNull = b is null || b.IsDestroyed;
-        if (aNull || bNull) return aNull && bNull;
+        if (aNull || bNull)
+        {
+            if (ObjectPool.Auditing) ObjectPool.AuditUse(a, b);
+            return aNull && bNull;
+        }
         return ReferenceEquals(a, b);
     }
 
@@ -40,7 +58,11 @@ public abstract class EngineObject
 
     public override bool Equals(object? obj) => obj is EngineObject o && this == o;
 
-    public override int GetHashCode() => InstanceId;
+    public override int GetHashCode()
+    {
+        if (ObjectPool.Auditing) ObjectPool.AuditUse(this, null);
+        return InstanceId;
+    }
 
     public override string ToString() => name;
 

@@ -49,10 +49,58 @@ public sealed class GameObject : EngineObject
     /// <summary>Set while the copy waits on its template's shelf.</summary>
     internal bool Parked { get; set; }
 
+    /// <summary>The revivable template this object was built from: once destroyed, it may be rebuilt as a new copy.</summary>
+    internal Template? RevivedFrom { get; set; }
+
+    /// <summary>The destroy frame of a dead copy that waits to be revived.</summary>
+    internal int DeadSince { get; set; }
+
+    // While a dead copy is rebuilt, AddComponent hands back its parts in their first order instead of making new ones.
+    private int _reuseNext = -1;
+
+    /// <summary>Brings a destroyed copy back, under new identities, to the state a newly made object is in.</summary>
+    internal void ResetToNew(string name)
+    {
+        Renew();
+        _name = name;
+        tag = "Untagged";
+        layer = 0;
+        _activeSelf = true;
+        activeInHierarchy = true;
+        scene = null;
+        UnderConstruction = false;
+        Template = null;
+        TemplateScale = default;
+        Parked = false;
+        DeadSince = 0;
+        transform.ResetToNew();
+        _reuseNext = 1; // the transform is part 0
+    }
+
+    /// <summary>Ends a rebuild; a build that added other parts than the first one did cannot be revived.</summary>
+    internal void EndReuse()
+    {
+        int used = _reuseNext;
+        _reuseNext = -1;
+        if (used != Components.Count)
+            throw new InvalidOperationException(_name + " was rebuilt with " + used + " parts instead of " + Components.Count + ".");
+    }
+
+    private T ReuseNext<T>() where T : Component
+    {
+        if (_reuseNext >= Components.Count || Components[_reuseNext] is not T c || c.GetType() != typeof(T))
+            throw new InvalidOperationException(_name + " is rebuilt differently from its first build.");
+        _reuseNext++;
+        c.ResetToNew();
+        Engine.Current.RegisterComponent(c);
+        return c;
+    }
+
     public bool CompareTag(string value) => tag == value;
 
     public T AddComponent<T>() where T : Component, new()
     {
+        if (_reuseNext >= 0) return ReuseNext<T>();
         var c = new T();
         AddComponent(c);
         return c;
@@ -62,6 +110,7 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (IsDestroyed) throw new InvalidOperationException("AddComponent on destroyed object " + _name);
+        if (_reuseNext >= 0) throw new InvalidOperationException(_name + " is rebuilt from its own parts and takes no new one.");
         Components.Add(component);
         component.Attach(this);
         Engine.Current.RegisterComponent(component);

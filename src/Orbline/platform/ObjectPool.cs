@@ -14,8 +14,18 @@ internal sealed class ObjectPool
     // A busy board keeps a few dozen of a kind alive at once; more than this are destroyed rather than kept.
     internal const int ShelfLimit = 64;
 
+    /// <summary>
+    /// Frames a destroyed copy of a revivable template lies dead before it is rebuilt: a margin for a holder that
+    /// lets go of it within a second (tweens it owned, short delayed calls); holders that keep it longer say so (IHoldsDead).
+    /// </summary>
+    internal const int DeadFrames = 60;
+
+    // More dead copies of a kind than a busy board destroys in DeadFrames are left to the collector.
+    internal const int DeadLimit = 512;
+
     private readonly Engine _engine;
     private readonly Dictionary<Template, Stack<GameObject>> _shelves = new();
+    private readonly Dictionary<object, Queue<GameObject>> _dead = new();
     private readonly List<(GameObject go, double at)> _timed = new(64);
     private readonly List<GameObject> _due = new(32);
 
@@ -94,9 +104,78 @@ internal sealed class ObjectPool
         shelf.Push(go);
     }
 
+    /// <summary>Dead copies of <paramref name="template"/>'s kind waiting to be revived (for tests and figures).</summary>
+    public int Dead(Template template) => template.RevivalKind is { } kind && _dead.TryGetValue(kind, out var q) ? q.Count : 0;
+
+    /// <summary>Keeps a destroyed copy of a revivable template for a later <see cref="Template.Revive"/>.</summary>
+    public void Bury(GameObject go)
+    {
+        var kind = go.RevivedFrom!.RevivalKind!;
+        if (!_dead.TryGetValue(kind, out var queue)) _dead[kind] = queue = new Queue<GameObject>(DeadLimit);
+        if (queue.Count >= DeadLimit) return;
+        go.DeadSince = Time.frameCount;
+        queue.Enqueue(go);
+    }
+
+    // Dead copies looked at per revival: one still held goes to the back of the queue.
+    private const int Tries = 4;
+
+    /// <summary>
+    /// The copy of <paramref name="template"/>'s kind longest dead that has been dead <see cref="DeadFrames"/> and that
+    /// no live part still holds; else null.
+    /// </summary>
+    public GameObject? TakeDead(Template template)
+    {
+        if (template.RevivalKind is not { } kind || !_dead.TryGetValue(kind, out var queue)) return null;
+        GameObject? go = null;
+        for (int i = 0; i < Tries && queue.Count > 0; i++)
+        {
+            var head = queue.Peek();
+            if (Time.frameCount - head.DeadSince < DeadFrames) return null;
+            queue.Dequeue();
+            if (!_engine.Reaches(head))
+            {
+                go = head;
+                break;
+            }
+            queue.Enqueue(head);
+        }
+        if (go is null || !Auditing) return go;
+        go.Retired = true;
+        foreach (var c in go.Components) c.Retired = true;
+        return null;
+    }
+
+    // ---- auditing revivals ----
+
+    /// <summary>
+    /// While set, a revival builds a new copy instead and marks the dead one retired; every later comparison or hash
+    /// of a retired object is counted by the stack that made it: each is a holder that would reach the revived copy.
+    /// </summary>
+    internal static bool Auditing;
+
+    internal static readonly Dictionary<string, int> StaleUses = new();
+
+    internal static void AuditUse(EngineObject? a, EngineObject? b)
+    {
+        if (a is not { Retired: true } && b is not { Retired: true }) return;
+        Auditing = false; // the stack walk compares engine objects itself
+        try
+        {
+            string where = Environment.StackTrace;
+            StaleUses.TryGetValue(where, out int n);
+            StaleUses[where] = n + 1;
+        }
+        finally
+        {
+            Auditing = true;
+        }
+    }
+
     /// <summary>Drops shelved copies whose scene has gone.</summary>
     public void DropDestroyed()
     {
+        _dead.Clear();
         foreach (var shelf in _shelves.Values)
         {
             if (shelf.Count == 0) continue;
@@ -110,6 +189,7 @@ internal sealed class ObjectPool
     public void Clear()
     {
         _shelves.Clear();
+        _dead.Clear();
         _timed.Clear();
         _due.Clear();
     }

@@ -38,6 +38,14 @@ public abstract class Renderer : Component
 
     /// <summary>Whether the renderer draws; hiding a renderer keeps its object running.</summary>
     public bool visible => isActiveAndEnabled;
+
+    protected void ResetRenderer()
+    {
+        _sortingLayerName = "Default";
+        SortingLayerIndex = 1;
+        sortingOrder = 0;
+        color = RgbaColor.white;
+    }
 }
 
 /// <summary>Draws one sprite at its object's position, rotation and scale.</summary>
@@ -54,6 +62,16 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>Draw without the object's rotation: balls spin about tilted axes for the game, but their light is painted in.</summary>
     public bool keepUpright { get; set; }
+
+    protected internal override void ResetFields()
+    {
+        ResetRenderer();
+        sprite = null;
+        flipX = false;
+        flipY = false;
+        size = null;
+        keepUpright = false;
+    }
 }
 
 /// <summary>A polyline in world space (the path groove), drawn with a width.</summary>

@@ -224,6 +224,18 @@ public sealed class Transform : Component
         return false;
     }
 
+    protected internal override void ResetFields()
+    {
+        Children.Clear();
+        _parent = null;
+        localPosition = Vector3.Zero;
+        localRotation = Quaternion.Identity;
+        localScale = Vector3.One;
+        _position = _scale = default;
+        _rotation = default;
+        _positionEpoch = _rotationEpoch = _scaleEpoch = -1;
+    }
+
     internal void DetachForDestroy()
     {
         _parent?.Children.Remove(this);

@@ -380,17 +380,21 @@ internal sealed class TweenSystem
 {
     private readonly List<Tween> _active = new(256);
     private readonly Stack<Tween> _free = new(64);
+    // Ended tweens that carry curve buffers, handed out first to paths so that a path needs no new buffers.
+    private readonly Stack<Tween> _freeWithCurves = new(16);
     public int Count => _active.Count;
 
     /// <summary>Ended tweens waiting to be handed out again.</summary>
-    internal int FreeCount => _free.Count;
+    internal int FreeCount => _free.Count + _freeWithCurves.Count;
 
     internal Tween Rent(Tween.Kind kind)
     {
         Tween t;
-        if (_free.Count > 0)
+        var first = kind == Tween.Kind.Path ? _freeWithCurves : _free;
+        var other = kind == Tween.Kind.Path ? _free : _freeWithCurves;
+        if (first.Count > 0 || other.Count > 0)
         {
-            t = _free.Pop();
+            t = first.Count > 0 ? first.Pop() : other.Pop();
             t.version++;
         }
         else
@@ -473,7 +477,7 @@ internal sealed class TweenSystem
         t.onCompleteWithState = null;
         t.completeState = null;
         t.onStart = null;
-        _free.Push(t);
+        (t.points != null ? _freeWithCurves : _free).Push(t);
     }
 
     /// <summary>Stops every tween that moves <paramref name="target"/>.</summary>

@@ -13,7 +13,7 @@ namespace Orbline.Shooter;
 /// Anything that must change the slots while a ball is sliding or swapping waits in
 /// <see cref="applyUpdate"/> and runs when the motion ends. The cannon body is this object's parent.
 /// </summary>
-public sealed partial class BallShooter : Component
+public sealed partial class BallShooter : Component, IHoldsDead
 {
     public enum Type
     {
@@ -59,6 +59,18 @@ public sealed partial class BallShooter : Component
     private TimerHandle _exchangeEnd;
 
     private readonly List<MoveJob> _moveJobs = new(4);
+
+    bool IHoldsDead.Holds(GameObject dead)
+    {
+        if (Sphere.Is(currentBall, dead)) return true;
+        foreach (var slot in slots)
+            if (Sphere.Is(slot.sphere, dead)) return true;
+        foreach (var m in _moves)
+            if (Sphere.Is(m.ball, dead)) return true;
+        foreach (var job in _moveJobs)
+            if (Sphere.Is(job.ball, dead)) return true;
+        return false;
+    }
 
     private sealed class BallMove
     {

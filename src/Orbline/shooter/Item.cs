@@ -7,13 +7,15 @@ namespace Orbline.Shooter;
 /// A field item: a pickup that a flying shot collects by passing through it. The shot is spent and the
 /// item grants its power (<see cref="DoTask"/>). An item nobody collects disappears after 10 seconds.
 /// </summary>
-public class Item : Component
+public class Item : Component, IHoldsDead
 {
     /// <summary>Seconds an uncollected item stays on the field.</summary>
     public const float LIFETIME = 10f;
 
     /// <summary>The shot that collected the item.</summary>
     public Sphere? flyingSphere;
+
+    bool IHoldsDead.Holds(GameObject dead) => Sphere.Is(flyingSphere, dead);
 
     private bool _collected;
     private float _bornAt = float.NaN;

@@ -18,19 +18,32 @@ public sealed class ItemCoin : Item
         var stream = MainController.instance?.GetComponent<SpawnAndMoveObjects>();
         if (target != null && stream != null)
         {
-            stream.SetWaypoints(CoinPath(transform.position, target.position));
+            // The stream copies the path when it starts, so one buffer serves every coin item.
+            FillCoinPath(_path, transform.position, target.position);
+            stream.SetWaypoints(_path);
             stream.Run();
         }
         GameState.EndFlying();
     }
 
+    private readonly Vector3[] _path = new Vector3[3];
+
     /// <summary>Start, bend and end of a coin flight, one unit toward the viewer.</summary>
     public static Vector3[] CoinPath(Vector3 from, Vector3 to)
+    {
+        var path = new Vector3[3];
+        FillCoinPath(path, from, to);
+        return path;
+    }
+
+    private static void FillCoinPath(Vector3[] path, Vector3 from, Vector3 to)
     {
         var c1 = CUtils.GetMiddlePoint(from, to, 0.5f);
         var c2 = CUtils.GetMiddlePoint(from, to, -0.5f);
         var bend = c1.Length() < c2.Length() ? c1 : c2;
         var toViewer = -Vector3.UnitZ;
-        return new[] { from + toViewer, bend + toViewer, to + toViewer };
+        path[0] = from + toViewer;
+        path[1] = bend + toViewer;
+        path[2] = to + toViewer;
     }
 }

@@ -24,6 +24,9 @@ public sealed class StaticsResetTests
         // The engine itself.
         ["Orbline.Platform.Engine.s_current"] = "the engine being built sets it to itself",
         ["Orbline.Platform.Transform.s_epoch"] = "only ever moves on: the world values a transform keeps are good while it has not moved, and set back it could meet a transform's old stamp again",
+        // An audit of revivals spans the engines of the soak it watches; the auditing test sets and clears it.
+        ["Orbline.Platform.ObjectPool.Auditing"] = "a diagnostic switch that must outlive each level's engine",
+        ["Orbline.Platform.ObjectPool.StaleUses"] = "the audit's findings over all the engines it watched",
         ["Orbline.Platform.EngineObject.s_nextId"] = "object ids never repeat in a process, so an object of an old engine never passes for a new one",
 
         // The log: one file and one ring of recent lines for the whole process, set up by the host.

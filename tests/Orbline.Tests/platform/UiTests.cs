@@ -37,6 +37,36 @@ public class UiTests
         Assert.Equal("7", label.text);
     }
 
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-7L)]
+    [InlineData(1234567L)]
+    [InlineData(long.MinValue)]
+    public void A_fitted_counter_takes_the_size_of_its_number_written_out_and_is_fitted_again_when_it_changes(long number)
+    {
+        _ = new Engine();
+        Orbline.Foundation.TextFit Fitted(string name)
+        {
+            var go = new GameObject(name);
+            go.AddComponent<RectTransform>().sizeDelta = new Vector2(150, 60);
+            var fit = go.AddComponent<Orbline.Foundation.TextFit>();
+            fit.text = go.AddComponent<Text>();
+            fit.maxFontSize = 52f;
+            fit.minFontSize = 4f;
+            return fit;
+        }
+        var counter = Fitted("counter");
+        var written = Fitted("written");
+        counter.text!.text = "x";
+        counter.Fit();
+        counter.text.SetNumber(number);
+        written.text!.text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        counter.Fit();
+        written.Fit();
+        Assert.Equal(written.text.fontSize, counter.text.fontSize);
+        if (written.text.text.Length >= 7) Assert.True(counter.text.fontSize < 52f, "a long number is shrunk to fit");
+    }
+
     [Fact]
     public void Click_goes_to_the_topmost_button_and_only_when_released_over_it()
     {

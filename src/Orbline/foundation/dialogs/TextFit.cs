@@ -21,7 +21,8 @@ public sealed class TextFit : Component
     /// <summary>Wrapped lines may go this much below <see cref="minFontSize"/> before the text is left to overflow.</summary>
     public const float WrapShrink = 0.8f;
 
-    private (string? Text, Vector2 Box, bool Paragraph, float Max, float Min) _fitted;
+    // The text's content by its change count: a counter's pending number is not formatted just to be compared.
+    private (int Version, Vector2 Box, bool Paragraph, float Max, float Min) _fitted = (-1, default, false, 0f, 0f);
 
     protected internal override void Awake()
     {
@@ -36,10 +37,10 @@ public sealed class TextFit : Component
     {
         if (text == null) return;
         var box = text.rectTransform.sizeDelta;
-        var key = (text.text, box, paragraph, maxFontSize, minFontSize);
+        var key = (text.Version, box, paragraph, maxFontSize, minFontSize);
         if (key == _fitted) return;
         _fitted = key;
-        if (string.IsNullOrEmpty(text.text))
+        if (text.IsEmpty)
         {
             text.fontSize = maxFontSize;
             text.wrap = paragraph;

@@ -91,8 +91,14 @@ public sealed class Text : Graphic
         {
             _text = value;
             _numberPending = false;
+            Version++;
         }
     }
+
+    /// <summary>Counts changes of the content, so a reader can tell it changed without formatting a pending number.</summary>
+    internal int Version { get; private set; }
+
+    internal bool IsEmpty => !_numberPending && string.IsNullOrEmpty(_text);
 
     /// <summary>
     /// Shows <paramref name="number"/>. A counter that changes every explosion is formatted only when its text is
@@ -103,6 +109,7 @@ public sealed class Text : Graphic
         if (_numberPending && _number == number) return;
         _number = number;
         _numberPending = true;
+        Version++;
     }
 
     public float fontSize { get; set; } = 40f;
@@ -134,11 +141,18 @@ public sealed class Text : Graphic
     {
         float maxWidth = wrapped ? MathF.Max(1f, MathF.Round(rectTransform.sizeDelta.X)) : 0f;
         if (BlockMeasurer != null) return BlockMeasurer(text, size, bold, maxWidth);
-        // Without fonts (headless runs) a rough estimate keeps layouts sensible.
-        float width = text.Length * size * 0.55f;
+        // Without fonts (headless runs) a rough estimate keeps layouts sensible; it needs no string of a number.
+        float width = (_numberPending ? Digits(_number) : _text.Length) * size * 0.55f;
         if (maxWidth <= 0 || width <= maxWidth) return new System.Numerics.Vector2(width, size * 1.25f);
         float lines = MathF.Ceiling(width / maxWidth);
         return new System.Numerics.Vector2(maxWidth, lines * size * 1.25f);
+    }
+
+    private static int Digits(long n)
+    {
+        int d = n < 0 ? 2 : 1;
+        for (ulong v = n < 0 ? (ulong)(-(n + 1)) + 1 : (ulong)n; v >= 10; v /= 10) d++;
+        return d;
     }
 
     public Text()
