@@ -9,6 +9,9 @@ public class WindowSmokeTests
 {
     private static SKColor At(SKBitmap b, int x, int y) => b.GetPixel(x, y);
 
+    // A folder of its own per run: two test runs side by side must not meet on one locked data folder.
+    private static string FreshDataFolder() => Directory.CreateTempSubdirectory("orbline-smoke-data-").FullName;
+
     private static (int x, int y) WorldToPixel(float wx, float wy) => ((int)(540 + wx * 192), (int)(960 - wy * 192));
 
     [SkippableFact]
@@ -17,7 +20,7 @@ public class WindowSmokeTests
         Skip.If(ExternalRun.Which("xvfb-run") == null && !ExternalRun.DisplayRequired, "xvfb-run is not installed (CI installs it)");
         var png = Path.Combine(Path.GetTempPath(), "orbline-smoke-" + Environment.ProcessId + ".png");
         var (code, output) = ExternalRun.RunWindowed("--scene", ShowcaseScene.Name, "--screenshot", png, "--frames", "20",
-            "--data-dir", Path.Combine(Path.GetTempPath(), "orbline-smoke-data"));
+            "--data-dir", FreshDataFolder());
         Assert.True(code == 0, output);
         using var bmp = SKBitmap.Decode(png);
         Assert.Equal(1080, bmp.Width);
@@ -71,7 +74,7 @@ public class WindowSmokeTests
         Skip.If(ExternalRun.Which("xvfb-run") == null && !ExternalRun.DisplayRequired, "xvfb-run is not installed (CI installs it)");
         var png = Path.Combine(Path.GetTempPath(), "orbline-hazards-" + Environment.ProcessId + ".png");
         var (code, output) = ExternalRun.RunWindowed("--scene", HazardShowcaseScene.Name, "--screenshot", png, "--frames", "20",
-            "--data-dir", Path.Combine(Path.GetTempPath(), "orbline-smoke-data"));
+            "--data-dir", FreshDataFolder());
         Assert.True(code == 0, output);
         using var bmp = SKBitmap.Decode(png);
         // A picture the renderer lacks is drawn as a plain disc, so each is sampled for its own colour, off its centre.
