@@ -35,10 +35,14 @@ public sealed class ArtAtlas
     /// shows a few sheets fills and uploads only their pages. Nothing is painted here: a shared page is filled from
     /// its pictures when first asked for, and a page of its own is its picture's pixels, so nothing is copied twice.
     /// </summary>
-    public static ArtAtlas Pack(IReadOnlyDictionary<string, ArtPicture> pictures, int pageSize = 2048)
+    /// <param name="densityScale">
+    /// The share of the full density the pictures are painted at: a picture large at the full density keeps a page of
+    /// its own at a lower one, so a shared page never grows with pictures its sheet's screens do not all show.
+    /// </param>
+    public static ArtAtlas Pack(IReadOnlyDictionary<string, ArtPicture> pictures, int pageSize = 2048, float densityScale = 1f)
     {
         var atlas = new ArtAtlas();
-        int large = pageSize / 4;
+        int large = (int)(pageSize / 4 * densityScale);
         var sheets = new SortedDictionary<string, List<ArtPicture>>(StringComparer.Ordinal);
         foreach (var p in pictures.Values.OrderBy(p => p.Name, StringComparer.Ordinal))
         {

@@ -11,8 +11,8 @@ namespace Orbline.Desktop.Art;
 public sealed class ArtCatalog
 {
     /// <summary>
-    /// Painting density of world and interface pictures: the 1080 × 1920 virtual screen's, so a full-height window on a
-    /// 1080p display shows them pixel for pixel (denser art would cost memory that only taller displays could show).
+    /// Full painting density of world and interface pictures: the 1080 × 1920 virtual screen's (a catalogue planned for
+    /// a smaller screen paints at a share of it, <see cref="DensityScale"/>).
     /// </summary>
     public const float PixelsPerUnit = 192f;
 
@@ -22,14 +22,24 @@ public sealed class ArtCatalog
     private readonly Dictionary<string, ArtPicture> _pictures;
     private readonly Dictionary<string, ArtLook> _looks;
 
-    private ArtCatalog(Dictionary<string, ArtPicture> pictures, Dictionary<string, ArtLook> looks, TimeSpan paintTime)
+    private ArtCatalog(Dictionary<string, ArtPicture> pictures, Dictionary<string, ArtLook> looks, TimeSpan paintTime, float densityScale = 1f)
     {
+        DensityScale = densityScale;
         _pictures = pictures;
         _looks = looks;
         PaintTime = paintTime;
     }
 
     public IReadOnlyDictionary<string, ArtPicture> Pictures => _pictures;
+
+    /// <summary>The share of the full densities the pictures are painted at (1 for the virtual screen's own).</summary>
+    public float DensityScale { get; }
+
+    /// <summary>
+    /// The share of the full density that serves a window <paramref name="height"/> pixels high, in quarters (a
+    /// window as high as the virtual screen or higher gets it all).
+    /// </summary>
+    public static float DensityFor(int height) => Math.Clamp(MathF.Ceiling(height * 4f / Orbline.Platform.Screen.VirtualHeight - 0.001f) / 4f, 0.25f, 1f);
 
     public IReadOnlyDictionary<string, ArtLook> Looks => _looks;
 
@@ -43,18 +53,28 @@ public sealed class ArtCatalog
         var planned = Plan();
         var options = new ParallelOptions { MaxDegreeOfParallelism = maxThreads > 0 ? maxThreads : Environment.ProcessorCount };
         PaintAll(planned._pictures.Values, options);
-        return new ArtCatalog(planned._pictures, planned._looks, clock.Elapsed);
+        return new ArtCatalog(planned._pictures, planned._looks, clock.Elapsed, planned.DensityScale);
     }
 
     /// <summary>
     /// Every picture and look with nothing painted yet: a picture is painted when its pixels are first asked for,
     /// so a game paints only what it shows.
     /// </summary>
-    public static ArtCatalog Plan()
+    /// <param name="densityScale">The share of the full densities to paint at (see <see cref="DensityFor"/>).</param>
+    public static ArtCatalog Plan(float densityScale = 1f)
     {
+        if (!(densityScale > 0f && densityScale <= 1f)) throw new ArgumentOutOfRangeException(nameof(densityScale), densityScale, "a share of the full density");
         var pictures = new Dictionary<string, ArtPicture>(StringComparer.Ordinal);
-        foreach (var job in Jobs())
-            if (!pictures.TryAdd(job.Name, job.Plan())) throw new InvalidOperationException("Picture painted twice: " + job.Name);
+        PictureJob.PlanScale = densityScale;
+        try
+        {
+            foreach (var job in Jobs())
+                if (!pictures.TryAdd(job.Name, job.Plan())) throw new InvalidOperationException("Picture painted twice: " + job.Name);
+        }
+        finally
+        {
+            PictureJob.PlanScale = 1f;
+        }
         var looks = new Dictionary<string, ArtLook>(StringComparer.Ordinal);
         foreach (var look in Timelines()) looks.Add(look.Name, look);
         foreach (var look in looks.Values)
@@ -63,7 +83,7 @@ public sealed class ArtCatalog
                     foreach (var layer in frame.Layers)
                         if (!pictures.ContainsKey(layer.Picture))
                             throw new InvalidOperationException($"{look.Name}/{anim.Name} uses unknown picture {layer.Picture}");
-        return new ArtCatalog(pictures, looks, TimeSpan.Zero);
+        return new ArtCatalog(pictures, looks, TimeSpan.Zero, densityScale);
     }
 
     /// <summary>Paints the pictures not painted yet, largest first, on the cores <paramref name="options"/> allows.</summary>
@@ -130,7 +150,7 @@ public sealed class ArtCatalog
     public const string EffectAnimation = "play";
 
     /// <summary>Packs the pictures into textures for upload (see <see cref="ArtAtlas.Pack"/>).</summary>
-    public ArtAtlas Pack(int pageSize = 2048) => ArtAtlas.Pack(_pictures, pageSize);
+    public ArtAtlas Pack(int pageSize = 2048) => ArtAtlas.Pack(_pictures, pageSize, DensityScale);
 
     /// <summary>The skeletal animation data of cannon skin <paramref name="skin"/> ("cannon_" + skin): names and lengths.</summary>
     public Orbline.Platform.SkeletonData CannonSkeleton(int skin) => Look("cannon_" + skin).ToSkeletonData();

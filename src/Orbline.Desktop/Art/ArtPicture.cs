@@ -28,7 +28,11 @@ public sealed class ArtPicture
         Slices = job.Slices;
         Window = job.Window;
         Tiles = job.Tiles;
+        DensityScale = job.DensityScale;
     }
+
+    /// <summary>The share of its own density this picture is painted at (below 1 for a window smaller than the virtual screen).</summary>
+    public float DensityScale { get; }
 
     public string Name { get; }
 

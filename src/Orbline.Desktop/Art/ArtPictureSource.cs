@@ -223,6 +223,7 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
             pic = new Picture(p.Name, p.Width, p.Height, _release && onPage ? () => Array.Empty<byte>() : () => picture.Pixels)
             {
                 Border = (p.Slices.Left, p.Slices.Top, p.Slices.Right, p.Slices.Bottom),
+                BorderScale = 1f / p.DensityScale,
                 Pivot = p.Pivot,
                 WorldSize = p.WorldSize,
                 AtlasPage = onPage ? _pagePictures[region.Page] : null,
@@ -257,7 +258,7 @@ public sealed class ArtPictureSource : IPictureSource, IDisposable
     private Picture Flatten(string look, ArtAnimation anim, int index)
     {
         var b = _bounds[anim];
-        float ppu = FrameDensity(look);
+        float ppu = _art.DensityScale >= 1f ? FrameDensity(look) : MathF.Min(FrameDensity(look), ArtCatalog.PixelsPerUnit * _art.DensityScale);
         int w = Math.Max(1, (int)MathF.Ceiling((b.Max.X - b.Min.X) * ppu));
         int h = Math.Max(1, (int)MathF.Ceiling((b.Max.Y - b.Min.Y) * ppu));
         var pixels = new byte[w * h * 4];

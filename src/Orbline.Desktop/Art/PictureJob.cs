@@ -28,6 +28,27 @@ internal sealed record PictureJob
         _paint = paint;
     }
 
+    /// <summary>
+    /// The share of the full density that pictures planned on this thread are painted at (1 when none is set): a
+    /// window smaller than the virtual screen cannot show more.
+    /// </summary>
+    [ThreadStatic] private static float t_planScale;
+
+    internal static float PlanScale
+    {
+        get => t_planScale > 0 ? t_planScale : 1f;
+        set => t_planScale = value;
+    }
+
+    /// <summary>The share of its own density this picture is painted at (pixels over those at its own density).</summary>
+    public float DensityScale { get; private init; } = 1f;
+
+    /// <summary>
+    /// A picture's density in the plan: its own, but no more than the window shows (the catalogue's times the plan's
+    /// share); pictures already painted below that (soft backgrounds, islands) stay as they are.
+    /// </summary>
+    internal static float Planned(float density) => PlanScale >= 1f ? density : MathF.Min(density, ArtCatalog.PixelsPerUnit * PlanScale);
+
     public string Name { get; }
 
     public int Width { get; }
@@ -51,20 +72,21 @@ internal sealed record PictureJob
     public static PictureJob World(string name, float w, float h, Action<SKCanvas> paint, float density = ArtCatalog.PixelsPerUnit, Vector2? pivot = null)
     {
         var p = pivot ?? new Vector2(0.5f, 0.5f);
-        int pw = Math.Max(1, (int)MathF.Ceiling(w * density - 0.01f));
-        int ph = Math.Max(1, (int)MathF.Ceiling(h * density - 0.01f));
+        float planned = Planned(density);
+        int pw = Math.Max(1, (int)MathF.Ceiling(w * planned - 0.01f));
+        int ph = Math.Max(1, (int)MathF.Ceiling(h * planned - 0.01f));
         // The design space is exactly w × h units, whatever rounding the pixel size needed.
-        return new PictureJob(name, pw, ph, p, new Vector2(w, h), new Vector2(w, h), new Vector2(p.X * w, p.Y * h), paint);
+        return new PictureJob(name, pw, ph, p, new Vector2(w, h), new Vector2(w, h), new Vector2(p.X * w, p.Y * h), paint) { DensityScale = planned / density };
     }
 
     /// <summary>An interface picture of <paramref name="w"/> × <paramref name="h"/> virtual pixels, origin top-left.</summary>
     public static PictureJob Ui(string name, float w, float h, Action<SKCanvas> paint, Vector2? pivot = null)
     {
-        const float scale = ArtCatalog.PixelsPerUnit / ArtCatalog.VirtualPixelsPerUnit;
+        float scale = Planned(ArtCatalog.PixelsPerUnit) / ArtCatalog.VirtualPixelsPerUnit;
         int pw = Math.Max(1, (int)MathF.Ceiling(w * scale - 0.01f));
         int ph = Math.Max(1, (int)MathF.Ceiling(h * scale - 0.01f));
         var size = new Vector2(w, h) / ArtCatalog.VirtualPixelsPerUnit;
-        return new PictureJob(name, pw, ph, pivot ?? new Vector2(0.5f, 0.5f), size, new Vector2(w, h), Vector2.Zero, paint);
+        return new PictureJob(name, pw, ph, pivot ?? new Vector2(0.5f, 0.5f), size, new Vector2(w, h), Vector2.Zero, paint) { DensityScale = scale * ArtCatalog.VirtualPixelsPerUnit / ArtCatalog.PixelsPerUnit };
     }
 
     /// <summary>Converts a length in design units into picture pixels (nine-slice borders, windows).</summary>

@@ -29,11 +29,12 @@ public static class GameRunner
         }
         // The art is planned and the first scene's pictures painted on worker threads while the rest comes up and the
         // window opens; the first frame waits only for what it shows. Synthesis starts at once too.
-        Task<Art.ArtPictureSource>? painting = null;
+        Rendering.DeferredPictureSource? painting = null;
         if (!cl.Headless)
         {
             NativeHeap.Configure();
-            painting = Task.Run(PaintArt);
+            float density = ArtDensity(cl);
+            painting = new Rendering.DeferredPictureSource(Task.Run(() => PaintArt(density)), density, PaintArt);
             Orbline.Foundation.Audio.SoundBank.WarmUpAsync();
         }
         var options = new LaunchOptions
@@ -162,16 +163,23 @@ public static class GameRunner
         }
     }
 
-    private static Art.ArtPictureSource PaintArt()
+    /// <summary>
+    /// The art is painted for the largest picture the run draws: a screenshot and full screen at the virtual screen's
+    /// size, a window at most 960 pixels high (its size is fitted to the display below that) at the density it shows.
+    /// </summary>
+    internal static float ArtDensity(CommandLine cl) =>
+        cl.Screenshot != null || cl.FullScreen ? 1f : Art.ArtCatalog.DensityFor(Window.DesktopGame.MaxWindowHeight);
+
+    private static Art.ArtPictureSource PaintArt(float density)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var catalog = Art.ArtCatalog.Plan();
+        var catalog = Art.ArtCatalog.Plan(density);
         var source = new Art.ArtPictureSource(catalog, releaseUploaded: true);
-        Debug.Log("Art planned in " + started.ElapsedMilliseconds + " ms: " + catalog.Pictures.Count + " pictures on " + source.Atlas.Pages.Count + " pages, painted as they are first shown");
+        Debug.Log("Art planned in " + started.ElapsedMilliseconds + " ms at " + density.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + " of the full density: " + catalog.Pictures.Count + " pictures on " + source.Atlas.Pages.Count + " pages, painted as they are first shown");
         return source;
     }
 
-    private static int RunWindow(Engine engine, CommandLine cl, Task<Art.ArtPictureSource> painting)
+    private static int RunWindow(Engine engine, CommandLine cl, Rendering.DeferredPictureSource pictures)
     {
         var options = new Window.WindowRunOptions
         {
@@ -186,7 +194,7 @@ public static class GameRunner
         try
         {
             using var text = LoadText();
-            using var pictures = new Rendering.DeferredPictureSource(painting);
+            using var owned = pictures;
             using var game = new Window.DesktopGame(engine, options, pictures, text);
             using var recorder = cl.Report != null ? new Orbline.Automation.RunRecorder() : null;
             game.Quitting += PlayerPrefs.Save;

@@ -81,6 +81,11 @@ public sealed class Picture
     /// <summary>Nine-slice borders in pixels (left, top, right, bottom); zero for pictures that only stretch.</summary>
     public (int Left, int Top, int Right, int Bottom) Border { get; init; }
 
+    /// <summary>
+    /// Drawn pixels per border pixel: a picture painted below the full density keeps the borders it would have had there.
+    /// </summary>
+    public float BorderScale { get; init; } = 1f;
+
     /// <summary>Pivot as a fraction of the size, from the top-left corner.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 

@@ -15,10 +15,11 @@ public static class ScenePaintAhead
     private static readonly string[] s_levelSheets = Enum.GetNames<Orbline.Level.Compliment.Type>().Take(2).Select(n => "compliment_" + n).ToArray();
 
     /// <summary>Reads the scene now (on the game thread) and starts painting once the art source is made.</summary>
-    public static void Watch(Engine engine, Task<Art.ArtPictureSource> art)
+    public static void Watch(Engine engine, DeferredPictureSource source)
     {
         engine.Scenes.sceneLoaded += (scene, _) =>
         {
+            var art = source.Making;
             var (pictures, looks) = Read(scene);
             // What stays on screen across loads is shown by this scene too.
             var (kept, keptLooks) = Read(engine.Scenes.Persistent);

@@ -443,7 +443,7 @@ public sealed class SceneRenderer
         var border = entry.Picture?.Border ?? default;
         if (img.type == ImageType.Sliced && border != default)
         {
-            DrawNineSlice(tex, src, rect, border, color);
+            DrawNineSlice(tex, src, rect, border, entry.Picture!.BorderScale, color);
             return;
         }
         if (img.preserveAspect && entry.Picture != null)
@@ -463,9 +463,9 @@ public sealed class SceneRenderer
         _batch.Draw(Tex(tex), rect, src, color);
     }
 
-    private void DrawNineSlice(Texture2D tex, XnaRect src, XnaRect dst, (int L, int T, int R, int B) b, XnaColor color)
+    private void DrawNineSlice(Texture2D tex, XnaRect src, XnaRect dst, (int L, int T, int R, int B) b, float k, XnaColor color)
     {
-        int l = Math.Min(b.L, dst.Width / 2), r = Math.Min(b.R, dst.Width / 2), top = Math.Min(b.T, dst.Height / 2), bot = Math.Min(b.B, dst.Height / 2);
+        int l = Math.Min(Px(b.L, k), dst.Width / 2), r = Math.Min(Px(b.R, k), dst.Width / 2), top = Math.Min(Px(b.T, k), dst.Height / 2), bot = Math.Min(Px(b.B, k), dst.Height / 2);
         Span<int> sx = stackalloc int[] { src.X, src.X + b.L, src.Right - b.R, src.Right };
         Span<int> sy = stackalloc int[] { src.Y, src.Y + b.T, src.Bottom - b.B, src.Bottom };
         Span<int> dx = stackalloc int[] { dst.X, dst.X + l, dst.Right - r, dst.Right };
@@ -478,6 +478,8 @@ public sealed class SceneRenderer
             if (s.Width > 0 && s.Height > 0 && d.Width > 0 && d.Height > 0) _batch.Draw(Tex(tex), d, s, color);
         }
     }
+
+    private static int Px(int border, float k) => k == 1f ? border : (int)MathF.Round(border * k);
 
     private void DrawText(Orbline.Platform.Text txt, float alpha)
     {

@@ -154,6 +154,32 @@ public sealed class TextureStore : IDisposable
 
     private readonly List<string> _downloaded = new();
 
+    /// <summary>
+    /// Frees every texture made from the source's pictures (the art is about to be planned again); downloaded
+    /// pictures keep theirs. Called between frames.
+    /// </summary>
+    public void DropArt()
+    {
+        var names = new List<string>();
+        foreach (var (name, e) in _byName)
+            if (!_downloaded.Contains(name)) names.Add(name);
+        foreach (var name in names)
+        {
+            if (_byName.Remove(name, out var e) && e?.Picture?.AtlasPage == null && e != null) Free(e.Texture);
+        }
+        foreach (var e in _byPicture.Values) Free(e.Texture);
+        _byPicture.Clear();
+        foreach (var t in _pages.Values) Free(t);
+        _pages.Clear();
+        FreeDisposedTexturesNow(_device);
+    }
+
+    private void Free(Texture2D t)
+    {
+        UploadedBytes -= (long)t.Width * t.Height * 4;
+        t.Dispose();
+    }
+
     private Picture? Downloaded(string name)
     {
         var image = RuntimePictures.Get(name);

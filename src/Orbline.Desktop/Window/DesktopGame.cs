@@ -69,6 +69,9 @@ public sealed class DesktopGame : Game
     /// <summary>Frames a new screen draws before the art pages it did not draw are freed.</summary>
     public const int EvictAfterFrames = 30;
 
+    /// <summary>The window's height at most (out of full screen): it fits the display below this.</summary>
+    public const int MaxWindowHeight = 960;
+
     public DesktopGame(Engine engine, WindowRunOptions options, IPictureSource? pictures, ITextSource? text)
     {
         _engine = engine;
@@ -117,7 +120,7 @@ public sealed class DesktopGame : Game
     {
         // Fit a 1080p desktop with room for the title bar and task bar.
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        int h = Math.Min(960, (int)(mode.Height * 0.88));
+        int h = Math.Min(MaxWindowHeight, (int)(mode.Height * 0.88));
         if (!_options.FullScreen && h > 100)
         {
             _graphics.PreferredBackBufferHeight = h;
@@ -255,6 +258,20 @@ public sealed class DesktopGame : Game
         Screen.fullScreen = _graphics.IsFullScreen;
     }
 
+    /// <summary>
+    /// A window grown past what the art was painted for (full screen, a larger window) gets the art planned again at the
+    /// density it shows; its pages are painted as they are drawn. A window that shrinks keeps the finer art.
+    /// </summary>
+    private void ServeDensity(int shownHeight)
+    {
+        if (_pictures is not DeferredPictureSource art) return;
+        float wanted = Art.ArtCatalog.DensityFor(shownHeight);
+        if (wanted <= art.Density) return;
+        _textures!.DropArt();
+        art.Replan(wanted);
+        Orbline.Platform.Debug.Log("Art planned again at " + wanted.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + " of the full density for a screen " + shownHeight + " pixels high");
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         long t0 = Stopwatch.GetTimestamp();
@@ -265,6 +282,7 @@ public sealed class DesktopGame : Game
         int strip = Screen.bottomStrip;
         var vs = new VirtualScreen(Screen.VirtualWidth, Screen.VirtualHeight, pp.BackBufferWidth, pp.BackBufferHeight, strip);
         var d = vs.Destination;
+        ServeDensity(d.H);
         bool capture = _options.ScreenshotPath != null && _drawn + 1 >= (_options.Frames ?? 30);
         if (_engine.Scenes.Active != _textsScene)
         {

@@ -86,6 +86,7 @@ public sealed class StaticsResetTests
         ["Orbline.Desktop.Host.NativeHeap.s_available"] = "whether the process's C library takes heap settings",
         ["Orbline.Desktop.Host.FreedMemory.s_allocatedAtCompaction"] = "the process's managed heap, compacted last at that count",
         ["Orbline.Desktop.Audio.DesktopAudio.HasDevice"] = "the process's audio device",
+        ["Orbline.Desktop.Art.PictureJob.t_planScale"] = "set by the art's planning on its own thread only while it plans, and put back as it ends",
         ["Orbline.Desktop.Audio.DesktopAudio.s_backend"] = "the process's audio device",
         ["Orbline.Desktop.Audio.MonoGameAudioBackend.DeviceGeneration"] = "the process's audio device",
         ["Orbline.Desktop.Audio.MonoGameAudioBackend.DeviceOpen"] = "the process's audio device",
