@@ -12,6 +12,8 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 . tools/setup.sh
 orbline_ready
+# The compiler server a build leaves behind keeps working for a while: it would run beside every figure below.
+dotnet build-server shutdown >/dev/null 2>&1 || true
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 out=$work/figures.txt
