@@ -274,6 +274,9 @@ public sealed class DesktopGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        // Start-up leaves its garbage (the text table, the level, the art's plan, the sounds' synthesis) in a heap that
+        // has not collected once: it goes before the first frame uploads its pictures, not beside them (about 15 MB).
+        if (_drawn == 0) Host.FreedMemory.ReturnAll();
         long t0 = Stopwatch.GetTimestamp();
         // A new screen: the earlier screen's pages it does not expect to show leave the device before its own are
         // uploaded, so the two screens' art never sits there at once.
