@@ -110,6 +110,15 @@ public sealed class SceneRenderer
         DropStaleMeshes();
     }
 
+    /// <summary>
+    /// Whether texts are rasterized at the scale they are drawn at (at most the virtual screen's own) rather than at the
+    /// virtual screen's: set where the art too is painted for the window, so a window's texts take a quarter of a
+    /// full-size text's pixels and each lands on the screen's pixels one for one. A screenshot keeps full-size texts.
+    /// </summary>
+    public bool TextsAtDrawnScale { get; set; }
+
+    private float TextDensity => TextsAtDrawnScale ? Math.Min(1f, _scale) : 1f;
+
     // Each texture run and each new batch ends a draw call in the driver; both are counted for the benchmark.
     private void EndBatch()
     {
@@ -228,8 +237,9 @@ public sealed class SceneRenderer
             }
             case TextMesh tm when tm.text.Length > 0:
             {
-                var style = new TextStyle(tm.characterSize * _ppu, tm.bold, tm.color, new RgbaColor(0, 0, 0, 0.85f),
-                    MathF.Max(2f, tm.characterSize * _ppu * 0.08f), true, 0, tm.alignment);
+                float density = TextDensity;
+                var style = new TextStyle(tm.characterSize * _ppu * density, tm.bold, tm.color, new RgbaColor(0, 0, 0, 0.85f),
+                    MathF.Max(2f, tm.characterSize * _ppu * 0.08f) * density, true, 0, tm.alignment);
                 var item = _texts.Get(tm.text, style);
                 if (item?.Texture != null)
                 {
@@ -237,7 +247,7 @@ public sealed class SceneRenderer
                     float ax = tm.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
                     var src = item.Source;
                     _queue.Draw(item.Texture, pos, src, XnaColor.White, 0, new XnaVec(src.Width * ax, src.Height * 0.5f),
-                        t.lossyScale.X, 0);
+                        t.lossyScale.X / density, 0);
                 }
                 break;
             }
@@ -477,6 +487,17 @@ public sealed class SceneRenderer
 
     private static int Px(int border, float k) => k == 1f ? border : (int)MathF.Round(border * k);
 
+    /// <summary>
+    /// Moves a text's centre (virtual pixels) so that its corner, <paramref name="pivotTexels"/> of its texels from the
+    /// centre, lands on a whole pixel of a target drawn at <paramref name="scale"/>, its texels being rasterized at
+    /// <paramref name="density"/>.
+    /// </summary>
+    internal static float OnWholePixel(float centre, float pivotTexels, float scale, float density)
+    {
+        float texel = scale / density;
+        return (MathF.Round(centre * scale - pivotTexels * texel) + pivotTexels * texel) / scale;
+    }
+
     private void DrawText(Orbline.Platform.Text txt, float alpha)
     {
         if (string.IsNullOrEmpty(txt.text)) return;
@@ -490,8 +511,9 @@ public sealed class SceneRenderer
         };
         // Shape at the element's own size; a scaled element (a dialog popping in) scales the bitmap, so the
         // text is not shaped again on every frame of the motion.
-        var style = new TextStyle(txt.fontSize, txt.bold, txt.color, txt.outlineColor, txt.outlineWidth, txt.shadow,
-            txt.wrap ? Math.Max(1, (int)MathF.Round(rt.sizeDelta.X)) : 0, align);
+        float density = TextDensity;
+        var style = new TextStyle(txt.fontSize * density, txt.bold, txt.color, txt.outlineColor, txt.outlineWidth * density, txt.shadow,
+            txt.wrap ? Math.Max(1, (int)MathF.Round(rt.sizeDelta.X * density)) : 0, align);
         var item = _texts.Get(txt.text, style);
         if (item?.Texture == null) return;
         var tex = item.Texture;
@@ -499,7 +521,7 @@ public sealed class SceneRenderer
         var pic = item.Picture!;
         var sc = txt.transform.lossyScale;
         float sx = MathF.Abs(sc.X), sy = MathF.Abs(sc.Y);
-        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : src.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : src.Height) * sy;
+        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : src.Width) / density * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : src.Height) / density * sy;
         float bx = align switch
         {
             TextAlignment.Left => rect.X,
@@ -513,11 +535,12 @@ public sealed class SceneRenderer
             _ => rect.Y + (rect.Height - bh) * 0.5f,
         };
         var centre = new XnaVec(bx + bw * 0.5f, by + bh * 0.5f);
+        // Drawn at its own size, a text's pixels fall on the screen's: its corner is put on a whole pixel of the target.
         if (sx >= 0.999f && sx <= 1.001f && sy >= 0.999f && sy <= 1.001f)
-            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * src.Width) + pic.Pivot.X * src.Width, MathF.Round(centre.Y - pic.Pivot.Y * src.Height) + pic.Pivot.Y * src.Height);
+            centre = new XnaVec(OnWholePixel(centre.X, pic.Pivot.X * src.Width, _scale, density), OnWholePixel(centre.Y, pic.Pivot.Y * src.Height, _scale, density));
         float k = Math.Clamp(alpha, 0f, 1f);
         _queue.Draw(tex, centre, src, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
-            new XnaVec(pic.Pivot.X * src.Width, pic.Pivot.Y * src.Height), new XnaVec(sx, sy), 0);
+            new XnaVec(pic.Pivot.X * src.Width, pic.Pivot.Y * src.Height), new XnaVec(sx / density, sy / density), 0);
         DrawnLastFrame++;
     }
 }

@@ -141,7 +141,7 @@ public sealed class DesktopGame : Game
                 RenderTargetUsage.PreserveContents);
         _textures = new TextureStore(GraphicsDevice, _pictures);
         _texts = new TextTextureCache(GraphicsDevice, _textSource);
-        _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts);
+        _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts) { TextsAtDrawnScale = _pictures is DeferredPictureSource { Density: < 1f } };
         if (_textSource is TextShaping.ShapedTextSource shaped) shaped.InstallMeasurers();
         else if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
     }
@@ -269,6 +269,7 @@ public sealed class DesktopGame : Game
         if (wanted <= art.Density) return;
         _textures!.DropArt();
         art.Replan(wanted);
+        _renderer!.TextsAtDrawnScale = wanted < 1f;
         Orbline.Platform.Debug.Log("Art planned again at " + wanted.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + " of the full density for a screen " + shownHeight + " pixels high");
     }
 
