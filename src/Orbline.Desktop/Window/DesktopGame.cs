@@ -64,6 +64,7 @@ public sealed class DesktopGame : Game
     private Scene? _shownScene;
     private int _sceneShownAt;
     private Scene? _textsScene;
+    private float _textScale;
     private int _evictAt = -1;
 
     /// <summary>Frames a new screen draws before the art pages it did not draw are freed.</summary>
@@ -288,7 +289,11 @@ public sealed class DesktopGame : Game
         var d = vs.Destination;
         ServeDensity(d.H);
         bool capture = _options.ScreenshotPath != null && _drawn + 1 >= (_options.Frames ?? 30);
-        if (_engine.Scenes.Active != _textsScene)
+        // Texts rasterized at the window's scale are made again at a new one: the old ones leave with their pages, so
+        // dragging the window's edge never fills every page with sizes no longer drawn.
+        bool rescaled = _renderer!.TextsAtDrawnScale && vs.Scale != _textScale;
+        _textScale = vs.Scale;
+        if (_engine.Scenes.Active != _textsScene || rescaled)
         {
             // A new screen lays its texts on empty pages: the earlier screen's would keep a page of their own alive.
             _textsScene = _engine.Scenes.Active;
