@@ -22,9 +22,10 @@ public static class FreedMemory
 
     /// <summary>
     /// When a screen has gone and the next is not built yet: its objects are collected then, in a frame that loads a
-    /// screen anyway, so the next one builds into their memory instead of growing the heap beside them.
+    /// screen anyway, so the next one builds into their memory instead of growing the heap beside them; the regions
+    /// they leave free go back to the system, else each change of screen kept a few more megabytes committed.
     /// </summary>
-    public static void ReturnAfterScreenUnloaded() => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    public static void ReturnAfterScreenUnloaded() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
     /// After a screen has come in and freed what the earlier one left: compacts when much was allocated since the last

@@ -64,7 +64,7 @@ public sealed class SceneRenderer
     /// <summary>Texture changes within batches last frame: with the batches, about the driver's draw calls.</summary>
     public int TextureSwitchesLastFrame { get; private set; }
 
-    private Texture2D? _lastTexture;
+    private readonly SpriteQueue _queue = new();
     private int _batches, _switches;
 
     /// <summary>
@@ -104,21 +104,27 @@ public sealed class SceneRenderer
             var c = canvases[i];
             if (!c.IsDestroyed && c.isActiveAndEnabled && !c.inBottomStrip) DrawUi(c.transform, 1f);
         }
-        _batch.End();
+        EndBatch();
         BatchesLastFrame = _batches;
         TextureSwitchesLastFrame = _switches;
         DropStaleMeshes();
     }
 
-    // Each texture change and each new batch ends a draw call in the driver; both are counted for the benchmark.
-    private Texture2D Tex(Texture2D texture)
+    /// <summary>
+    /// Whether texts are rasterized at the scale they are drawn at (at most the virtual screen's own) rather than at the
+    /// virtual screen's: set where the art too is painted for the window, so a window's texts take a quarter of a
+    /// full-size text's pixels and each lands on the screen's pixels one for one. A screenshot keeps full-size texts.
+    /// </summary>
+    public bool TextsAtDrawnScale { get; set; }
+
+    private float TextDensity => TextsAtDrawnScale ? Math.Min(1f, _scale) : 1f;
+
+    // Each texture run and each new batch ends a draw call in the driver; both are counted for the benchmark.
+    private void EndBatch()
     {
-        if (texture != _lastTexture)
-        {
-            _lastTexture = texture;
-            _switches++;
-        }
-        return texture;
+        _queue.Flush(_batch);
+        _switches += _queue.RunsLastFlush;
+        _batch.End();
     }
 
     /// <summary>Draws the canvases of the strip below the screen into the current viewport, <paramref name="height"/> virtual pixels high.</summary>
@@ -129,20 +135,19 @@ public sealed class SceneRenderer
         _height = height;
         _scale = scale;
         BeginBatch();
-        _batch.Draw(_textures.Pixel, new XnaRect(0, 0, width, height), XnaColor.Black);
+        _queue.Draw(_textures.Pixel, new XnaRect(0, 0, width, height), null, XnaColor.Black);
         var canvases = Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.IsDestroyed && c.isActiveAndEnabled && c.inBottomStrip) DrawUi(c.transform, 1f);
         }
-        _batch.End();
+        EndBatch();
     }
 
     private void BeginBatch()
     {
         _batches++;
-        _lastTexture = null;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone,
             null, Microsoft.Xna.Framework.Matrix.CreateScale(_scale, _scale, 1f));
     }
@@ -232,16 +237,17 @@ public sealed class SceneRenderer
             }
             case TextMesh tm when tm.text.Length > 0:
             {
-                var style = new TextStyle(tm.characterSize * _ppu, tm.bold, tm.color, new RgbaColor(0, 0, 0, 0.85f),
-                    MathF.Max(2f, tm.characterSize * _ppu * 0.08f), true, 0, tm.alignment);
+                float density = TextDensity;
+                var style = new TextStyle(tm.characterSize * _ppu * density, tm.bold, tm.color, new RgbaColor(0, 0, 0, 0.85f),
+                    MathF.Max(2f, tm.characterSize * _ppu * 0.08f) * density, true, 0, tm.alignment);
                 var item = _texts.Get(tm.text, style);
                 if (item?.Texture != null)
                 {
                     var pos = ToScreen(t.position);
                     float ax = tm.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
                     var src = item.Source;
-                    _batch.Draw(Tex(item.Texture), pos, src, XnaColor.White, 0, new XnaVec(src.Width * ax, src.Height * 0.5f),
-                        t.lossyScale.X, 0, 0);
+                    _queue.Draw(item.Texture, pos, src, XnaColor.White, 0, new XnaVec(src.Width * ax, src.Height * 0.5f),
+                        t.lossyScale.X / density, 0);
                 }
                 break;
             }
@@ -271,8 +277,8 @@ public sealed class SceneRenderer
             var src = e.Source;
             var fx = (mirror ? SpriteEffects.FlipHorizontally : 0) | (l.Scale.X < 0 ? SpriteEffects.FlipHorizontally : 0) | (l.Scale.Y < 0 ? SpriteEffects.FlipVertically : 0);
             float px = mirror ? 1f - pic.Pivot.X : pic.Pivot.X;
-            _batch.Draw(Tex(e.Texture), ToScreen(world), src, Tint(c), -rot, new XnaVec(px * src.Width, pic.Pivot.Y * src.Height),
-                new XnaVec(w / src.Width, h / src.Height), fx, 0);
+            _queue.Draw(e.Texture, ToScreen(world), src, Tint(c), -rot, new XnaVec(px * src.Width, pic.Pivot.Y * src.Height),
+                new XnaVec(w / src.Width, h / src.Height), fx);
         }
     }
 
@@ -292,7 +298,7 @@ public sealed class SceneRenderer
         var pos = ToScreen(t.position);
         float rot = upright ? 0f : -t.angleZ * MathUtil.Deg2Rad;
         var scale = new XnaVec(w / src.Width, h / src.Height);
-        _batch.Draw(Tex(e.Texture), pos, src, color, rot, new XnaVec(pivot.X * src.Width, pivot.Y * src.Height), scale, fx, 0);
+        _queue.Draw(e.Texture, pos, src, color, rot, new XnaVec(pivot.X * src.Width, pivot.Y * src.Height), scale, fx);
     }
 
     private void DrawLine(LineRenderer lr)
@@ -303,7 +309,7 @@ public sealed class SceneRenderer
         if (lr.style == "dotted")
         {
             for (int i = 0; i < pts.Length; i++)
-                _batch.Draw(Tex(_textures.Disc), ToScreen(pts[i]), null, Tint(lr.color), 0, new XnaVec(64, 64), w / 128f, 0, 0);
+                _queue.Draw(_textures.Disc, ToScreen(pts[i]), null, Tint(lr.color), 0, new XnaVec(64, 64), w / 128f, 0);
             return;
         }
         if (!_meshes.TryGetValue(lr, out var meshes))
@@ -322,7 +328,7 @@ public sealed class SceneRenderer
             Tint(c),
             Tint(new RgbaColor(c.r * 0.55f, c.g * 0.55f, c.b * 0.55f, c.a)),
         };
-        _batch.End();
+        EndBatch();
         var vp = _device.Viewport;
         _lineEffect.World = Microsoft.Xna.Framework.Matrix.CreateScale(_scale, _scale, 1f);
         _lineEffect.View = Microsoft.Xna.Framework.Matrix.Identity;
@@ -348,8 +354,8 @@ public sealed class SceneRenderer
             var origin = new XnaVec(64, 64);
             for (int i = 0; i < layers; i++)
             {
-                _batch.Draw(Tex(_textures.Disc), ToScreen(pts[0]), null, colors[i], 0, origin, widths[i] / 128f, 0, 0);
-                _batch.Draw(Tex(_textures.Disc), ToScreen(pts[^1]), null, colors[i], 0, origin, widths[i] / 128f, 0, 0);
+                _queue.Draw(_textures.Disc, ToScreen(pts[0]), null, colors[i], 0, origin, widths[i] / 128f, 0);
+                _queue.Draw(_textures.Disc, ToScreen(pts[^1]), null, colors[i], 0, origin, widths[i] / 128f, 0);
             }
         }
     }
@@ -400,8 +406,8 @@ public sealed class SceneRenderer
             var pos = new XnaVec(p.X + _width * 0.5f, _height * 0.5f - p.Y);
             var s = fx.transform.lossyScale;
             var size = e.Picture.WorldSize * 100f;
-            _batch.Draw(Tex(e.Texture), pos, null, Tint(fx.color, alpha), 0, new XnaVec(e.Texture.Width * e.Picture.Pivot.X, e.Texture.Height * e.Picture.Pivot.Y),
-                new XnaVec(size.X * s.X / e.Texture.Width, size.Y * s.Y / e.Texture.Height), 0, 0);
+            _queue.Draw(e.Texture, pos, null, Tint(fx.color, alpha), 0, new XnaVec(e.Texture.Width * e.Picture.Pivot.X, e.Texture.Height * e.Picture.Pivot.Y),
+                new XnaVec(size.X * s.X / e.Texture.Width, size.Y * s.Y / e.Texture.Height), 0);
         }
     }
 
@@ -429,14 +435,14 @@ public sealed class SceneRenderer
             if (img.fillMethod == FillMethod.Horizontal)
             {
                 var part = new XnaRect(src.X, src.Y, Math.Max(1, (int)(src.Width * f)), src.Height);
-                _batch.Draw(Tex(tex), new XnaRect(rect.X, rect.Y, (int)(rect.Width * f), rect.Height), part, color);
+                _queue.Draw(tex, new XnaRect(rect.X, rect.Y, (int)(rect.Width * f), rect.Height), part, color);
             }
             else
             {
                 // Vertical and radial fills grow from the bottom.
                 int sh = Math.Max(1, (int)(src.Height * f)), dh = (int)(rect.Height * f);
                 var part = new XnaRect(src.X, src.Bottom - sh, src.Width, sh);
-                _batch.Draw(Tex(tex), new XnaRect(rect.X, rect.Bottom - dh, rect.Width, dh), part, color);
+                _queue.Draw(tex, new XnaRect(rect.X, rect.Bottom - dh, rect.Width, dh), part, color);
             }
             return;
         }
@@ -456,11 +462,11 @@ public sealed class SceneRenderer
         if (MathF.Abs(angle) > 0.01f)
         {
             var centre = new XnaVec(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-            _batch.Draw(Tex(tex), centre, src, color, -angle * MathUtil.Deg2Rad, new XnaVec(src.Width * 0.5f, src.Height * 0.5f),
-                new XnaVec(rect.Width / (float)src.Width, rect.Height / (float)src.Height), 0, 0);
+            _queue.Draw(tex, centre, src, color, -angle * MathUtil.Deg2Rad, new XnaVec(src.Width * 0.5f, src.Height * 0.5f),
+                new XnaVec(rect.Width / (float)src.Width, rect.Height / (float)src.Height), 0);
             return;
         }
-        _batch.Draw(Tex(tex), rect, src, color);
+        _queue.Draw(tex, rect, src, color);
     }
 
     private void DrawNineSlice(Texture2D tex, XnaRect src, XnaRect dst, (int L, int T, int R, int B) b, float k, XnaColor color)
@@ -475,11 +481,22 @@ public sealed class SceneRenderer
         {
             var s = new XnaRect(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
             var d = new XnaRect(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-            if (s.Width > 0 && s.Height > 0 && d.Width > 0 && d.Height > 0) _batch.Draw(Tex(tex), d, s, color);
+            if (s.Width > 0 && s.Height > 0 && d.Width > 0 && d.Height > 0) _queue.Draw(tex, d, s, color);
         }
     }
 
     private static int Px(int border, float k) => k == 1f ? border : (int)MathF.Round(border * k);
+
+    /// <summary>
+    /// Moves a text's centre (virtual pixels) so that its corner, <paramref name="pivotTexels"/> of its texels from the
+    /// centre, lands on a whole pixel of a target drawn at <paramref name="scale"/>, its texels being rasterized at
+    /// <paramref name="density"/>.
+    /// </summary>
+    internal static float OnWholePixel(float centre, float pivotTexels, float scale, float density)
+    {
+        float texel = scale / density;
+        return (MathF.Round(centre * scale - pivotTexels * texel) + pivotTexels * texel) / scale;
+    }
 
     private void DrawText(Orbline.Platform.Text txt, float alpha)
     {
@@ -494,8 +511,9 @@ public sealed class SceneRenderer
         };
         // Shape at the element's own size; a scaled element (a dialog popping in) scales the bitmap, so the
         // text is not shaped again on every frame of the motion.
-        var style = new TextStyle(txt.fontSize, txt.bold, txt.color, txt.outlineColor, txt.outlineWidth, txt.shadow,
-            txt.wrap ? Math.Max(1, (int)MathF.Round(rt.sizeDelta.X)) : 0, align);
+        float density = TextDensity;
+        var style = new TextStyle(txt.fontSize * density, txt.bold, txt.color, txt.outlineColor, txt.outlineWidth * density, txt.shadow,
+            txt.wrap ? Math.Max(1, (int)MathF.Round(rt.sizeDelta.X * density)) : 0, align);
         var item = _texts.Get(txt.text, style);
         if (item?.Texture == null) return;
         var tex = item.Texture;
@@ -503,7 +521,7 @@ public sealed class SceneRenderer
         var pic = item.Picture!;
         var sc = txt.transform.lossyScale;
         float sx = MathF.Abs(sc.X), sy = MathF.Abs(sc.Y);
-        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : src.Width) * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : src.Height) * sy;
+        float bw = (pic.LayoutSize.X > 0 ? pic.LayoutSize.X : src.Width) / density * sx, bh = (pic.LayoutSize.Y > 0 ? pic.LayoutSize.Y : src.Height) / density * sy;
         float bx = align switch
         {
             TextAlignment.Left => rect.X,
@@ -517,11 +535,12 @@ public sealed class SceneRenderer
             _ => rect.Y + (rect.Height - bh) * 0.5f,
         };
         var centre = new XnaVec(bx + bw * 0.5f, by + bh * 0.5f);
+        // Drawn at its own size, a text's pixels fall on the screen's: its corner is put on a whole pixel of the target.
         if (sx >= 0.999f && sx <= 1.001f && sy >= 0.999f && sy <= 1.001f)
-            centre = new XnaVec(MathF.Round(centre.X - pic.Pivot.X * src.Width) + pic.Pivot.X * src.Width, MathF.Round(centre.Y - pic.Pivot.Y * src.Height) + pic.Pivot.Y * src.Height);
+            centre = new XnaVec(OnWholePixel(centre.X, pic.Pivot.X * src.Width, _scale, density), OnWholePixel(centre.Y, pic.Pivot.Y * src.Height, _scale, density));
         float k = Math.Clamp(alpha, 0f, 1f);
-        _batch.Draw(Tex(tex), centre, src, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
-            new XnaVec(pic.Pivot.X * src.Width, pic.Pivot.Y * src.Height), new XnaVec(sx, sy), 0, 0);
+        _queue.Draw(tex, centre, src, new XnaColor(k, k, k, k), -txt.transform.angleZ * MathUtil.Deg2Rad,
+            new XnaVec(pic.Pivot.X * src.Width, pic.Pivot.Y * src.Height), new XnaVec(sx / density, sy / density), 0);
         DrawnLastFrame++;
     }
 }

@@ -64,6 +64,7 @@ public sealed class DesktopGame : Game
     private Scene? _shownScene;
     private int _sceneShownAt;
     private Scene? _textsScene;
+    private float _textScale;
     private int _evictAt = -1;
 
     /// <summary>Frames a new screen draws before the art pages it did not draw are freed.</summary>
@@ -141,7 +142,7 @@ public sealed class DesktopGame : Game
                 RenderTargetUsage.PreserveContents);
         _textures = new TextureStore(GraphicsDevice, _pictures);
         _texts = new TextTextureCache(GraphicsDevice, _textSource);
-        _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts);
+        _renderer = new SceneRenderer(GraphicsDevice, _textures, _texts) { TextsAtDrawnScale = _pictures is DeferredPictureSource { Density: < 1f } };
         if (_textSource is TextShaping.ShapedTextSource shaped) shaped.InstallMeasurers();
         else if (_textSource != null) Orbline.Platform.Text.Measurer = (s, size, bold) => _textSource.MeasureWidth(s, size, bold);
     }
@@ -269,11 +270,15 @@ public sealed class DesktopGame : Game
         if (wanted <= art.Density) return;
         _textures!.DropArt();
         art.Replan(wanted);
+        _renderer!.TextsAtDrawnScale = wanted < 1f;
         Orbline.Platform.Debug.Log("Art planned again at " + wanted.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + " of the full density for a screen " + shownHeight + " pixels high");
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        // Start-up leaves its garbage (the text table, the level, the art's plan, the sounds' synthesis) in a heap that
+        // has not collected once: it goes before the first frame uploads its pictures, not beside them (about 15 MB).
+        if (_drawn == 0) Host.FreedMemory.ReturnAll();
         long t0 = Stopwatch.GetTimestamp();
         // A new screen: the earlier screen's pages it does not expect to show leave the device before its own are
         // uploaded, so the two screens' art never sits there at once.
@@ -284,7 +289,11 @@ public sealed class DesktopGame : Game
         var d = vs.Destination;
         ServeDensity(d.H);
         bool capture = _options.ScreenshotPath != null && _drawn + 1 >= (_options.Frames ?? 30);
-        if (_engine.Scenes.Active != _textsScene)
+        // Texts rasterized at the window's scale are made again at a new one: the old ones leave with their pages, so
+        // dragging the window's edge never fills every page with sizes no longer drawn.
+        bool rescaled = _renderer!.TextsAtDrawnScale && vs.Scale != _textScale;
+        _textScale = vs.Scale;
+        if (_engine.Scenes.Active != _textsScene || rescaled)
         {
             // A new screen lays its texts on empty pages: the earlier screen's would keep a page of their own alive.
             _textsScene = _engine.Scenes.Active;
