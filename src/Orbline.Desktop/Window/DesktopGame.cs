@@ -362,10 +362,18 @@ public sealed class DesktopGame : Game
         }
     }
 
+    /// <summary>
+    /// Frames a benchmark draws before it measures: the first second brings the scene in, the next two draw what it
+    /// shows for the first time (each text the board shows, the effects' pools reaching their size).
+    /// </summary>
+    public const int BenchmarkWarmUpFrames = 180;
+
+    private long _allocAtFirstFrame;
+
     private void BenchmarkStep()
     {
-        // Warm up for a second, then measure.
-        if (_drawn == 60)
+        if (_drawn == 1) _allocAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+        if (_drawn == BenchmarkWarmUpFrames)
         {
             GC.Collect();
             _clock.Restart();
@@ -375,7 +383,7 @@ public sealed class DesktopGame : Game
             _updateAtStart = _updateTicks;
             _drawAtStart = _drawTicks;
         }
-        if (_measured == null && _drawn > 60 && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
+        if (_measured == null && _drawn > BenchmarkWarmUpFrames && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
         {
             int frames = _drawn - _framesAtStart;
             double secs = _clock.Elapsed.TotalSeconds;
@@ -384,7 +392,7 @@ public sealed class DesktopGame : Game
             double updateMs = (_updateTicks - _updateAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             double drawMs = (_drawTicks - _drawAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             _measured = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {updateMs + drawMs:0.000} ms/frame (update {updateMs:0.000}, draw calls {drawMs:0.000}); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame (goal 0); drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8)");
+                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {updateMs + drawMs:0.000} ms/frame (update {updateMs:0.000}, draw calls {drawMs:0.000}); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); steady {bytes / (double)frames:0.###} bytes allocated/frame (goal 0; {bytes} bytes in {frames} frames), warm-up {_allocAtStart - _allocAtFirstFrame} bytes in frames 1-{BenchmarkWarmUpFrames}; drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8)");
             if (_options.BenchmarkThenScene is { } then)
             {
                 // The player goes on to another screen (back to the map): its memory counts too; the bot's input stops here.

@@ -19,11 +19,15 @@ public static class SimulationBenchmark
     }
 
     /// <summary>
-    /// One busy-board run; <see cref="LaterBytesPerFrame"/> counts only its later half, when the pools that play fills
-    /// (effects, texts, tweens, calls) are warm.
+    /// One busy-board run: <see cref="WarmUpFrames"/> frames first, in which the pools that play fills (effects, texts,
+    /// tweens, revived balls) reach their working size, then <see cref="Frames"/> steady frames that the times and
+    /// <see cref="SteadyBytes"/> cover. The bytes are the game thread's exact allocation count, not a sampled one.
     /// </summary>
-    public readonly record struct FrameCost(int Frames, double MeanMs, double P99Ms, double MaxMs, double BytesPerFrame, int BallsAtStart, int BallsAtEnd,
-        int Shots, int Explosions, int Reversals, double LaterBytesPerFrame);
+    public readonly record struct FrameCost(int Frames, double MeanMs, double P99Ms, double MaxMs, int BallsAtStart, int BallsAtEnd,
+        int Shots, int Explosions, int Reversals, int WarmUpFrames, long WarmUpBytes, long SteadyBytes)
+    {
+        public double BytesPerFrame => SteadyBytes / (double)Math.Max(1, Frames);
+    }
 
     /// <summary>Opens <paramref name="level"/> and plays it from its start to its end with the bot.</summary>
     public static LevelRun PlayLevel(int level, int seed, double limitSeconds = 1800)
@@ -51,8 +55,8 @@ public static class SimulationBenchmark
         return new LevelRun(level, m != null && m.isWin, Time.timeAsDouble, clock.Elapsed.TotalSeconds, frames, botTicks / (double)Stopwatch.Frequency, startSeconds);
     }
 
-    /// <summary>Times <paramref name="frames"/> frames of the busy board with the bot playing.</summary>
-    public static FrameCost BusyBoardFrames(int frames, int seed, string scratchFolder, bool boss = false, int ballsPerChain = BusyBoard.BallsPerChain)
+    /// <summary>Plays <paramref name="warmUp"/> frames of the busy board with the bot, then times <paramref name="frames"/> more.</summary>
+    public static FrameCost BusyBoardFrames(int warmUp, int frames, int seed, string scratchFolder, bool boss = false, int ballsPerChain = BusyBoard.BallsPerChain)
     {
         Directory.CreateDirectory(scratchFolder);
         BallLedger.Install(); // it counts the explosions
@@ -61,31 +65,41 @@ public static class SimulationBenchmark
         var bot = new BotPlayer(seed);
         int before = Balls();
         var times = new double[frames];
-        long bytes = 0, laterBytes = 0;
-        int shots = 0, explosions = 0, reversals = 0;
-        long exploded = BallLedger.exploded;
+        long warmBytes = 0, steadyBytes = 0;
+        int reversals = 0, shotsBefore = 0;
+        long exploded = 0;
         bool wasReversing = false;
         GC.Collect();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < warmUp + frames; i++)
         {
+            bool steady = i >= warmUp;
+            if (i == warmUp)
+            {
+                shotsBefore = bot.Shots;
+                exploded = BallLedger.exploded;
+            }
+            // The bot's thinking is the player's, not the game's: it stays outside the counts.
             var input = bot.Decide();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(1f / 60f, input);
-            times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            long t1 = Stopwatch.GetTimestamp();
             long made = GC.GetAllocatedBytesForCurrentThread() - a0;
-            bytes += made;
-            if (i >= frames / 2) laterBytes += made;
+            if (!steady)
+            {
+                warmBytes += made;
+                continue;
+            }
+            steadyBytes += made;
+            times[i - warmUp] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             bool reversing = Chain.GameState.IsReversing();
             if (reversing && !wasReversing) reversals++;
             wasReversing = reversing;
         }
-        shots = bot.Shots;
-        explosions = (int)(BallLedger.exploded - exploded);
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        return new FrameCost(frames, times.Average(), sorted[(int)(frames * 0.99)], sorted[^1], bytes / (double)frames, before, Balls(), shots, explosions, reversals,
-            laterBytes / (double)(frames - frames / 2));
+        return new FrameCost(frames, times.Average(), sorted[(int)(frames * 0.99)], sorted[^1], before, Balls(), bot.Shots - shotsBefore,
+            (int)(BallLedger.exploded - exploded), reversals, warmUp, warmBytes, steadyBytes);
     }
 
     private static int Balls()
