@@ -7,13 +7,17 @@ public static class BossTemplates
 {
     public const float ProjectileRadius = 0.24f, ProjectileSize = 0.56f, LaserLength = 1.4f;
 
+    // Effects and shots are made and destroyed all through a boss fight: they are revived from destroyed copies
+    // (Template.Revive), every effect from any effect and every shot from one of its own kind.
+    internal static readonly object EffectKind = new();
+
     public static Template Effect(string name, string look, float duration) => new(name, go =>
     {
         var e = go.AddComponent<EffectRenderer>();
         e.effect = look;
         e.duration = duration;
         e.sortingLayerName = "Effect";
-    });
+    }, EffectKind);
 
     public static readonly Template Cry = Effect("CryEmo", BossLook.CryEffect, 1f);
     public static readonly Template Hit = Effect("BossHit", BossLook.HitEffect, 0.7f);
@@ -51,5 +55,5 @@ public static class BossTemplates
         var body = go.AddComponent<Rigidbody2D>();
         if (p is BallSkull skull) skull.rigidBody = body;
         p.CryEmo = Cry;
-    });
+    }, ("boss shot", plan.kind));
 }

@@ -220,6 +220,12 @@ public sealed class Engine
     /// <summary>Whether a live part still holds <paramref name="dead"/> (see <see cref="IHoldsDead"/>).</summary>
     internal bool Reaches(GameObject dead)
     {
+        // A destroy asked for with a delay (a shot given five seconds) would fall on the revived copy.
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var o = _delayedDestroys[i].obj;
+            if (ReferenceEquals(o, dead) || (o is Component c && ReferenceEquals(c.AttachedTo, dead))) return true;
+        }
         foreach (var kind in _kinds.Values)
         {
             if (!kind.HoldsDead) continue;

@@ -143,6 +143,7 @@ internal sealed class ObjectPool
         if (go is null || !Auditing) return go;
         go.Retired = true;
         foreach (var c in go.Components) c.Retired = true;
+        RetiredKinds.Add(kind);
         return null;
     }
 
@@ -155,6 +156,9 @@ internal sealed class ObjectPool
     internal static bool Auditing;
 
     internal static readonly Dictionary<string, int> StaleUses = new();
+
+    /// <summary>The revival kinds an audit retired a dead copy of, so an audit shows which kinds it covered.</summary>
+    internal static readonly HashSet<object> RetiredKinds = new();
 
     internal static void AuditUse(EngineObject? a, EngineObject? b)
     {
