@@ -286,7 +286,8 @@ public sealed partial class Sphere : Component, IHoldsDead
     /// <summary><see cref="GetAroundSpheres"/> in a rented list; give it back with <see cref="ReturnAround"/>.</summary>
     internal List<Sphere> RentAround(int r)
     {
-        var list = s_freeAround.Count > 0 ? s_freeAround.Pop() : new List<Sphere>(8);
+        // Room for a fire's reach on a dense board, so a list handed round does not grow in play.
+        var list = s_freeAround.Count > 0 ? s_freeAround.Pop() : new List<Sphere>(64);
         FillAround(list, r);
         return list;
     }

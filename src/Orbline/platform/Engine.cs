@@ -10,7 +10,8 @@ public sealed class Engine
 {
     private static Engine? s_current;
 
-    private readonly List<GameObject> _objects = new(1024);
+    // Sized for a busy level (two long chains, their shadows, effects and texts), so play does not grow it.
+    private readonly List<GameObject> _objects = new(4096);
     // Every component by its exact type, each list in registration order, so a search by type reads only the kinds
     // it can match; the invariant checks and reports search a dozen types every frame.
     private readonly Dictionary<Type, Kind> _kinds = new();

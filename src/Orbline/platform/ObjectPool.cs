@@ -91,7 +91,7 @@ internal sealed class ObjectPool
     {
         if (go.IsDestroyed || go.Parked) return;
         var template = go.Template!;
-        if (!_shelves.TryGetValue(template, out var shelf)) _shelves[template] = shelf = new Stack<GameObject>();
+        if (!_shelves.TryGetValue(template, out var shelf)) _shelves[template] = shelf = new Stack<GameObject>(ShelfLimit);
         if (shelf.Count >= ShelfLimit)
         {
             _engine.DestroyNow(go);
