@@ -19,14 +19,15 @@ public static class SimulationBenchmark
     }
 
     /// <summary>
-    /// One busy-board run: <see cref="WarmUpFrames"/> frames first, in which the pools that play fills (effects, texts,
-    /// tweens, revived balls) reach their working size, then <see cref="Frames"/> steady frames that the times and
-    /// <see cref="SteadyBytes"/> cover. The bytes are the game thread's exact allocation count, not a sampled one.
+    /// One busy-board run. The times and the play figures cover its first <see cref="Frames"/> frames, the busiest;
+    /// the bytes come after a warm-up of <see cref="WarmUpFrames"/> frames, in which the pools that play fills
+    /// (effects, texts, tweens, revived balls and shots) reach their working size: <see cref="SteadyBytes"/> is the
+    /// game thread's exact count over the <see cref="SteadyFrames"/> frames after it, not a sampled one.
     /// </summary>
     public readonly record struct FrameCost(int Frames, double MeanMs, double P99Ms, double MaxMs, int BallsAtStart, int BallsAtEnd,
-        int Shots, int Explosions, int Reversals, int WarmUpFrames, long WarmUpBytes, long SteadyBytes)
+        int Shots, int Explosions, int Reversals, int WarmUpFrames, long WarmUpBytes, int SteadyFrames, long SteadyBytes)
     {
-        public double BytesPerFrame => SteadyBytes / (double)Math.Max(1, Frames);
+        public double BytesPerFrame => SteadyBytes / (double)Math.Max(1, SteadyFrames);
     }
 
     /// <summary>Opens <paramref name="level"/> and plays it from its start to its end with the bot.</summary>
@@ -55,29 +56,27 @@ public static class SimulationBenchmark
         return new LevelRun(level, m != null && m.isWin, Time.timeAsDouble, clock.Elapsed.TotalSeconds, frames, botTicks / (double)Stopwatch.Frequency, startSeconds);
     }
 
-    /// <summary>Plays <paramref name="warmUp"/> frames of the busy board with the bot, then times <paramref name="frames"/> more.</summary>
-    public static FrameCost BusyBoardFrames(int warmUp, int frames, int seed, string scratchFolder, bool boss = false, int ballsPerChain = BusyBoard.BallsPerChain)
+    /// <summary>
+    /// Times the first <paramref name="timed"/> frames of the busy board with the bot playing, and counts the bytes of
+    /// <paramref name="steady"/> frames after the first <paramref name="warmUp"/>.
+    /// </summary>
+    public static FrameCost BusyBoardFrames(int timed, int warmUp, int steady, int seed, string scratchFolder, bool boss = false,
+        int ballsPerChain = BusyBoard.BallsPerChain)
     {
         Directory.CreateDirectory(scratchFolder);
         BallLedger.Install(); // it counts the explosions
         using var session = BusyBoard.Open(seed, Path.Combine(scratchFolder, boss ? "busy-board-boss.json" : "busy-board.json"), boss, ballsPerChain);
         var engine = session.Engine;
         var bot = new BotPlayer(seed);
-        int before = Balls();
-        var times = new double[frames];
+        int before = Balls(), after = before;
+        var times = new double[timed];
         long warmBytes = 0, steadyBytes = 0;
-        int reversals = 0, shotsBefore = 0;
-        long exploded = 0;
+        int shots = 0, reversals = 0;
+        long exploded = BallLedger.exploded, explosions = 0;
         bool wasReversing = false;
         GC.Collect();
-        for (int i = 0; i < warmUp + frames; i++)
+        for (int i = 0; i < Math.Max(timed, warmUp + steady); i++)
         {
-            bool steady = i >= warmUp;
-            if (i == warmUp)
-            {
-                shotsBefore = bot.Shots;
-                exploded = BallLedger.exploded;
-            }
             // The bot's thinking is the player's, not the game's: it stays outside the counts.
             var input = bot.Decide();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -85,21 +84,24 @@ public static class SimulationBenchmark
             engine.Frame(1f / 60f, input);
             long t1 = Stopwatch.GetTimestamp();
             long made = GC.GetAllocatedBytesForCurrentThread() - a0;
-            if (!steady)
-            {
-                warmBytes += made;
-                continue;
-            }
-            steadyBytes += made;
-            times[i - warmUp] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            if (i < warmUp) warmBytes += made;
+            else if (i < warmUp + steady) steadyBytes += made;
+            if (i >= timed) continue;
+            times[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             bool reversing = Chain.GameState.IsReversing();
             if (reversing && !wasReversing) reversals++;
             wasReversing = reversing;
+            if (i == timed - 1)
+            {
+                after = Balls();
+                shots = bot.Shots;
+                explosions = BallLedger.exploded - exploded;
+            }
         }
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        return new FrameCost(frames, times.Average(), sorted[(int)(frames * 0.99)], sorted[^1], before, Balls(), bot.Shots - shotsBefore,
-            (int)(BallLedger.exploded - exploded), reversals, warmUp, warmBytes, steadyBytes);
+        return new FrameCost(timed, times.Average(), sorted[(int)(timed * 0.99)], sorted[^1], before, after, shots, (int)explosions, reversals,
+            warmUp, warmBytes, steady, steadyBytes);
     }
 
     private static int Balls()
