@@ -385,10 +385,11 @@ public sealed class DesktopGame : Game
         }
         if (_measured == null && _drawn > BenchmarkWarmUpFrames && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
         {
+            // Read first: what the figures below make (a process handle, the line) is the benchmark's, not a frame's.
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart;
             int frames = _drawn - _framesAtStart;
             double secs = _clock.Elapsed.TotalSeconds;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart;
             double updateMs = (_updateTicks - _updateAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             double drawMs = (_drawTicks - _drawAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             _measured = string.Create(System.Globalization.CultureInfo.InvariantCulture,
