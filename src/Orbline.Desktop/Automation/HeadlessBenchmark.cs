@@ -14,6 +14,16 @@ public static class HeadlessBenchmark
 {
     public const int FirstLevel = 1, LastLevel = 20;
 
+    // Times are taken over the first frames, the busiest. The bytes after a warm-up in which the pools reach the size
+    // the board needs: the explosion effects, shelved copies that keep their identities, reach theirs only at the
+    // board's busiest moment, about a minute and a half into play (the board ends some 200 s in).
+    public const int BoardTimed = 1800, BoardWarmUp = 6000, BoardSteady = 3600, ChainsTimed = 600, ChainsWarmUp = 300, ChainsSteady = 600;
+
+    // The steady frames' exact count, as bytes a frame and as the total (a few bytes in thousands of frames still
+    // show), and the warm-up's beside it.
+    private static string Bytes(SimulationBenchmark.FrameCost f) => string.Create(CultureInfo.InvariantCulture,
+        $"steady {f.BytesPerFrame:0.###} bytes allocated/frame (goal 0; {f.SteadyBytes} bytes in {f.SteadyFrames} frames after {f.WarmUpFrames}); warm-up {f.WarmUpBytes} bytes in {f.WarmUpFrames} frames");
+
     public static int Run(CommandLine cl)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -38,18 +48,18 @@ public static class HeadlessBenchmark
         {
             foreach (bool boss in new[] { false, true })
             {
-                var f = SimulationBenchmark.BusyBoardFrames(1800, cl.Seed, scratch, boss);
+                var f = SimulationBenchmark.BusyBoardFrames(BoardTimed, BoardWarmUp, BoardSteady, cl.Seed, scratch, boss);
                 Console.WriteLine(string.Create(inv,
                     $"benchmark: busy board{(boss ? " with a boss firing" : "")} ({f.BallsAtStart} balls at the start, {f.BallsAtEnd} at the end; {f.Shots} shots, {f.Explosions} balls exploded, {f.Reversals} reversals in {f.Frames} frames): " +
-                    $"{f.MeanMs:0.000} ms/frame mean{(boss ? "" : " (goal under 0.1)")}, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {f.BytesPerFrame:0} bytes allocated/frame{(boss ? "" : " (goal 0)")}, {f.LaterBytesPerFrame:0} in the later half"));
+                    $"{f.MeanMs:0.000} ms/frame mean{(boss ? "" : " (goal under 0.1)")}, {f.P99Ms:0.000} ms p99, {f.MaxMs:0.000} ms max, {Bytes(f)}"));
             }
             // Levels and the busy boards are what a player's run holds; the long chains below are a stress case.
             Console.WriteLine(string.Create(inv,
                 $"benchmark: headless peak working set {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB (goal under 120)"));
-            var l = SimulationBenchmark.BusyBoardFrames(600, cl.Seed, scratch, ballsPerChain: 2000);
+            var l = SimulationBenchmark.BusyBoardFrames(ChainsTimed, ChainsWarmUp, ChainsSteady, cl.Seed, scratch, ballsPerChain: 2000);
             Console.WriteLine(string.Create(inv,
                 $"benchmark: long chains ({l.BallsAtStart} balls at the start, {l.BallsAtEnd} at the end in {l.Frames} frames): " +
-                $"{l.MeanMs:0.000} ms/frame mean (goal under 4), {l.P99Ms:0.000} ms p99, {l.BytesPerFrame:0} bytes allocated/frame"));
+                $"{l.MeanMs:0.000} ms/frame mean (goal under 4), {l.P99Ms:0.000} ms p99, {Bytes(l)}"));
         }
         finally
         {

@@ -26,6 +26,9 @@ public sealed class TextTextureCache : IDisposable
     private readonly int _capacity;
     private readonly Dictionary<(string, TextStyle), LinkedListNode<Item>> _map = new();
     private readonly LinkedList<Item> _lru = new();
+    // Dropped entries with their list nodes, for the next new text: a board whose texts change (scores, counters)
+    // keeps making new ones, and the bookkeeping of each makes no garbage once the cache is full.
+    private readonly Stack<LinkedListNode<Item>> _free = new();
     private readonly List<Page> _pages = new();
     private readonly TextAtlasLayout _layout = new(PageWidth, PageHeight, MaxPages);
     private byte[] _framed = Array.Empty<byte>();
@@ -97,11 +100,14 @@ public sealed class TextTextureCache : IDisposable
             return node.Value;
         }
         var pic = _source.Render(text, style);
-        var item = new Item { Key = key, Picture = pic };
+        node = _free.Count > 0 ? _free.Pop() : new LinkedListNode<Item>(new Item());
+        var item = node.Value;
+        item.Key = key;
+        item.Picture = pic;
         if (pic != null && pic.Width > 0 && pic.Height > 0) Upload(item, pic);
         // The texture holds the pixels now; a text dropped from here is made again when next drawn.
         pic?.ReleasePixels();
-        node = _lru.AddFirst(item);
+        _lru.AddFirst(node);
         _map[key] = node;
         while (_map.Count > _capacity)
         {
@@ -168,13 +174,19 @@ public sealed class TextTextureCache : IDisposable
     /// <summary>The frame now, as <see cref="EvictPagesUnusedSince"/> counts it.</summary>
     public int FrameNumber => _layout.Frame;
 
+    // Items are handed out for the draw at hand only, so a dropped one may come back for another text.
     private void Drop(Item item)
     {
-        if (_map.Remove(item.Key, out var node)) _lru.Remove(node);
         if (item.Page != null) item.Page.Items.Remove(item);
         else item.Texture?.Dispose();
         item.Texture = null;
         item.Page = null;
+        if (!_map.Remove(item.Key, out var node)) return;
+        _lru.Remove(node);
+        item.Key = default;
+        item.Picture = null;
+        item.Source = default;
+        _free.Push(node);
     }
 
     public void Dispose()
@@ -185,5 +197,6 @@ public sealed class TextTextureCache : IDisposable
         _pages.Clear();
         _lru.Clear();
         _map.Clear();
+        _free.Clear();
     }
 }

@@ -223,7 +223,10 @@ public sealed class DesktopGame : Game
         if (IsActive) _gamePad.Apply(ref input);
         if (_options.Input != null && _thenUntil == 0)
         {
+            // The bot's thinking is the player's, not the game's: the benchmark leaves its bytes out, as headless does.
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             var played = _options.Input();
+            _inputBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             played.BackPressed |= input.BackPressed;
             input = played;
         }
@@ -371,29 +374,43 @@ public sealed class DesktopGame : Game
         }
     }
 
+    /// <summary>
+    /// Frames a benchmark draws before it measures: the first second brings the scene in, the next two draw what it
+    /// shows for the first time (each text the board shows, the effects' pools reaching their size).
+    /// </summary>
+    public const int BenchmarkWarmUpFrames = 180;
+
+    private long _allocAtFirstFrame, _inputBytes, _inputBytesAtFirstFrame, _inputBytesAtStart;
+
     private void BenchmarkStep()
     {
-        // Warm up for a second, then measure.
-        if (_drawn == 60)
+        if (_drawn == 1)
+        {
+            _allocAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+            _inputBytesAtFirstFrame = _inputBytes;
+        }
+        if (_drawn == BenchmarkWarmUpFrames)
         {
             GC.Collect();
             _clock.Restart();
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             _allocAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _inputBytesAtStart = _inputBytes;
             _framesAtStart = _drawn;
             _updateAtStart = _updateTicks;
             _drawAtStart = _drawTicks;
         }
-        if (_measured == null && _drawn > 60 && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
+        if (_measured == null && _drawn > BenchmarkWarmUpFrames && _clock.Elapsed.TotalSeconds >= _options.BenchmarkSeconds)
         {
+            // Read first: what the figures below make (a process handle, the line) is the benchmark's, not a frame's.
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart - (_inputBytes - _inputBytesAtStart);
             int frames = _drawn - _framesAtStart;
             double secs = _clock.Elapsed.TotalSeconds;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalMilliseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocAtStart;
             double updateMs = (_updateTicks - _updateAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             double drawMs = (_drawTicks - _drawAtStart) * 1000.0 / Stopwatch.Frequency / frames;
             _measured = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {updateMs + drawMs:0.000} ms/frame (update {updateMs:0.000}, draw calls {drawMs:0.000}); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {bytes / (double)frames:0.0} bytes allocated/frame (goal 0); drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8)");
+                $"benchmark: {frames} frames in {secs:0.00} s = {frames / secs:0.0} fps (goal 120); game thread {updateMs + drawMs:0.000} ms/frame (update {updateMs:0.000}, draw calls {drawMs:0.000}); process CPU {cpu / frames:0.000} ms/frame (all threads, software GL included); {BytesFigure(bytes, frames)}, warm-up {_allocAtStart - _allocAtFirstFrame - (_inputBytesAtStart - _inputBytesAtFirstFrame)} bytes in frames 1-{BenchmarkWarmUpFrames}; drawn items {_renderer!.DrawnLastFrame} in {_renderer.BatchesLastFrame} batches with {_renderer.TextureSwitchesLastFrame} texture switches; textures {_textures!.UploadedBytes / (1024 * 1024)} MB; startup {StartupSeconds:0.00} s (goal under 0.8)");
             if (_options.BenchmarkThenScene is { } then)
             {
                 // The player goes on to another screen (back to the map): its memory counts too; the bot's input stops here.
@@ -407,6 +424,17 @@ public sealed class DesktopGame : Game
             ReportBenchmark();
         }
         if (_thenUntil > 0 && _drawn >= _thenUntil) ReportBenchmark();
+    }
+
+    // A board's frames after the warm-up are steady play (goal 0); a level played by the bot may end in them, with
+    // its dialogs and the way out, so its figure is the whole play's.
+    private string BytesFigure(long bytes, int frames)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string bot = _options.Input != null ? ", the bot's thinking left out" : "";
+        return _options.BenchmarkThenScene == null
+            ? string.Create(inv, $"steady {bytes / (double)frames:0.###} bytes allocated/frame (goal 0; {bytes} bytes in {frames} frames{bot})")
+            : string.Create(inv, $"{bytes / (double)frames:0.###} bytes allocated/frame over the level's play, its end included if it comes ({bytes} bytes in {frames} frames{bot})");
     }
 
     /// <summary>Frames drawn on the screen a benchmark goes on to before it reports.</summary>

@@ -19,11 +19,16 @@ public static class SimulationBenchmark
     }
 
     /// <summary>
-    /// One busy-board run; <see cref="LaterBytesPerFrame"/> counts only its later half, when the pools that play fills
-    /// (effects, texts, tweens, calls) are warm.
+    /// One busy-board run. The times and the play figures cover its first <see cref="Frames"/> frames, the busiest;
+    /// the bytes come after a warm-up of <see cref="WarmUpFrames"/> frames, in which the pools that play fills
+    /// (effects, texts, tweens, revived balls and shots) reach their working size: <see cref="SteadyBytes"/> is the
+    /// game thread's exact count over the <see cref="SteadyFrames"/> frames after it, not a sampled one.
     /// </summary>
-    public readonly record struct FrameCost(int Frames, double MeanMs, double P99Ms, double MaxMs, double BytesPerFrame, int BallsAtStart, int BallsAtEnd,
-        int Shots, int Explosions, int Reversals, double LaterBytesPerFrame);
+    public readonly record struct FrameCost(int Frames, double MeanMs, double P99Ms, double MaxMs, int BallsAtStart, int BallsAtEnd,
+        int Shots, int Explosions, int Reversals, int WarmUpFrames, long WarmUpBytes, int SteadyFrames, long SteadyBytes)
+    {
+        public double BytesPerFrame => SteadyBytes / (double)Math.Max(1, SteadyFrames);
+    }
 
     /// <summary>Opens <paramref name="level"/> and plays it from its start to its end with the bot.</summary>
     public static LevelRun PlayLevel(int level, int seed, double limitSeconds = 1800)
@@ -51,41 +56,52 @@ public static class SimulationBenchmark
         return new LevelRun(level, m != null && m.isWin, Time.timeAsDouble, clock.Elapsed.TotalSeconds, frames, botTicks / (double)Stopwatch.Frequency, startSeconds);
     }
 
-    /// <summary>Times <paramref name="frames"/> frames of the busy board with the bot playing.</summary>
-    public static FrameCost BusyBoardFrames(int frames, int seed, string scratchFolder, bool boss = false, int ballsPerChain = BusyBoard.BallsPerChain)
+    /// <summary>
+    /// Times the first <paramref name="timed"/> frames of the busy board with the bot playing, and counts the bytes of
+    /// <paramref name="steady"/> frames after the first <paramref name="warmUp"/>.
+    /// </summary>
+    public static FrameCost BusyBoardFrames(int timed, int warmUp, int steady, int seed, string scratchFolder, bool boss = false,
+        int ballsPerChain = BusyBoard.BallsPerChain)
     {
         Directory.CreateDirectory(scratchFolder);
         BallLedger.Install(); // it counts the explosions
         using var session = BusyBoard.Open(seed, Path.Combine(scratchFolder, boss ? "busy-board-boss.json" : "busy-board.json"), boss, ballsPerChain);
         var engine = session.Engine;
         var bot = new BotPlayer(seed);
-        int before = Balls();
-        var times = new double[frames];
-        long bytes = 0, laterBytes = 0;
-        int shots = 0, explosions = 0, reversals = 0;
-        long exploded = BallLedger.exploded;
+        int before = Balls(), after = before;
+        var times = new double[timed];
+        long warmBytes = 0, steadyBytes = 0;
+        int shots = 0, reversals = 0;
+        long exploded = BallLedger.exploded, explosions = 0;
         bool wasReversing = false;
         GC.Collect();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < Math.Max(timed, warmUp + steady); i++)
         {
+            // The bot's thinking is the player's, not the game's: it stays outside the counts.
             var input = bot.Decide();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(1f / 60f, input);
-            times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            long t1 = Stopwatch.GetTimestamp();
             long made = GC.GetAllocatedBytesForCurrentThread() - a0;
-            bytes += made;
-            if (i >= frames / 2) laterBytes += made;
+            if (i < warmUp) warmBytes += made;
+            else if (i < warmUp + steady) steadyBytes += made;
+            if (i >= timed) continue;
+            times[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             bool reversing = Chain.GameState.IsReversing();
             if (reversing && !wasReversing) reversals++;
             wasReversing = reversing;
+            if (i == timed - 1)
+            {
+                after = Balls();
+                shots = bot.Shots;
+                explosions = BallLedger.exploded - exploded;
+            }
         }
-        shots = bot.Shots;
-        explosions = (int)(BallLedger.exploded - exploded);
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        return new FrameCost(frames, times.Average(), sorted[(int)(frames * 0.99)], sorted[^1], bytes / (double)frames, before, Balls(), shots, explosions, reversals,
-            laterBytes / (double)(frames - frames / 2));
+        return new FrameCost(timed, times.Average(), sorted[(int)(timed * 0.99)], sorted[^1], before, after, shots, (int)explosions, reversals,
+            warmUp, warmBytes, steady, steadyBytes);
     }
 
     private static int Balls()

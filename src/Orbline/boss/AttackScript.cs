@@ -56,7 +56,7 @@ public abstract class AttackScript : Component
     {
         if (template == null) return null;
         shots++;
-        return Instantiate(template, transform.position + offset, Quaternion.Identity);
+        return template.Revive(transform.position + offset, Quaternion.Identity);
     }
 
     protected void SetAnimation(int track, string name, bool loop) => boss?.AnimationState.SetAnimation(track, name, loop);

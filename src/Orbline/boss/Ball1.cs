@@ -11,6 +11,12 @@ public sealed class Ball1 : BossProjectile
 
     protected override float CryTime => 1f;
 
+    protected internal override void ResetFields()
+    {
+        base.ResetFields();
+        u = v = 0f;
+    }
+
     protected override Vector2 CryPoint => new(u, v);
 
     protected override void Fly(float dt)

@@ -16,6 +16,12 @@ public abstract class BallParabol : BossProjectile
 
     protected override float CryTime => 1f;
 
+    protected internal override void ResetFields()
+    {
+        base.ResetFields();
+        i = k = v = 0f;
+    }
+
     /// <summary>+1 when the arc bows right first, −1 when left.</summary>
     protected abstract float Side { get; }
 

@@ -23,6 +23,19 @@ public abstract class BallSkull : BossProjectile
 
     protected abstract float Side { get; }
 
+    protected internal override void ResetFields()
+    {
+        base.ResetFields();
+        TargetPosition = default;
+        DampingStart = 3f;
+        DampingSpeed = 3f;
+        Speed = 5f;
+        SpreadMin = new(40f, 0f, -60f);
+        SpreadMax = new(140f, 100f, 60f);
+        rigidBody = null;
+        facing = default;
+    }
+
     protected override bool Spins => false;
 
     protected override Vector2 CryPoint

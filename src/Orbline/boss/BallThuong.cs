@@ -12,6 +12,13 @@ public sealed class BallThuong : BossProjectile
 
     protected override float CryTime => 1f;
 
+    protected internal override void ResetFields()
+    {
+        base.ResetFields();
+        u = v = 0f;
+        _depth = 0f;
+    }
+
     protected override Vector2 CryPoint => new(u, v);
 
     protected override void OnStart(Vector3 cannon) => _depth = transform.position.Z;

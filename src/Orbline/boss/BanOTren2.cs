@@ -17,12 +17,12 @@ public sealed class BanOTren2 : PairedShotAttack
     protected override float CautionSpeed => 0f;
     protected override bool Spread => true;
 
-    protected override IEnumerator Laser()
+    protected override float LaserStep(int step)
     {
         var muzzle = Spawn(BanBallLaser, new Vector3(0f, 1f, -2f));
         Spawn(ballLaser, new Vector3(0f, 1.1f, -2f));
         Play(Sound.Others.bangiuaboss4);
         if (muzzle != null) Destroy(muzzle, 3f);
-        yield break;
+        return -1f;
     }
 }

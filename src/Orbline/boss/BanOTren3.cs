@@ -17,11 +17,11 @@ public sealed class BanOTren3 : PairedShotAttack
     protected override float CautionSpeed => 4f;
     protected override bool Spread => false;
 
-    protected override IEnumerator Laser()
+    protected override float LaserStep(int step)
     {
         var muzzle = Spawn(BanBallLaser, Vector3.Zero);
         Spawn(ballLaser, Vector3.Zero);
         if (muzzle != null) Destroy(muzzle, 3f);
-        yield break;
+        return -1f;
     }
 }

@@ -17,17 +17,25 @@ public sealed class BanOTren4 : PairedShotAttack
     protected override float CautionSpeed => 4f;
     protected override bool Spread => false;
 
-    protected override IEnumerator Laser()
+    // The first beam's muzzle, between the two steps.
+    private GameObject? _first;
+
+    protected override float LaserStep(int step)
     {
-        var first = Spawn(BanBallLaser, Vector3.Zero);
-        Spawn(ballLaser, Vector3.Zero);
-        yield return WaitMore(0.8f);
+        if (step == 0)
+        {
+            _first = Spawn(BanBallLaser, Vector3.Zero);
+            Spawn(ballLaser, Vector3.Zero);
+            return 0.8f;
+        }
         SetAnimation(1, "shoot", false);
         QueueIdle(1);
         var second = Spawn(BanBallLaser, Vector3.Zero);
         Spawn(ballLaser, Vector3.Zero);
-        if (first != null) Destroy(first, 3f);
+        if (_first != null) Destroy(_first, 3f);
+        _first = null;
         // The second muzzle goes the same way, rather than staying on the field for good.
         if (second != null) Destroy(second, 3f);
+        return -1f;
     }
 }

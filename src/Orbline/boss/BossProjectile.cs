@@ -38,6 +38,13 @@ public abstract class BossProjectile : Component
 
     protected virtual void OnStart(Vector3 cannon) { }
 
+    // Shots are revived from destroyed ones (see BossTemplates): each kind puts back the fields it declares.
+    protected internal override void ResetFields()
+    {
+        CryEmo = null;
+        x = y = z = 0f;
+    }
+
     protected internal override void Update()
     {
         if (Spins) transform.rotation *= MathUtil.ZRotation(Time.deltaTime);
@@ -60,7 +67,7 @@ public abstract class BossProjectile : Component
             OnCryMissing();
             return;
         }
-        var fx = Instantiate(CryEmo, new Vector3(at.X, at.Y, -1f), Quaternion.Identity);
+        var fx = CryEmo.Revive(new Vector3(at.X, at.Y, -1f), Quaternion.Identity);
         Destroy(fx, CryTime);
     }
 

@@ -33,7 +33,7 @@ public sealed class Cannon : Component
         if (shooter == null) return;
         shooter.canShoot = false;
         Extend(StartBlock);
-        Timer.Schedule(this, StartBlock, AllowShooting);
+        Timer.Schedule(this, StartBlock, s_allowShooting);
         iSpeed = shooter.tocBan;
     }
 
@@ -54,34 +54,30 @@ public sealed class Cannon : Component
         var shooter = BallShooter.instance;
         if (shooter == null) return;
         string tag = other.gameObject.tag;
-        string tier = GetCanonData.i.ToString(CultureInfo.InvariantCulture);
+        int tier = GetCanonData.i;
         var p = transform.position;
         switch (tag)
         {
             case "Ball":
                 shooter.tocBan = 0.3f;
                 shooter.canShoot = false;
-                Animate(shooter, "dongbang" + tier, tier, true);
-                Timer.Schedule(this, 1f, AllowShooting);
-                Timer.Schedule(this, 2.5f, RestoreSpeed);
+                Animate(shooter, TierName(s_frozen, "dongbang", tier), tier, true);
+                Timer.Schedule(this, 1f, s_allowShooting);
+                Timer.Schedule(this, 2.5f, _restoreSpeed ??= RestoreSpeed);
                 Extend(2.5f);
                 reaction = "slow";
                 break;
             case "Ball1":
                 shooter.canShoot = false;
-                Animate(shooter, "dongbang" + tier, tier, true);
-                Timer.Schedule(this, 2.5f, AllowShooting);
+                Animate(shooter, TierName(s_frozen, "dongbang", tier), tier, true);
+                Timer.Schedule(this, 2.5f, s_allowShooting);
                 Extend(2.5f);
                 reaction = "freeze";
                 break;
             case "BallLaser":
                 shooter.canShoot = false;
-                Animate(shooter, "cantshoot" + tier, tier, false);
-                Timer.Schedule(this, 4f, () =>
-                {
-                    AllowShooting();
-                    shooter.skeletonAnimation?.AnimationState.AddAnimation(1, "idle" + tier, true, 0f);
-                });
+                Animate(shooter, TierName(s_blocked, "cantshoot", tier), tier, false);
+                Timer.Schedule(this, 4f, s_endBlock, shooter, TierName(s_idle, "idle", tier));
                 Extend(4f);
                 reaction = "block";
                 break;
@@ -94,11 +90,32 @@ public sealed class Cannon : Component
         Sound.instance?.Play(Sound.Others.cannonxuathien, 0.5f);
     }
 
-    private static void Animate(BallShooter shooter, string name, string tier, bool queueIdle)
+    // Every contact of a shot with the cannon comes here: its calls and the tier's animation names are made once.
+    private static readonly Timer.Task s_allowShooting = AllowShooting;
+    private Timer.Task? _restoreSpeed;
+
+    private static readonly Timer.ArgsTask s_endBlock = static (in Timer.Args a) =>
+    {
+        AllowShooting();
+        ((BallShooter)a.A!).skeletonAnimation?.AnimationState.AddAnimation(1, (string)a.B!, true, 0f);
+    };
+
+    private static readonly string?[] s_idle = new string?[CannonLook.Tiers + 1];
+    private static readonly string?[] s_frozen = new string?[CannonLook.Tiers + 1];
+    private static readonly string?[] s_blocked = new string?[CannonLook.Tiers + 1];
+
+    private static string TierName(string?[] names, string stem, int tier)
+    {
+        string Make() => stem + tier.ToString(CultureInfo.InvariantCulture);
+        if ((uint)tier >= (uint)names.Length) return Make();
+        return names[tier] ??= Make();
+    }
+
+    private static void Animate(BallShooter shooter, string name, int tier, bool queueIdle)
     {
         var state = shooter.skeletonAnimation?.AnimationState;
         if (state == null) return;
         state.SetAnimation(1, name, false);
-        if (queueIdle) state.AddAnimation(1, "idle" + tier, true, 0f);
+        if (queueIdle) state.AddAnimation(1, TierName(s_idle, "idle", tier), true, 0f);
     }
 }

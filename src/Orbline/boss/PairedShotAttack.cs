@@ -60,17 +60,26 @@ public abstract class PairedShotAttack : AttackScript
             SetAnimation(1, "shoot", false);
             if (!Spread) QueueIdle(1);
             yield return Wait(0.3f);
-            var laser = Laser();
-            while (laser.MoveNext()) yield return laser.Current;
+            for (int step = 0; ; step++)
+            {
+                float wait = LaserStep(step);
+                if (wait < 0) break;
+                yield return WaitMore(wait);
+            }
             count = 0;
-            Timer.Schedule(this, 0.5f, RestoreSpeed);
+            Timer.Schedule(this, 0.5f, _restoreSpeed ??= RestoreSpeed);
             yield return Wait(6f);
             yield return Wait(distance);
         }
     }
 
-    /// <summary>The laser shot itself (one or two beams); ends right after the last spawn.</summary>
-    protected abstract IEnumerator Laser();
+    /// <summary>
+    /// Step <paramref name="step"/> of the laser shot (one or two beams): the seconds to wait before the next step,
+    /// or a negative number right after the last spawn. Steps, not a routine of its own, so a laser makes no garbage.
+    /// </summary>
+    protected abstract float LaserStep(int step);
+
+    private Timer.Task? _restoreSpeed;
 
     private void RestoreSpeed()
     {

@@ -281,12 +281,13 @@ public sealed partial class Sphere : Component, IHoldsDead
 
     // Lists for area effects, rented for the effect and handed back after it: an effect can set off another
     // before it is done, so one shared list would be overwritten.
-    private static readonly Stack<List<Sphere>> s_freeAround = new();
+    private static readonly Stack<List<Sphere>> s_freeAround = new(8);
 
     /// <summary><see cref="GetAroundSpheres"/> in a rented list; give it back with <see cref="ReturnAround"/>.</summary>
     internal List<Sphere> RentAround(int r)
     {
-        var list = s_freeAround.Count > 0 ? s_freeAround.Pop() : new List<Sphere>(8);
+        // Room for a fire's whole reach (120 balls each way), so a list handed round does not grow in play.
+        var list = s_freeAround.Count > 0 ? s_freeAround.Pop() : new List<Sphere>(256);
         FillAround(list, r);
         return list;
     }

@@ -53,7 +53,17 @@ public static class Timer
         internal int N;
     }
 
-    private static readonly Stack<Pending> s_freePending = new();
+    // A working set to start from: a fire that burns a whole stretch of chain schedules a task for every ball.
+    private const int StartPending = 256;
+
+    private static readonly Stack<Pending> s_freePending = NewPendingPool();
+
+    private static Stack<Pending> NewPendingPool()
+    {
+        var pool = new Stack<Pending>(StartPending);
+        for (int i = 0; i < StartPending; i++) pool.Push(new Pending());
+        return pool;
+    }
 
     internal static int FreePendingCount => s_freePending.Count;
 
@@ -96,6 +106,8 @@ public static class Timer
     public static void ResetStatics()
     {
         behaviour = null;
+        // Emptied of what the last engine's tasks may still name, then filled back to its working set.
         s_freePending.Clear();
+        for (int i = 0; i < StartPending; i++) s_freePending.Push(new Pending());
     }
 }

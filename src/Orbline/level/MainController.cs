@@ -365,7 +365,7 @@ public sealed class MainController : BaseController
         var at = ComboItemPosition(Rand.Range(-2.5f, 2.5f), Rand.Range(-2.5f, 2.5f), attacks?.cannonPosition ?? Attacks.DefaultCannonPosition);
         int count = Math.Min(5, items.Length);
         if (count == 0) return;
-        var item = Instantiate(items[Rand.Range(0, count)], at, Quaternion.Identity);
+        var item = items[Rand.Range(0, count)].Revive(at, Quaternion.Identity);
         Destroy(item, ComboItemLifetime);
     }
 
@@ -467,7 +467,7 @@ public sealed class MainController : BaseController
         {
             int template = ChooseItem(numPaths, d);
             var items = MonoUtils.instance?.items ?? Array.Empty<Template>();
-            if (template < items.Length) Instantiate(items[template], at, Quaternion.Identity);
+            if (template < items.Length) items[template].Revive(at, Quaternion.Identity);
         }
         numItems += 1;
         lastItemTime = Time.time;

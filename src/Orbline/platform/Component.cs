@@ -29,6 +29,8 @@ public abstract class Component : EngineObject
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
+    internal GameObject? AttachedTo => _gameObject;
+
     public Transform transform => gameObject.transform;
 
     public override string name

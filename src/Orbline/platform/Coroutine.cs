@@ -76,8 +76,14 @@ internal sealed class CoroutineScheduler
     // Small slack so a wait of 0.5 s ends on frame 30 at 60 fps despite float rounding of the step.
     private const double Epsilon = 1e-6;
     private readonly List<Coroutine> _running = new(256);
-    private readonly Stack<Coroutine> _freeCalls = new(32);
+    private readonly Stack<Coroutine> _freeCalls = new(64);
     private bool _needsCompaction;
+
+    // Delayed calls are the engine's own: a level starts with a working set of them.
+    public CoroutineScheduler()
+    {
+        for (int i = 0; i < 64; i++) _freeCalls.Push(new Coroutine());
+    }
 
     public int Count => _running.Count;
 

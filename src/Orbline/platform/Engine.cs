@@ -10,7 +10,8 @@ public sealed class Engine
 {
     private static Engine? s_current;
 
-    private readonly List<GameObject> _objects = new(1024);
+    // Sized for a busy level (two long chains, their shadows, effects and texts), so play does not grow it.
+    private readonly List<GameObject> _objects = new(4096);
     // Every component by its exact type, each list in registration order, so a search by type reads only the kinds
     // it can match; the invariant checks and reports search a dozen types every frame.
     private readonly Dictionary<Type, Kind> _kinds = new();
@@ -220,6 +221,12 @@ public sealed class Engine
     /// <summary>Whether a live part still holds <paramref name="dead"/> (see <see cref="IHoldsDead"/>).</summary>
     internal bool Reaches(GameObject dead)
     {
+        // A destroy asked for with a delay (a shot given five seconds) would fall on the revived copy.
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var o = _delayedDestroys[i].obj;
+            if (ReferenceEquals(o, dead) || (o is Component c && ReferenceEquals(c.AttachedTo, dead))) return true;
+        }
         foreach (var kind in _kinds.Values)
         {
             if (!kind.HoldsDead) continue;

@@ -91,7 +91,7 @@ internal sealed class ObjectPool
     {
         if (go.IsDestroyed || go.Parked) return;
         var template = go.Template!;
-        if (!_shelves.TryGetValue(template, out var shelf)) _shelves[template] = shelf = new Stack<GameObject>();
+        if (!_shelves.TryGetValue(template, out var shelf)) _shelves[template] = shelf = new Stack<GameObject>(ShelfLimit);
         if (shelf.Count >= ShelfLimit)
         {
             _engine.DestroyNow(go);
@@ -143,6 +143,7 @@ internal sealed class ObjectPool
         if (go is null || !Auditing) return go;
         go.Retired = true;
         foreach (var c in go.Components) c.Retired = true;
+        RetiredKinds.Add(kind);
         return null;
     }
 
@@ -155,6 +156,9 @@ internal sealed class ObjectPool
     internal static bool Auditing;
 
     internal static readonly Dictionary<string, int> StaleUses = new();
+
+    /// <summary>The revival kinds an audit retired a dead copy of, so an audit shows which kinds it covered.</summary>
+    internal static readonly HashSet<object> RetiredKinds = new();
 
     internal static void AuditUse(EngineObject? a, EngineObject? b)
     {

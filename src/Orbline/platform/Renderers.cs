@@ -106,6 +106,15 @@ public sealed class EffectRenderer : Renderer
 
     protected internal override void OnEnable() => Age = 0;
 
+    protected internal override void ResetFields()
+    {
+        ResetRenderer();
+        effect = "";
+        duration = 1f;
+        Age = 0;
+        loop = false;
+    }
+
     protected internal override void Update()
     {
         Age += Time.deltaTime;

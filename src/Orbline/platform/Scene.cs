@@ -3,7 +3,8 @@ namespace Orbline.Platform;
 /// <summary>A loaded scene: its build index, name and root objects.</summary>
 public sealed class Scene
 {
-    internal readonly List<GameObject> Roots = new();
+    // Sized for a busy level, so play does not grow it.
+    internal readonly List<GameObject> Roots = new(1024);
 
     internal Scene(int buildIndex, string name)
     {

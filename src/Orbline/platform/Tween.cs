@@ -315,7 +315,7 @@ public sealed class Tween
         onUpdatePosition?.Invoke(pos);
     }
 
-    private const int SamplesPerSpan = 16;
+    internal const int SamplesPerSpan = 16;
 
     // Fills cum[0 .. spans * SamplesPerSpan] with the curve's length up to each sample; returns the whole length.
     private static float CurveLengths(Vector3[] pts, int count, float[] cum)
@@ -383,6 +383,17 @@ internal sealed class TweenSystem
     // Ended tweens that carry curve buffers, handed out first to paths so that a path needs no new buffers.
     private readonly Stack<Tween> _freeWithCurves = new(16);
     public int Count => _active.Count;
+
+    // Tweens are the engine's own (no ids, nothing a result depends on): a level starts with a working set of them,
+    // paths' among them with buffers for a few points, so the first busy moments of play do not make them.
+    private const int StartFree = 64, StartWithCurves = 16, StartCurvePoints = 8;
+
+    public TweenSystem()
+    {
+        for (int i = 0; i < StartFree; i++) _free.Push(new Tween());
+        for (int i = 0; i < StartWithCurves; i++)
+            _freeWithCurves.Push(new Tween { points = new Vector3[StartCurvePoints], cumulative = new float[(StartCurvePoints - 1) * Tween.SamplesPerSpan + 1] });
+    }
 
     /// <summary>Ended tweens waiting to be handed out again.</summary>
     internal int FreeCount => _free.Count + _freeWithCurves.Count;

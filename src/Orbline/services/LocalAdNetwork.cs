@@ -352,13 +352,17 @@ public sealed class LocalAdNetwork : Component
         if (s != null && s.Ad.Format == AdFormat.Rewarded && !s.RewardGranted && now >= s.StartedAt + s.Length) GrantReward(s);
     }
 
+    // A failed load is one of two errors that never change: shared, so a banner retrying offline makes no garbage.
+    private static readonly AdError Unreachable = new(AdError.NetworkError, "The network could not be reached");
+    private static readonly AdError NoFill = new(AdError.NoFill, "No fill");
+
     private void CompleteLoad(UnitState u)
     {
         u.LoadsAt = -1;
         var events = EventsOf(u.Format!.Value);
         AdError? error = !Settings.Connected || _random.NextDouble() < Settings.FailureRate
-            ? new AdError(AdError.NetworkError, "The network could not be reached")
-            : _random.NextDouble() >= Settings.FillRateOf(u.Format.Value) ? new AdError(AdError.NoFill, "No fill") : null;
+            ? Unreachable
+            : _random.NextDouble() >= Settings.FillRateOf(u.Format.Value) ? NoFill : null;
         if (error != null)
         {
             // A banner that fails to refresh keeps its creative and tries again at the next refresh; one that has

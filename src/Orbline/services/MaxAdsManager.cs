@@ -55,7 +55,9 @@ public sealed class MaxAdsManager : Component
     internal static void ResetStatics() => Instance = null;
 
     /// <summary>Seconds before the load after the <paramref name="failures"/>-th failure in a row.</summary>
-    public static double RetryDelay(int failures) => Math.Pow(2, Math.Min(6, failures));
+    public static double RetryDelay(int failures) => Math.Pow(2, Math.Min(MaxRetryDoublings, failures));
+
+    private const int MaxRetryDoublings = 6;
 
     private LocalAdNetwork Network => _network ??= LocalAdNetwork.Ensure();
 
@@ -167,7 +169,7 @@ public sealed class MaxAdsManager : Component
         if (!UsedInterstitial) return;
         var e = Network.Interstitial;
         e.OnAdLoadedEvent += (_, _) => retryAttempt = 0;
-        e.OnAdLoadFailedEvent += (_, _) => RetryLater(LoadInterstitial);
+        e.OnAdLoadFailedEvent += (_, _) => RetryLater(_retryInterstitial ??= LoadInterstitial);
         e.OnAdDisplayFailedEvent += (_, _, _) => LoadInterstitial();
         e.OnAdHiddenEvent += (_, _) =>
         {
@@ -204,7 +206,7 @@ public sealed class MaxAdsManager : Component
         if (!UsedRewarded) return;
         var e = Network.Rewarded;
         e.OnAdLoadedEvent += (_, _) => retryAttempt = 0;
-        e.OnAdLoadFailedEvent += (_, _) => RetryLater(LoadRewardedAd);
+        e.OnAdLoadFailedEvent += (_, _) => RetryLater(_retryRewarded ??= LoadRewardedAd);
         e.OnAdDisplayFailedEvent += (_, _, _) => LoadRewardedAd();
         e.OnAdHiddenEvent += (_, _) => LoadRewardedAd();
         e.OnAdReceivedRewardEvent += (_, _) => OnRewardedAdReceivedRewardEvent();
@@ -289,12 +291,18 @@ public sealed class MaxAdsManager : Component
 
     // ---- shared ----
 
-    private void RetryLater(Action load)
+    // An offline run fails every load, and retries for as long as it runs: the retry's line and calls are made once.
+    private static readonly string[] RetryLines = Enumerable.Range(0, MaxRetryDoublings + 1)
+        .Select(n => "Ad load failed; retrying in " + RetryDelay(n).ToString(CultureInfo.InvariantCulture) + " s").ToArray();
+
+    private Timer.Task? _retryInterstitial, _retryRewarded;
+
+    private void RetryLater(Timer.Task load)
     {
         retryAttempt += 1;
         double delay = RetryDelay(retryAttempt);
-        Debug.Log("Ad load failed; retrying in " + delay.ToString(CultureInfo.InvariantCulture) + " s");
-        Timer.ScheduleRealtime(this, (float)delay, () => load());
+        Debug.Log(RetryLines[Math.Clamp(retryAttempt, 0, MaxRetryDoublings)]);
+        Timer.ScheduleRealtime(this, (float)delay, load);
     }
 
     private void Bid(string slot, string unit, Action load)

@@ -434,17 +434,20 @@ public sealed partial class BallShooter : Component, IHoldsDead
 
     // ---- power-ups ----
 
-    public void CreateMultiColors() => Grant(CreateMultiColors, Sphere.Type.MultiColor, null);
+    public void CreateMultiColors() => Grant(_createMultiColors ??= CreateMultiColors, Sphere.Type.MultiColor, null);
 
-    public void CreateBomb() => Grant(CreateBomb, Sphere.Type.Bomb, 1);
+    public void CreateBomb() => Grant(_createBomb ??= CreateBomb, Sphere.Type.Bomb, 1);
 
-    public void CreateThunder() => Grant(CreateThunder, Sphere.Type.Thunder, 1);
+    public void CreateThunder() => Grant(_createThunder ??= CreateThunder, Sphere.Type.Thunder, 1);
 
-    public void CreateFire() => Grant(CreateFire, Sphere.Type.Fire, 1);
+    public void CreateFire() => Grant(_createFire ??= CreateFire, Sphere.Type.Fire, 1);
 
-    public void CreateUltimate() => Grant(CreateUltimate, Sphere.Type.Ultimate, 1);
+    public void CreateUltimate() => Grant(_createUltimate ??= CreateUltimate, Sphere.Type.Ultimate, 1);
 
-    public void CreateColor() => Grant(CreateColor, Sphere.Type.Color, 1);
+    public void CreateColor() => Grant(_createColor ??= CreateColor, Sphere.Type.Color, 1);
+
+    // Made once: a grant is remembered as the call that repeats it, and explosions grant often.
+    private Action? _createMultiColors, _createBomb, _createThunder, _createFire, _createUltimate, _createColor;
 
     /// <summary>A power-up is on its way into the slots; it ends the flight of the shot that earned it when it lands.</summary>
     public bool IsGranting { get; private set; }
@@ -460,21 +463,27 @@ public sealed partial class BallShooter : Component, IHoldsDead
             return;
         }
         _postponedGrant = null;
-        Timer.Schedule(this, 0f, () =>
-        {
-            // A shot fired before the grant landed started a slide: wait for it, as a grant during a slide does.
-            if (isReplacing || isExchanging)
-            {
-                applyUpdate = operation;
-                _postponedGrant = operation;
-                return;
-            }
-            SpawnBalls(ballType, number);
-            applyUpdate = null;
-            IsGranting = false;
-            GameState.EndFlying();
-        });
+        // The number rides beside the type: the type in the high half, the number plus one (0 for none) in the low.
+        Timer.Schedule(this, 0f, s_land, this, operation, (int)ballType << 16 | (number is { } k ? (ushort)(k + 1) : 0));
     }
+
+    private static readonly Timer.ArgsTask s_land = static (in Timer.Args a) =>
+    {
+        var shooter = (BallShooter)a.A!;
+        var operation = (Action)a.B!;
+        // A shot fired before the grant landed started a slide: wait for it, as a grant during a slide does.
+        if (shooter.isReplacing || shooter.isExchanging)
+        {
+            shooter.applyUpdate = operation;
+            shooter._postponedGrant = operation;
+            return;
+        }
+        int low = a.N & 0xffff;
+        shooter.SpawnBalls((Sphere.Type)(a.N >> 16), low == 0 ? null : low - 1);
+        shooter.applyUpdate = null;
+        shooter.IsGranting = false;
+        GameState.EndFlying();
+    };
 
     // ---- cannon touch ----
 

@@ -22,6 +22,14 @@ public class Item : Component, IHoldsDead
 
     public bool IsCollected => _collected;
 
+    // Items are revived from destroyed ones (see ShooterTemplates.ItemTemplate).
+    protected internal override void ResetFields()
+    {
+        flyingSphere = null;
+        _collected = false;
+        _bornAt = float.NaN;
+    }
+
     /// <summary>The kind as the item templates name it ("Bomb" for <see cref="ItemBomb"/>).</summary>
     public string Kind
     {

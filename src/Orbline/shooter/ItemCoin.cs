@@ -28,6 +28,12 @@ public sealed class ItemCoin : Item
 
     private readonly Vector3[] _path = new Vector3[3];
 
+    protected internal override void ResetFields()
+    {
+        base.ResetFields();
+        Array.Clear(_path);
+    }
+
     /// <summary>Start, bend and end of a coin flight, one unit toward the viewer.</summary>
     public static Vector3[] CoinPath(Vector3 from, Vector3 to)
     {

@@ -61,23 +61,27 @@ public static class ShooterTemplates
     }
 
     /// <summary>The item of kind <paramref name="kind"/>: a pickup volume with its picture ("item_bomb" for "Bomb").</summary>
-    public static Template ItemTemplate(string kind) => new("Item" + kind, go =>
+    public static Template ItemTemplate(string kind)
     {
-        go.tag = "FieldItem";
-        switch (kind)
+        string picture = "item_" + kind.ToLowerInvariant();
+        return new("Item" + kind, go =>
         {
-            case "Bomb": go.AddComponent<ItemBomb>(); break;
-            case "Color": go.AddComponent<ItemColor>(); break;
-            case "MultiColor": go.AddComponent<ItemMultiColor>(); break;
-            case "Backward": go.AddComponent<ItemBackward>(); break;
-            case "Pause": go.AddComponent<ItemPause>(); break;
-            case "RainBomb": go.AddComponent<ItemRainBomb>(); break;
-            case "Coin": go.AddComponent<ItemCoin>(); break;
-            default: throw new ArgumentException("No field item of kind " + kind, nameof(kind));
-        }
-        go.AddComponent<CircleCollider2D>().radius = ItemRadius;
-        AddSprite(go, "item_" + kind.ToLowerInvariant(), ItemSize, "Shot", 5);
-    });
+            go.tag = "FieldItem";
+            switch (kind)
+            {
+                case "Bomb": go.AddComponent<ItemBomb>(); break;
+                case "Color": go.AddComponent<ItemColor>(); break;
+                case "MultiColor": go.AddComponent<ItemMultiColor>(); break;
+                case "Backward": go.AddComponent<ItemBackward>(); break;
+                case "Pause": go.AddComponent<ItemPause>(); break;
+                case "RainBomb": go.AddComponent<ItemRainBomb>(); break;
+                case "Coin": go.AddComponent<ItemCoin>(); break;
+                default: throw new ArgumentException("No field item of kind " + kind, nameof(kind));
+            }
+            go.AddComponent<CircleCollider2D>().radius = ItemRadius;
+            AddSprite(go, picture, ItemSize, "Shot", 5);
+        }, ("field item", kind)); // dropped all through a level: revived from destroyed ones of its kind
+    }
 
     private static Template RainBombTemplate() => new("RainBomb", go =>
     {

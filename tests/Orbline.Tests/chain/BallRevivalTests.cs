@@ -122,7 +122,7 @@ public class BallRevivalTests
     }
 
     // Compares every field of two objects and their parts; references into their own object map to each other.
-    private static void Same(GameObject a, GameObject b)
+    internal static void Same(GameObject a, GameObject b)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance) { [a] = b };
         Assert.Equal(b.Components.Count, a.Components.Count);

@@ -32,6 +32,7 @@ public class TimedWorkTests
         var first = EngineFixture.Make<Host>("first");
         var second = EngineFixture.Make<Host>("second");
         int firstRuns = 0;
+        int spare = f.Engine.Coroutines.FreeCallCount; // the engine starts with a working set
         var old = Timer.ScheduleRealtime(first, 0.1f, () => firstRuns++);
         var stopped = Timer.Schedule(first, 5f, () => firstRuns += 100);
         Assert.True(old.IsPending);
@@ -40,13 +41,13 @@ public class TimedWorkTests
         Assert.Equal(1, firstRuns);
         Assert.False(old.IsPending);
         Assert.False(stopped.IsPending);
-        Assert.Equal(2, f.Engine.Coroutines.FreeCallCount);
+        Assert.Equal(spare, f.Engine.Coroutines.FreeCallCount);
 
-        // Both pooled calls go to the second host, in game time, which a zero time scale holds.
+        // Both pooled calls (the last ones handed back come out first) go to the second host, in game time, which a zero time scale holds.
         Time.timeScale = 0;
         var a = Timer.Schedule(second, 0.1f, second.Count);
         var b = Timer.Schedule(second, 0.2f, second.Count);
-        Assert.Equal(0, f.Engine.Coroutines.FreeCallCount);
+        Assert.Equal(spare - 2, f.Engine.Coroutines.FreeCallCount);
         old.Stop();
         stopped.Stop();
         Assert.True(a.IsPending && b.IsPending);

@@ -27,6 +27,8 @@ public sealed class StaticsResetTests
         // An audit of revivals spans the engines of the soak it watches; the auditing test sets and clears it.
         ["Orbline.Platform.ObjectPool.Auditing"] = "a diagnostic switch that must outlive each level's engine",
         ["Orbline.Platform.ObjectPool.StaleUses"] = "the audit's findings over all the engines it watched",
+        ["Orbline.Platform.ObjectPool.RetiredKinds"] = "the kinds the audit covered over all the engines it watched",
+        ["Orbline.Foundation.Timer.s_freePending"] = "empty task holders: a reset empties the pool and fills it back with as many new ones",
         ["Orbline.Platform.EngineObject.s_nextId"] = "object ids never repeat in a process, so an object of an old engine never passes for a new one",
 
         // The log: one file and one ring of recent lines for the whole process, set up by the host.
