@@ -44,9 +44,8 @@ public static class Ui
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return false;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && !group.blocksRaycasts) return false;
         var list = go.Components;
+        if (Blocked(list)) return false;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is Graphic g && TakesPointer(g) && g.rectTransform.ContainsScreenPoint(screen)) return true;
@@ -88,9 +87,8 @@ public static class Ui
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && !group.blocksRaycasts) return;
         var list = go.Components;
+        if (Blocked(list)) return;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Graphic g || !TakesPointer(g)) continue;
@@ -99,6 +97,16 @@ public static class Ui
         }
         var kids = t.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i], into);
+    }
+
+    // Whether the object's first live canvas group keeps the pointer from it and its children. Written out rather than
+    // through GetComponent: a walk asks it of every object on the canvases, and the generic search pays a cast helper
+    // for every part it looks at.
+    private static bool Blocked(List<Component> parts)
+    {
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is CanvasGroup group && !group.IsDestroyed) return !group.blocksRaycasts;
+        return false;
     }
 
     private static bool TakesPointer(Graphic g) => g.raycastTarget && g.isActiveAndEnabled && g.color.a > 0.001f;
@@ -120,9 +128,8 @@ public static class Ui
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && !group.blocksRaycasts) return;
         var list = go.Components;
+        if (Blocked(list)) return;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is Graphic g && TakesPointer(g) && g.rectTransform.ContainsScreenPoint(screen))
