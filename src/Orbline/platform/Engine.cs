@@ -212,7 +212,7 @@ public sealed class Engine
     {
         _objects.Add(go);
         go.Registered(this, ++_objectOrder);
-        if (go.tag != GameObject.Untagged) Retag(go, GameObject.Untagged, go.tag);
+        if (go.tag is not (null or GameObject.Untagged)) Retag(go, GameObject.Untagged, go.tag);
         Scenes.AddRoot(go, null);
         if (_construction > 0)
         {
@@ -224,12 +224,12 @@ public sealed class Engine
     /// <summary>Keeps the tag index in step with a tag change of <paramref name="go"/>.</summary>
     internal void Retag(GameObject go, string from, string to)
     {
-        if (from != GameObject.Untagged && _tagged.TryGetValue(from, out var old))
+        if (from is not (null or GameObject.Untagged) && _tagged.TryGetValue(from, out var old))
         {
             int at = IndexByOrder(old.Items, go.Order);
             if (at < old.Items.Count && old.Items[at] == (object)go) old.Items.RemoveAt(at);
         }
-        if (to == GameObject.Untagged) return;
+        if (to is null or GameObject.Untagged) return;
         if (!_tagged.TryGetValue(to, out var list)) _tagged.Add(to, list = new Tagged());
         var items = list.Items;
         // Objects are mostly tagged as they are built, so the place is nearly always the end.
@@ -399,7 +399,7 @@ public sealed class Engine
         else Scenes.RemoveRoot(go);
         go.IsDestroyed = true;
         go.Destroying = false;
-        if (go.tag != GameObject.Untagged && _tagged.TryGetValue(go.tag, out var tagged)) tagged.HasDestroyed = true;
+        if (go.tag is not (null or GameObject.Untagged) && _tagged.TryGetValue(go.tag, out var tagged)) tagged.HasDestroyed = true;
         if (go.RevivedFrom != null) Pool.Bury(go);
     }
 
@@ -502,9 +502,9 @@ public sealed class Engine
 
     private static bool Matches(GameObject o, string tag) => !o.IsDestroyed && o.activeInHierarchy && o.tag == tag;
 
-    // The objects that may carry tag: its index list, or every object for the untagged.
+    // The objects that may carry tag: its index list, or every object for the untagged (and a null tag).
     private List<GameObject> ObjectsTagged(string tag) =>
-        tag == GameObject.Untagged ? _objects : _tagged.TryGetValue(tag, out var list) ? list.Items : _noObjects;
+        tag is null or GameObject.Untagged ? _objects : _tagged.TryGetValue(tag, out var list) ? list.Items : _noObjects;
 
     private readonly List<GameObject> _noObjects = new(0);
 

@@ -55,5 +55,7 @@ public sealed class TagSearchTests
         Assert.Same(first, again);
         Same("later,spark", "Spark", "Ball", GameObject.Untagged);
         Assert.Equal("", Found("Nothing"));
+        later.tag = null!; // the game never does, but a null tag is still searched as every object's was
+        Same("later", null!, "Spark");
     }
 }
