@@ -42,6 +42,7 @@ public static class GameBoot
         error = null;
         if (options.Level == null && options.LevelFile == null) return true;
         var result = options.LevelFile != null ? LevelLoader.LoadFile(options.LevelFile) : LevelLoader.Load(options.Level!.Value);
+        LevelScene.KeepChecked(options.LevelFile == null ? options.Level : null, options.LevelFile, result);
         error = result.Error;
         return result.Ok;
     }

@@ -19,6 +19,7 @@ public static class GameRunner
                 return 1;
             }
         }
+        if (cl.Headless) JitProfile.Start(cl);
         if (cl.Script != null) return Automation.AutomationCommands.RunScript(cl);
         if (cl.Soak != null) return Automation.AutomationCommands.RunSoak(cl);
         if (cl.Headless && cl.Benchmark) return Automation.HeadlessBenchmark.Run(cl);

@@ -13,7 +13,9 @@ namespace Orbline.Automation;
 /// </summary>
 public static class BallLedger
 {
-    private static readonly HashSet<Sphere> s_live = new();
+    // The live balls in a list, for the counts the checks make every frame, and where each stands in it.
+    private static readonly List<Sphere> s_live = new();
+    private static readonly Dictionary<Sphere, int> s_slots = new();
     private static readonly ISphereWatcher s_watcher = new Watcher();
 
     public static long spawned;
@@ -27,6 +29,7 @@ public static class BallLedger
     internal static void ResetStatics()
     {
         s_live.Clear();
+        s_slots.Clear();
         spawned = exploded = fallen = otherwise = costlyFalls = 0;
     }
 
@@ -42,8 +45,8 @@ public static class BallLedger
     public static int CountLive(Sphere.Status status)
     {
         int n = 0;
-        foreach (var s in s_live)
-            if (s.status == status) n++;
+        for (int i = 0; i < s_live.Count; i++)
+            if (s_live[i].status == status) n++;
         return n;
     }
 
@@ -51,8 +54,11 @@ public static class BallLedger
     public static int CountLive(Sphere.Type type)
     {
         int n = 0;
-        foreach (var s in s_live)
+        for (int i = 0; i < s_live.Count; i++)
+        {
+            var s = s_live[i];
             if (s.type == type && s.status != Sphere.Status.Destroyed) n++;
+        }
         return n;
     }
 
@@ -60,12 +66,22 @@ public static class BallLedger
     {
         public void Made(Sphere sphere)
         {
-            if (s_live.Add(sphere)) spawned++;
+            if (!s_slots.TryAdd(sphere, s_live.Count)) return;
+            s_live.Add(sphere);
+            spawned++;
         }
 
         public void Removed(Sphere sphere, SphereRemoval how)
         {
-            if (!s_live.Remove(sphere)) return;
+            if (!s_slots.Remove(sphere, out int slot)) return;
+            int last = s_live.Count - 1;
+            if (slot != last)
+            {
+                var moved = s_live[last];
+                s_live[slot] = moved;
+                s_slots[moved] = slot;
+            }
+            s_live.RemoveAt(last);
             switch (how)
             {
                 case SphereRemoval.Exploded: exploded++; break;

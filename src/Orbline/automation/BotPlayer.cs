@@ -62,6 +62,7 @@ public sealed class BotPlayer
     /// <summary>The input for the next frame.</summary>
     public InputState Decide()
     {
+        _areasStale = true;
         if (_held)
         {
             _held = false;
@@ -220,7 +221,20 @@ public sealed class BotPlayer
         return new InputState { PointerPosition = screen, PointerDown = true, PointerHeld = true };
     }
 
-    private bool Touchable(Vector3 world) => !Ui.IsPointerOverUI(ToScreen(world));
+    // The interface does not change while the bot decides, so its areas are read once per decision and every aim
+    // point is tested against them.
+    private bool Touchable(Vector3 world)
+    {
+        if (_areasStale)
+        {
+            Ui.CollectPointerAreas(_areas);
+            _areasStale = false;
+        }
+        return !Ui.PointerAreasContain(_areas, ToScreen(world));
+    }
+
+    private readonly List<(Vector2 Min, Vector2 Size)> _areas = new();
+    private bool _areasStale = true;
 
     private static Vector2 ToScreen(Vector3 world)
     {

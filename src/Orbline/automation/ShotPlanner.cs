@@ -20,6 +20,9 @@ public sealed class ShotPlanner
     private const float CannonClearance = 0.9f;
 
     private readonly List<Sphere> _balls = new(512);
+    // Where each of _balls is (on the field's plane) as the plan starts: every trace reads them, and nothing moves
+    // while the bot decides.
+    private Vector3[] _ballAt = new Vector3[512];
     private readonly List<Vector3> _predicted = new(512);
     private readonly List<Vector3> _items = new(16);
 
@@ -258,6 +261,8 @@ public sealed class ShotPlanner
                 }
             }
         }
+        if (_ballAt.Length < _balls.Count) _ballAt = new Vector3[Math.Max(_balls.Count, _ballAt.Length * 2)];
+        for (int i = 0; i < _balls.Count; i++) _ballAt[i] = _balls[i].transform.position with { Z = 0 };
         foreach (var item in EngineObject.FindObjectsOfType<Item>())
             if (!item.IsCollected) _items.Add(item.transform.position with { Z = 0 });
         _blockers.Clear();
@@ -300,9 +305,11 @@ public sealed class ShotPlanner
     private bool Visible(Vector3 p) => MathF.Abs(p.X) <= HalfWidth - Sphere.RADIUS && p.Y <= Top && p.Y >= Bottom + Sphere.RADIUS;
 
     // Where a chain ball will be after t seconds, rolling along its path at its segment's speed.
-    private static Vector3 Predict(Sphere b, float t)
+    private static Vector3 Predict(Sphere b, float t) => Predict(b, b.transform.position with { Z = 0 }, t);
+
+    // From where the ball is now, on the field's plane.
+    private static Vector3 Predict(Sphere b, Vector3 now, float t)
     {
-        var now = b.transform.position with { Z = 0 };
         if (b.status != Sphere.Status.Moving || b.controller == null || MathF.Abs(b.speed) < 1e-4f || GameState.pauseGame) return now;
         int index = b.pathIndex;
         var p = b.Path.GetPosition(now, b.pathIndex, b.direction >= 0 ? +1 : -1, b.speed * t, ref index);
@@ -340,7 +347,7 @@ public sealed class ShotPlanner
         for (int i = 0; i < _balls.Count; i++)
         {
             var b = _balls[i];
-            var at = b.transform.position with { Z = 0 };
+            var at = _ballAt[i];
             // Where the ball will be when the shot is nearest to it.
             var oc = at - origin;
             float along = Vector3.Dot(oc, dir);
@@ -350,7 +357,7 @@ public sealed class ShotPlanner
             // contact distance (with room for rounding) cannot be met: its path is not walked.
             float reach = Contact + MathF.Abs(b.speed * lead) + 0.01f;
             if (oc.LengthSquared() - along * along > reach * reach) continue;
-            var p = Predict(b, lead);
+            var p = Predict(b, at, lead);
             float t = RayCircle(origin, dir, p, Contact);
             if (t >= 0 && t < bestT)
             {

@@ -19,11 +19,25 @@ public static class LevelScene
 
     private static int? s_level;
     private static string? s_levelFile;
+    // The request's configuration as the start-up check loaded it, handed to the level's first build so the file is
+    // read and parsed once; any new request drops it.
+    private static LevelLoadResult? s_checked;
 
     internal static void ResetStatics()
     {
         s_level = null;
         s_levelFile = null;
+        s_checked = null;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="result"/>, loaded for level <paramref name="level"/> or <paramref name="file"/>, for the
+    /// next <see cref="LoadRequested"/> when that is still the request.
+    /// </summary>
+    public static void KeepChecked(int? level, string? file, LevelLoadResult result)
+    {
+        bool same = file != null ? file == s_levelFile : level != null && level == s_level && s_levelFile == null;
+        s_checked = same && result.Ok ? result : null;
     }
 
     public static SceneDefinition Definition => new(BuildIndex, Name, Build);
@@ -33,6 +47,7 @@ public static class LevelScene
     {
         s_level = level;
         s_levelFile = null;
+        s_checked = null;
     }
 
     /// <summary>The next level scene plays the level asset at <paramref name="file"/>.</summary>
@@ -40,6 +55,7 @@ public static class LevelScene
     {
         s_levelFile = file;
         s_level = null;
+        s_checked = null;
     }
 
     /// <summary>Requests a level and loads the level scene at the start of the next frame.</summary>
@@ -58,13 +74,16 @@ public static class LevelScene
     /// <summary>Loads the configuration of the requested level (or the current one) without throwing.</summary>
     public static LevelLoadResult LoadRequested(out int level)
     {
+        // Taken once: a replay of the level reads it afresh, as the game may change a configuration it plays.
+        var kept = s_checked;
+        s_checked = null;
         if (s_levelFile != null)
         {
             level = 0;
-            return LevelLoader.LoadFile(s_levelFile);
+            return kept ?? LevelLoader.LoadFile(s_levelFile);
         }
         level = RequestedLevel();
-        return LevelLoader.Load(level);
+        return kept ?? LevelLoader.Load(level);
     }
 
     private static void Build(Scene scene)

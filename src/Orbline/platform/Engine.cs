@@ -25,6 +25,15 @@ public sealed class Engine
         public readonly bool HoldsDead = typeof(IHoldsDead).IsAssignableFrom(type);
         public bool HasDestroyed;
     }
+    // Tagged objects by tag, each list in creation order as _objects is, so a tag search reads only its tag's objects.
+    private readonly Dictionary<string, Tagged> _tagged = new(StringComparer.Ordinal);
+    private long _objectOrder;
+
+    private sealed class Tagged
+    {
+        public readonly List<GameObject> Items = new();
+        public bool HasDestroyed;
+    }
     private readonly List<Component> _updaters = new(1024);
     private readonly List<Component> _lateUpdaters = new(256);
     private readonly List<Component> _appListeners = new(32);
@@ -203,12 +212,44 @@ public sealed class Engine
     internal void Register(GameObject go)
     {
         _objects.Add(go);
+        go.Registered(this, ++_objectOrder);
+        if (go.tag is not (null or GameObject.Untagged)) Retag(go, GameObject.Untagged, go.tag);
         Scenes.AddRoot(go, null);
         if (_construction > 0)
         {
             go.UnderConstruction = true;
             _constructed.Add(go);
         }
+    }
+
+    /// <summary>Keeps the tag index in step with a tag change of <paramref name="go"/>.</summary>
+    internal void Retag(GameObject go, string from, string to)
+    {
+        if (from is not (null or GameObject.Untagged) && _tagged.TryGetValue(from, out var old))
+        {
+            int at = IndexByOrder(old.Items, go.Order);
+            if (at < old.Items.Count && old.Items[at] == (object)go) old.Items.RemoveAt(at);
+        }
+        if (to is null or GameObject.Untagged) return;
+        if (!_tagged.TryGetValue(to, out var list)) _tagged.Add(to, list = new Tagged());
+        var items = list.Items;
+        // Objects are mostly tagged as they are built, so the place is nearly always the end.
+        if (items.Count == 0 || items[^1].Order < go.Order) items.Add(go);
+        else items.Insert(IndexByOrder(items, go.Order), go);
+        if (go.IsDestroyed) list.HasDestroyed = true;
+    }
+
+    // The first index whose object was registered at or after order.
+    private static int IndexByOrder(List<GameObject> items, long order)
+    {
+        int lo = 0, hi = items.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (items[mid].Order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>Registers a dead copy again as a newly made object, before its template rebuilds it.</summary>
@@ -365,6 +406,7 @@ public sealed class Engine
         else Scenes.RemoveRoot(go);
         go.IsDestroyed = true;
         go.Destroying = false;
+        if (go.tag is not (null or GameObject.Untagged) && _tagged.TryGetValue(go.tag, out var tagged)) tagged.HasDestroyed = true;
         if (go.RevivedFrom != null) Pool.Bury(go);
     }
 
@@ -394,6 +436,12 @@ public sealed class Engine
             if (!kind.HasDestroyed) continue;
             kind.HasDestroyed = false;
             kind.Items.RemoveAll(static e => e.Item.IsDestroyed);
+        }
+        foreach (var tagged in _tagged.Values)
+        {
+            if (!tagged.HasDestroyed) continue;
+            tagged.HasDestroyed = false;
+            tagged.Items.RemoveAll(static o => o.IsDestroyed);
         }
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
@@ -436,9 +484,10 @@ public sealed class Engine
 
     internal GameObject? FindByTag(string tag)
     {
-        for (int i = 0; i < _objects.Count; i++)
+        var items = ObjectsTagged(tag);
+        for (int i = 0; i < items.Count; i++)
         {
-            var o = _objects[i];
+            var o = items[i];
             if (!o.IsDestroyed && o.activeInHierarchy && o.tag == tag) return o;
         }
         return null;
@@ -446,14 +495,25 @@ public sealed class Engine
 
     internal GameObject[] FindAllByTag(string tag)
     {
-        var r = new List<GameObject>();
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (!o.IsDestroyed && o.activeInHierarchy && o.tag == tag) r.Add(o);
-        }
-        return r.ToArray();
+        var items = ObjectsTagged(tag);
+        int count = 0;
+        for (int i = 0; i < items.Count; i++)
+            if (Matches(items[i], tag)) count++;
+        if (count == 0) return Array.Empty<GameObject>();
+        var r = new GameObject[count];
+        count = 0;
+        for (int i = 0; i < items.Count; i++)
+            if (Matches(items[i], tag)) r[count++] = items[i];
+        return r;
     }
+
+    private static bool Matches(GameObject o, string tag) => !o.IsDestroyed && o.activeInHierarchy && o.tag == tag;
+
+    // The objects that may carry tag: its index list, or every object for the untagged (and a null tag).
+    private List<GameObject> ObjectsTagged(string tag) =>
+        tag is null or GameObject.Untagged ? _objects : _tagged.TryGetValue(tag, out var list) ? list.Items : _noObjects;
+
+    private readonly List<GameObject> _noObjects = new(0);
 
     internal T? FindObjectOfType<T>() where T : Component
     {

@@ -25,7 +25,31 @@ public sealed class GameObject : EngineObject
         set => _name = value;
     }
 
-    public string tag { get; set; } = "Untagged";
+    public const string Untagged = "Untagged";
+
+    private string _tag = Untagged;
+    private Engine? _engine;
+
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            if (value == _tag) return;
+            string old = _tag;
+            _tag = value;
+            _engine?.Retag(this, old, value);
+        }
+    }
+
+    /// <summary>Where this object stands in its engine's creation order; set each time it is registered.</summary>
+    internal long Order { get; private set; }
+
+    internal void Registered(Engine engine, long order)
+    {
+        _engine = engine;
+        Order = order;
+    }
 
     public int layer { get; set; }
 
@@ -63,7 +87,7 @@ public sealed class GameObject : EngineObject
     {
         Renew();
         _name = name;
-        tag = "Untagged";
+        tag = Untagged;
         layer = 0;
         _activeSelf = true;
         activeInHierarchy = true;

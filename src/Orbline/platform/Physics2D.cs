@@ -39,7 +39,11 @@ public sealed class Physics2DSystem
 
         // Whether the cell is the volume's first column / first row, and whether the volume has a body: a partner
         // is turned down from these alone, without reading its volume.
-        public bool FirstColumn, FirstRow, Body;
+        public bool FirstColumn, FirstRow, Body, Circle;
+
+        // A circle's shape, so a partner circle out of reach is turned down here too.
+        public Vector2 Center;
+        public float Radius;
     }
 
     private Volume[] _volumes = new Volume[512];
@@ -222,6 +226,12 @@ public sealed class Physics2DSystem
                         if ((x != a.X0 && !entry.FirstColumn) || (y != a.Y0 && !entry.FirstRow)) continue;
                         // A pair of bodies is taken up by the earlier one (as in Consider).
                         if (entry.Body && entry.Volume < i) continue;
+                        // Two circles out of reach, by the test Consider would make.
+                        if (a.Circle && entry.Circle)
+                        {
+                            float r = a.Radius + entry.Radius;
+                            if (!(Vector2.DistanceSquared(a.Center, entry.Center) < r * r)) continue;
+                        }
                         Consider(i, entry.Volume);
                     }
                 }
@@ -301,6 +311,7 @@ public sealed class Physics2DSystem
                     _entries[count] = new Entry
                     {
                         X = x, Y = y, Volume = i, Next = _bucketHead[bucket], FirstColumn = x == v.X0, FirstRow = y == v.Y0, Body = v.Body is not null,
+                        Circle = v.Circle, Center = v.Center, Radius = v.Radius,
                     };
                     _bucketHead[bucket] = count;
                     count++;

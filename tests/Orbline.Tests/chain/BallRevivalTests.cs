@@ -12,7 +12,7 @@ public class BallRevivalTests
 {
     // Made once per ball object and writing only its own fields, so a revived ball may keep them.
     // The identity is checked apart; a live volume's slot is its place in the engine's list, not the ball's state.
-    private static readonly HashSet<string> Kept = new() { "_writeSpeed", "_easingDone", "<InstanceId>k__BackingField", "Slot" };
+    private static readonly HashSet<string> Kept = new() { "_writeSpeed", "_easingDone", "<InstanceId>k__BackingField", "<Order>k__BackingField", "Slot" };
 
     // A ball that has been through a chain's life: linked, eased, iced, flown, then removed.
     private static Sphere UsedAndRemoved(ChainFixture f, out Sphere follower)

@@ -61,6 +61,29 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void The_level_checked_at_start_is_the_one_played_and_a_replay_reads_its_file_again()
+    {
+        using var folder = new Orbline.Tests.Platform.TempFolder();
+        string file = folder.File("level.json");
+        string text = File.ReadAllText(Path.Combine(Resources.ContentRoot, "levels", "Level_1.json"));
+        string Scored(int score) => System.Text.RegularExpressions.Regex.Replace(text, "\"score\"\\s*:\\s*[0-9]+", "\"score\": " + score);
+        File.WriteAllText(file, Scored(1111));
+        var options = new LaunchOptions { LevelFile = file, Headless = true };
+        var engine = new Engine();
+        GameBoot.Register(engine, options);
+        Assert.True(GameBoot.CheckLevel(options, out _));
+        File.WriteAllText(file, Scored(2222)); // after the check: the start plays what was checked
+        engine.LoadSceneNow(LevelScene.BuildIndex);
+        Run(engine, 0.5f);
+        Assert.Equal(1111, MainController.instance!.attacks!.score);
+
+        SceneManager.LoadScene(LevelScene.BuildIndex);
+        Run(engine, 0.5f);
+        Assert.Equal(2222, MainController.instance!.attacks!.score);
+        Assert.Equal(0, engine.ExceptionCount);
+    }
+
+    [Fact]
     public void A_level_that_cannot_load_is_refused_and_the_frame_loop_goes_on()
     {
         var engine = Boot(new LaunchOptions { Level = 424242, Headless = true });

@@ -133,6 +133,35 @@ public sealed class StaticsResetTests
         Assert.True(stale.Count == 0, "Remove from Kept, the field is gone: " + string.Join(", ", stale));
     }
 
+    [Fact]
+    public void TheResetListHoldsEveryResetMethodOnceInTypeOrder()
+    {
+        var declared = typeof(GameStatics).Assembly.GetTypes()
+            .Where(t => !t.ContainsGenericParameters)
+            .Select(ResetMethodOf)
+            .OfType<MethodInfo>()
+            .Where(m => m.ReturnType == typeof(void))
+            .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal)
+            .ToList();
+        var listed = GameStatics.Resets.Select(a => a.Method.MethodHandle).ToList();
+        Assert.All(GameStatics.Resets, a => Assert.Null(a.Target));
+        Assert.True(declared.Select(m => m.MethodHandle).SequenceEqual(listed),
+            "GameStatics.s_resets must list every ResetStatics() once, ordered by type name:\n"
+            + string.Join("\n", declared.Select(m => "        " + SourceName(m.DeclaringType!) + "." + GameStatics.ResetMethodName + ",")));
+    }
+
+    // How GameStatics, in namespace Orbline, names a type.
+    private static string SourceName(Type type)
+    {
+        string name = type.FullName!.Replace('+', '.');
+        return name.StartsWith("Orbline.", StringComparison.Ordinal) ? name["Orbline.".Length..] : "global::" + name;
+    }
+
+    // The reset method a type declares itself (not one it inherits), or null.
+    private static MethodInfo? ResetMethodOf(Type type) =>
+        type.GetMethod(GameStatics.ResetMethodName, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+            Type.EmptyTypes);
+
     // Changes one field, resets, and says what is wrong, or null when the reset put it back.
     private static string? CheckOne(FieldInfo field)
     {
@@ -168,9 +197,9 @@ public sealed class StaticsResetTests
         if (type.Assembly != typeof(GameStatics).Assembly)
             return "The reset only reaches the game library: move state a run changes into src/Orbline and reset it there, "
                 + "or, if it is the host's own (a device, a setting made before the engine starts), add it to Kept with the reason.";
-        string where = GameStatics.ResetMethodOf(type) != null
+        string where = ResetMethodOf(type) != null
             ? "Set it back in " + type.Name + "." + GameStatics.ResetMethodName + "()"
-            : "Give " + type.Name + " an `internal static void " + GameStatics.ResetMethodName + "()` that sets it back (GameStatics finds it by name)";
+            : "Give " + type.Name + " an `internal static void " + GameStatics.ResetMethodName + "()` that sets it back, listed in GameStatics";
         return where + "; if it is a constant or a cache that is safe to keep, add it to Kept in this test with the reason.";
     }
 

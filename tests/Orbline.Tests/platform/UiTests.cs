@@ -95,6 +95,40 @@ public class UiTests
     }
 
     [Fact]
+    public void The_collected_pointer_areas_answer_as_the_walk_over_the_interface_does()
+    {
+        var f = new EngineFixture();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        MakeButton(canvas.transform, "wide", new Vector2(-200, 300), new Vector2(400, 100));
+        var scaled = MakeButton(canvas.transform, "scaled", new Vector2(250, -100), new Vector2(100, 100));
+        scaled.transform.localScale = new Vector3(2, 0.5f, 1);
+        MakeButton(scaled.transform, "child", new Vector2(0, 200), new Vector2(60, 60));
+        var hidden = MakeButton(canvas.transform, "hidden", new Vector2(0, -400), new Vector2(300, 300));
+        hidden.GetComponent<Image>()!.color = new RgbaColor(1, 1, 1, 0);
+        var blocked = MakeButton(canvas.transform, "blocked", new Vector2(-300, -300), new Vector2(200, 200));
+        blocked.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var strip = new GameObject("Strip").AddComponent<Canvas>();
+        strip.inBottomStrip = true;
+        MakeButton(strip.transform, "in strip", new Vector2(0, -800), new Vector2(1080, 200));
+        f.Frames(1);
+
+        var areas = new List<(Vector2, Vector2)>();
+        Ui.CollectPointerAreas(areas);
+        Assert.Equal(3, areas.Count);
+        int over = 0;
+        for (float x = -540; x <= 540; x += 10)
+        for (float y = -960; y <= 960; y += 10)
+        {
+            var screen = Canvas.CanvasToScreen(new Vector2(x, y));
+            bool walked = Ui.IsPointerOverUI(screen);
+            Assert.Equal(Ui.RaycastTop(screen) != null, walked);
+            Assert.True(walked == Ui.PointerAreasContain(areas, screen), "at " + x + ", " + y);
+            if (walked) over++;
+        }
+        Assert.True(over > 100, over + " points over the interface");
+    }
+
+    [Fact]
     public void A_canvas_given_its_order_after_it_is_enabled_still_draws_and_takes_the_pointer_in_that_order()
     {
         var f = new EngineFixture();

@@ -28,7 +28,88 @@ public static class Ui
     internal static void Unregister(Canvas c) => s_canvases.Remove(c);
 
     /// <summary>Whether an interface element that takes the pointer is at this screen point.</summary>
-    public static bool IsPointerOverUI(Vector2 screen) => RaycastTop(screen) != null;
+    public static bool IsPointerOverUI(Vector2 screen)
+    {
+        // Any element will do, so the walk stops at the first one; RaycastTop must find the last.
+        for (int i = 0; i < s_canvases.Count; i++)
+        {
+            var c = s_canvases[i];
+            if (c.IsDestroyed || !c.isActiveAndEnabled || c.inBottomStrip) continue;
+            if (VisitAny(c.transform, screen)) return true;
+        }
+        return false;
+    }
+
+    private static bool VisitAny(Transform t, Vector2 screen)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return false;
+        var list = go.Components;
+        if (Blocked(list)) return false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Graphic g && TakesPointer(g) && g.rectTransform.ContainsScreenPoint(screen)) return true;
+        }
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (VisitAny(kids[i], screen)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The canvas rectangles of every element that takes the pointer, as <see cref="PointerAreasContain"/> reads them:
+    /// for many point tests against an interface that does not change meanwhile (the bot weighing its aims).
+    /// </summary>
+    public static void CollectPointerAreas(List<(Vector2 Min, Vector2 Size)> into)
+    {
+        into.Clear();
+        for (int i = 0; i < s_canvases.Count; i++)
+        {
+            var c = s_canvases[i];
+            if (c.IsDestroyed || !c.isActiveAndEnabled || c.inBottomStrip) continue;
+            Collect(c.transform, into);
+        }
+    }
+
+    /// <summary>What <see cref="IsPointerOverUI"/> answers at <paramref name="screen"/>, from areas collected since the last change.</summary>
+    public static bool PointerAreasContain(List<(Vector2 Min, Vector2 Size)> areas, Vector2 screen)
+    {
+        var local = Canvas.ScreenToCanvas(screen);
+        for (int i = 0; i < areas.Count; i++)
+        {
+            var (min, size) = areas[i];
+            if (local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y) return true;
+        }
+        return false;
+    }
+
+    private static void Collect(Transform t, List<(Vector2 Min, Vector2 Size)> into)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var list = go.Components;
+        if (Blocked(list)) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Graphic g || !TakesPointer(g)) continue;
+            g.rectTransform.GetCanvasRect(out var min, out var size);
+            into.Add((min, size));
+        }
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i], into);
+    }
+
+    // Whether the object's first live canvas group keeps the pointer from it and its children. Written out rather than
+    // through GetComponent: a walk asks it of every object on the canvases, and the generic search pays a cast helper
+    // for every part it looks at.
+    private static bool Blocked(List<Component> parts)
+    {
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is CanvasGroup group && !group.IsDestroyed) return !group.blocksRaycasts;
+        return false;
+    }
+
+    private static bool TakesPointer(Graphic g) => g.raycastTarget && g.isActiveAndEnabled && g.color.a > 0.001f;
 
     /// <summary>The topmost pointer-taking element at a screen point, or null.</summary>
     public static Graphic? RaycastTop(Vector2 screen)
@@ -47,12 +128,11 @@ public static class Ui
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
-        var group = go.GetComponent<CanvasGroup>();
-        if (group != null && !group.blocksRaycasts) return;
         var list = go.Components;
+        if (Blocked(list)) return;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is Graphic g && g.raycastTarget && g.isActiveAndEnabled && g.color.a > 0.001f && g.rectTransform.ContainsScreenPoint(screen))
+            if (list[i] is Graphic g && TakesPointer(g) && g.rectTransform.ContainsScreenPoint(screen))
                 top = g;
         }
         var kids = t.Children;
