@@ -5,7 +5,8 @@
 # second, game-thread time, bytes per frame, batches and texture switches, start-up time to the first drawn frame,
 # peak memory and what the working set is made of, for the busy showcase board (three runs: the goal holds in every
 # run), for level 1 and for a busy level (a boss, two chains) played by the bot and then back to the map. It ends
-# with a summary: each figure's worst value over the runs beside its goal. Every run has a data folder of its own,
+# with a summary: each figure's worst value over the runs beside its goal, and its best. The headless figures run
+# three times each. Every run has a data folder of its own,
 # so a game running meanwhile is not disturbed and every run starts as a first start.
 # With --micro it also runs the BenchmarkDotNet suite (several minutes).
 set -uo pipefail
@@ -25,11 +26,16 @@ window() {
 }
 load() { echo "load $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"; }
 echo "== machine: $(nproc) cores, $(free -g | awk '/Mem:/ {print $2}') GB; $(uptime)"
-echo "== headless ($(load))"
-orbline --headless --benchmark | tee -a "$out"
-echo "== headless: the 200-level soak, seed 19 ($(load))"
-orbline --headless --soak 200 --seed 19 2>/dev/null | sed -nE 's/.* ([0-9.]+) s of game time;.*/\1/p; s/^ *wall time ([0-9.]+) s: ([0-9]+) x real time.*/\1 \2/p' | paste -sd' ' |
-  awk '{ printf "benchmark: soak of 200 levels (seed 19): %s s of game in %s s = %s x real time (goal 1000)\n", $1, $2, $3 }' | tee -a "$out"
+# Three runs of each headless figure: on a shared host the same work swings by half from one run to the next.
+for n in 1 2 3; do
+  echo "== headless, run $n ($(load))"
+  orbline --headless --benchmark | tee -a "$out"
+done
+for n in 1 2 3; do
+  echo "== headless: the 200-level soak, seed 19, run $n ($(load))"
+  orbline --headless --soak 200 --seed 19 2>/dev/null | sed -nE 's/.* ([0-9.]+) s of game time;.*/\1/p; s/^ *wall time ([0-9.]+) s: ([0-9]+) x real time.*/\1 \2/p' | paste -sd' ' |
+    awk '{ printf "benchmark: soak of 200 levels (seed 19): %s s of game in %s s = %s x real time (goal 1000)\n", $1, $2, $3 }' | tee -a "$out"
+done
 for n in 1 2 3; do
   echo "== window: busy showcase board, run $n ($(load))"
   window --benchmark 2>&1 | grep '^benchmark:' | sed 's/^benchmark:/benchmark: board:/' | tee -a "$out"
@@ -40,13 +46,14 @@ echo "== window: level 105 (a boss, two chains) played by the bot, then the map 
 window --benchmark --level 105 --bot 2>&1 | grep '^benchmark:' | sed 's/^benchmark:/benchmark: level:/' | tee -a "$out"
 echo "== machine at the end: $(load)"
 
-# The worst value of each figure over the runs that report it, beside its goal.
+# The worst value of each figure over the runs that report it, beside its goal, and the best in brackets.
 worst() { # label, goal text, "max" or "min", grep pattern of the lines, sed expression giving the number
-  local v
-  v=$(grep -E "$4" "$out" | sed -nE "s/$5/\1/p" | sort -g | { if [ "$3" = max ]; then tail -1; else head -1; fi; })
-  printf '  %-58s %-12s goal %s\n' "$1" "${v:-?}" "$2"
+  local all v b
+  all=$(grep -E "$4" "$out" | sed -nE "s/$5/\1/p" | sort -g)
+  if [ "$3" = max ]; then v=$(tail -1 <<<"$all"); b=$(head -1 <<<"$all"); else v=$(head -1 <<<"$all"); b=$(tail -1 <<<"$all"); fi
+  printf '  %-58s %-22s goal %s\n' "$1" "${v:-?} [${b:-?}]" "$2"
 }
-echo "== summary: the worst of the runs above"
+echo "== summary: the worst of the runs above [the best]"
 worst "headless, whole levels 1-20 from cold (x real time)" ">= 1000" min "full levels" '.* = ([0-9.]+) x real time.*'
 worst "headless, soak of 200 levels (x real time)" ">= 1000" min "benchmark: soak" '.* = ([0-9.]+) x real time.*'
 worst "headless, busy board engine frame (ms)" "< 0.1" max "busy board \(" '.*: ([0-9.]+) ms\/frame mean.*'
