@@ -19,7 +19,27 @@ public sealed class PathData
             Lengths[i] = Vector3.Distance(Points[i], Points[i + 1]);
             Cumulative[i + 1] = Cumulative[i] + Lengths[i];
         }
+        // The unit pieces every query and every rolling ball would otherwise normalize again each frame.
+        _ahead = new Vector3[Points.Length];
+        _behind = new Vector3[Points.Length];
+        _spinAhead = new Vector3[Points.Length];
+        _spinBehind = new Vector3[Points.Length];
+        _spinsAhead = new bool[Points.Length];
+        _spinsBehind = new bool[Points.Length];
+        for (int i = 0; i < Points.Length; i++)
+        {
+            if (i > 0) _ahead[i] = Unit(Points[i - 1] - Points[i]);
+            if (i + 1 < Points.Length) _behind[i] = Unit(Points[i + 1] - Points[i]);
+            _spinsAhead[i] = SpinAxisOf(Points[Math.Min(i + 1, Points.Length - 1)] - Points[i], out _spinAhead[i]);
+            _spinsBehind[i] = SpinAxisOf(Points[Math.Max(i - 1, 0)] - Points[i], out _spinBehind[i]);
+        }
     }
+
+    // _ahead[j]: the unit from waypoint j back toward j - 1; _behind[j]: from j toward j + 1.
+    private readonly Vector3[] _ahead, _behind;
+    // The axis a ball rolling from waypoint i toward the next (or the previous) spins about, where that piece has a length.
+    private readonly Vector3[] _spinAhead, _spinBehind;
+    private readonly bool[] _spinsAhead, _spinsBehind;
 
     public Vector3[] Points { get; }
 
@@ -45,7 +65,11 @@ public sealed class PathData
     /// starting at waypoint <paramref name="pathMarker"/>: ahead for side +1, behind for side -1. Null when the
     /// path ends first; otherwise <paramref name="pathIndex"/> receives the piece the point lies on.
     /// </summary>
-    public Vector3? GetPosition(Vector3 marker, int pathMarker, int side, float distance, ref int pathIndex)
+    public Vector3? GetPosition(Vector3 marker, int pathMarker, int side, float distance, ref int pathIndex) =>
+        TryGetPosition(marker, pathMarker, side, distance, ref pathIndex, out var point) ? point : null;
+
+    /// <summary><see cref="GetPosition"/> without the nullable, for the per-frame callers: false when the path ends first.</summary>
+    public bool TryGetPosition(Vector3 marker, int pathMarker, int side, float distance, ref int pathIndex, out Vector3 point)
     {
         var pts = Points;
         int count = pts.Length;
@@ -55,20 +79,20 @@ public sealed class PathData
             for (int k = 0; ; k++)
             {
                 int j = pathMarker + k + 1;
-                if (j >= count) return null;
+                if (j >= count) break;
                 if (j < 1) continue;
                 // A whole piece's length is stored (the same value Distance gives, in either direction).
                 acc += k == 0 ? Vector3.Distance(pts[j], marker) : Lengths[j - 1];
                 if (acc >= distance)
                 {
                     pathIndex = j - 1;
-                    return pts[j] + (acc - distance) * Unit(pts[j - 1] - pts[j]);
+                    point = pts[j] + (acc - distance) * _ahead[j];
+                    return true;
                 }
             }
         }
-        else
+        else if (pathMarker >= 0)
         {
-            if (pathMarker < 0) return null;
             float acc = 0f;
             for (int j = Math.Min(pathMarker, count - 2); j >= 0; j--)
             {
@@ -76,11 +100,46 @@ public sealed class PathData
                 if (acc >= distance)
                 {
                     pathIndex = j;
-                    return pts[j] + (acc - distance) * Unit(pts[j + 1] - pts[j]);
+                    point = pts[j] + (acc - distance) * _behind[j];
+                    return true;
                 }
             }
-            return null;
         }
+        point = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The axis a ball on the piece at <paramref name="index"/> spins about rolling in <paramref name="direction"/>
+    /// (across the piece toward the next waypoint that way, in the plane); false where that piece has no length.
+    /// </summary>
+    public bool TryGetSpinAxis(int index, int direction, out Vector3 axis)
+    {
+        int last = Points.Length - 1;
+        int p = Math.Clamp(index, 0, last);
+        if (direction == 1 || direction == -1)
+        {
+            // The table holds exactly what the general case below works out.
+            if (index == p)
+            {
+                bool spins = direction > 0 ? _spinsAhead[p] : _spinsBehind[p];
+                axis = direction > 0 ? _spinAhead[p] : _spinBehind[p];
+                return spins;
+            }
+        }
+        int q = Math.Clamp(index + direction, 0, last);
+        return SpinAxisOf(Points[q] - Points[p], out axis);
+    }
+
+    private static bool SpinAxisOf(Vector3 dir, out Vector3 axis)
+    {
+        if (dir.LengthSquared() < 1e-12f)
+        {
+            axis = default;
+            return false;
+        }
+        axis = Vector3.Normalize(new Vector3(-dir.Y, dir.X, 0f));
+        return true;
     }
 
     private static Vector3 Unit(Vector3 v)

@@ -165,28 +165,34 @@ public sealed partial class Sphere
             }
             if (needBackwarding) BeginBackwarding();
             if (!UpdateLeaderPosition(speed)) return;
-            Spin();
+            var t = T;
+            bool inChain = InChainFrame(t);
+            Spin(t, inChain);
+            PlaceAttachments();
         }
         else
         {
             CopyArgs(l);
             int p = pathIndex;
-            var pos = Path.GetPosition(l.PathMarker, l.pathIndex, -1, SPACING, ref p);
-            if (pos == null)
+            var path = Path;
+            if (!path.TryGetPosition(l.PathMarker, l.pathIndex, -1, SPACING, ref p, out var pos))
             {
                 // The leader is less than a spacing from the path start: there is no place behind it yet, so the
                 // ball waits at the start, as a ball still coming out does. Left where it was, a ball whose part
                 // rolled back into the start would sit ahead of its own leader.
                 pathIndex = 0;
-                Position = Path.Points[0];
+                Position = path.Points[0];
                 PlaceAttachments();
                 return;
             }
             pathIndex = p;
-            Position = pos.Value;
-            if (!isPausing) Spin();
+            var t = T;
+            bool inChain = InChainFrame(t);
+            if (inChain) t.localPosition = pos;
+            else t.position = pos;
+            if (!isPausing) Spin(t, inChain);
+            PlaceAttachments();
         }
-        PlaceAttachments();
     }
 
     /// <summary>
@@ -280,38 +286,56 @@ public sealed partial class Sphere
         return path.ArcBetween(i, path.Points.Length - 1);
     }
 
-    private void Spin()
+    // The last spin step made, and what it was made from: a ball keeps its axis along a piece and its speed for many
+    // frames, so the step is worked out again only when one of them changes. A new ball's zero axis is never a
+    // rolling axis (those have unit length), so its first spin makes its own step.
+    private Vector3 _stepAxis;
+    private float _stepAngle;
+    private Quaternion _step;
+
+    /// <summary>Turns the ball as it rolls; <paramref name="inChain"/> is <see cref="InChainFrame"/> of its transform <paramref name="t"/>.</summary>
+    private void Spin(Transform t, bool inChain)
     {
         if (type == Type.Pusher)
         {
             // The pusher does not roll; it faces where it is heading.
             var pts = Path.Points;
             int next = Math.Min(pathIndex + 1, pts.Length - 1);
-            var d = pts[next] - Position;
-            if (d.LengthSquared() > 1e-12f) T.rotation = MathUtil.ZRotation(MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg);
+            var d = pts[next] - (inChain ? t.localPosition : t.position);
+            if (d.LengthSquared() > 1e-12f) t.rotation = MathUtil.ZRotation(MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg);
             return;
         }
         if (type == Type.Bomb || type == Type.BombTime) return;
-        var points = Path.Points;
-        int p = Math.Clamp(pathIndex, 0, points.Length - 1);
-        int q = Math.Clamp(pathIndex + _direction, 0, points.Length - 1);
-        var dir = points[q] - points[p];
-        if (dir.LengthSquared() < 1e-12f) return;
-        rotateAxis = Vector3.Normalize(new Vector3(-dir.Y, dir.X, 0f));
+        if (!Path.TryGetSpinAxis(pathIndex, _direction, out var axis)) return;
+        rotateAxis = axis;
         float degrees = -160f * speed * Time.deltaTime;
-        var t = T;
-        if (InChainFrame(t))
-            t.localRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(rotateAxis, degrees * MathUtil.Deg2Rad) * t.localRotation);
+        if (inChain)
+        {
+            float angle = degrees * MathUtil.Deg2Rad;
+            if (!SameBits(angle, _stepAngle) || !SameBits(axis, _stepAxis))
+            {
+                _step = Quaternion.CreateFromAxisAngle(axis, angle);
+                _stepAngle = angle;
+                _stepAxis = axis;
+            }
+            t.localRotation = Quaternion.Normalize(_step * t.localRotation);
+        }
         else
-            t.Rotate(rotateAxis, degrees);
+            t.Rotate(axis, degrees);
     }
+
+    // Bit for bit, so a cached step is only ever the one the same inputs would give (0 and -0 differ here).
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
 
     /// <summary>Keeps the shadow and the ice overlay with the ball (they are not its children, so they do not spin).</summary>
     internal void PlaceAttachments()
     {
-        var pos = Position;
-        if (shadow != null) Place(shadow.transform, pos + ShadowOffset, controller);
-        if (iceCover != null) Place(iceCover.transform, pos + IceOffset, controller);
+        // The position is read where it is used: a position held across the checks is put aside in two parts and
+        // read back whole, which stalls every ball.
+        if (shadow != null) Place(shadow.transform, Position + ShadowOffset, controller);
+        if (iceCover != null) Place(iceCover.transform, Position + IceOffset, controller);
     }
 
     /// <summary>First step of every removal: unlink the ball and hand its motion to the part behind it.</summary>

@@ -148,6 +148,9 @@ public sealed partial class Sphere : Component, IHoldsDead
         _volume = null;
         _renderer = null;
         _t = null;
+        _stepAxis = default;
+        _stepAngle = 0f;
+        _step = default;
         // _writeSpeed and _easingDone stay: they only write this ball's own fields.
     }
 

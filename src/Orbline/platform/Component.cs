@@ -15,6 +15,8 @@ namespace Orbline.Platform;
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
+    // The object's transform never changes, so it is kept here: a hot read skips the step through the object.
+    private Transform? _transform;
     private bool _enabled = true;
     internal bool Awoken;
     internal bool EnableNotified;
@@ -31,7 +33,7 @@ public abstract class Component : EngineObject
 
     internal GameObject? AttachedTo => _gameObject;
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
 
     public override string name
     {
@@ -80,7 +82,11 @@ public abstract class Component : EngineObject
     protected internal virtual void OnApplicationFocus(bool focused) { }
     protected internal virtual void OnApplicationQuit() { }
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        _transform = go.transform;
+    }
 
     /// <summary>Brings a destroyed part of a revived copy back, under a new identity, to the state its constructor leaves it in.</summary>
     internal void ResetToNew()

@@ -59,4 +59,24 @@ public class PathTests
         Assert.Equal(4f, data.ArcBetween(0, 3), 5);
         Assert.Equal(3f, data.ArcBetween(1, 3), 5);
     }
+
+    [Theory]
+    // Path (0,0) (1,0) (1,1) (1,1): a ball spins about the in-plane normal of the piece it rolls along, none on the
+    // zero-length last piece or off either end.
+    [InlineData(0, +1, true, 0f, 1f)]
+    [InlineData(1, +1, true, -1f, 0f)]
+    [InlineData(1, -1, true, 0f, -1f)]
+    [InlineData(2, -1, true, 1f, 0f)]
+    [InlineData(2, +1, false, 0f, 0f)]
+    [InlineData(3, +1, false, 0f, 0f)]
+    [InlineData(0, -1, false, 0f, 0f)]
+    [InlineData(-1, +1, false, 0f, 0f)] // from before the start the step only reaches the first waypoint
+    [InlineData(9, -1, false, 0f, 0f)]  // past the end counts as the last
+    [InlineData(0, 2, true, -0.70710677f, 0.70710677f)] // a step of two waypoints spans both first pieces
+    public void A_rolling_ball_spins_about_the_normal_of_its_piece(int index, int direction, bool spins, float x, float y)
+    {
+        var data = new PathData(new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(1, 1, 0) });
+        Assert.Equal(spins, data.TryGetSpinAxis(index, direction, out var axis));
+        if (spins) Near(new Vector3(x, y, 0), axis);
+    }
 }
