@@ -52,6 +52,13 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
+    /// Whether a save waits until its file is on the disk before it replaces the old one (the default). A run on a
+    /// throwaway folder, deleted when the run ends, turns it off: the file is still written and renamed over the
+    /// old one, but a crash of the machine cannot cost anything worth keeping there.
+    /// </summary>
+    public bool FlushToDisk { get; set; } = true;
+
+    /// <summary>
     /// The store the game uses. Until a host opens a file it is an in-memory store, so tests never touch
     /// the player's files; every engine reset puts a fresh in-memory store here.
     /// </summary>
@@ -225,7 +232,7 @@ public sealed class PreferenceStore
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
+                fs.Flush(flushToDisk: FlushToDisk);
             }
             File.Move(tmp, FilePath, overwrite: true);
         }

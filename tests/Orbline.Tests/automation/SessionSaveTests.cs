@@ -30,6 +30,22 @@ public class SessionSaveTests
     }
 
     [Fact]
+    public void Saves_wait_for_the_disk_except_in_a_throwaway_folder()
+    {
+        using (var dir = new TempFolder())
+        using (GameSession.Open(new SessionSetup { DataDir = dir.Path, Level = 1 }))
+            Assert.True(PreferenceStore.Current.FlushToDisk);
+        using (var throwaway = GameSession.Open(new SessionSetup { Level = 1 }))
+        {
+            Assert.False(PreferenceStore.Current.FlushToDisk);
+            // Still written: a replay within the run reads it back.
+            PlayerPrefs.SetInt(PrefKeys.REWARD_COMPLETED_LEVELS, 3);
+            PlayerPrefs.Save();
+            Assert.Equal(3, OnDisk(throwaway.DataDir, PrefKeys.REWARD_COMPLETED_LEVELS));
+        }
+    }
+
+    [Fact]
     public void A_session_holds_its_data_folder_against_a_second_one()
     {
         using var dir = new TempFolder();
