@@ -38,10 +38,17 @@ public class SessionSaveTests
         using (var throwaway = GameSession.Open(new SessionSetup { Level = 1 }))
         {
             Assert.False(PreferenceStore.Current.FlushToDisk);
-            // Still written: a replay within the run reads it back.
+            // Still written, over the old file in place: a shorter store leaves nothing of the longer one behind.
+            PlayerPrefs.SetString("padding", new string('x', 5000));
             PlayerPrefs.SetInt(PrefKeys.REWARD_COMPLETED_LEVELS, 3);
             PlayerPrefs.Save();
-            Assert.Equal(3, OnDisk(throwaway.DataDir, PrefKeys.REWARD_COMPLETED_LEVELS));
+            PlayerPrefs.DeleteKey("padding");
+            PlayerPrefs.SetInt(PrefKeys.REWARD_COMPLETED_LEVELS, 4);
+            PlayerPrefs.Save();
+            var back = PreferenceStore.Load(Path.Combine(throwaway.DataDir, PreferenceStore.FileName));
+            Assert.Equal(4, back.GetInt(PrefKeys.REWARD_COMPLETED_LEVELS, -1));
+            Assert.False(back.HasKey("padding"));
+            Assert.Empty(Directory.GetFiles(throwaway.DataDir, "*" + PreferenceStore.CorruptInfix + "*"));
         }
     }
 
