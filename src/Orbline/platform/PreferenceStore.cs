@@ -233,7 +233,7 @@ public sealed class PreferenceStore
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: FlushToDisk);
+                fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);
         }
