@@ -22,10 +22,13 @@ build_log=$(dotnet build Orbline.slnx -c Release -nologo -v q -clp:ErrorsOnly 2>
 unset build_log
 # The game is compiled ahead to native code (ReadyToRun), so start-up and the first run of each piece of code do not
 # wait for the JIT; code that runs often is compiled again, optimized, as it runs. Window and headless runs use it:
-# a soak runs as fast as on the plain build and whole levels from a cold start about 1.4 times as fast. It is
-# published again only when the plain build changed (every build after a publish rewrites the project's .deps.json
-# and runtime settings: the first is left out, the second compared by content). Falls back, with one line, to the plain build where
-# the ahead compiler cannot be had.
+# a soak and whole levels from a cold start run faster than on the plain build. The build
+# carries its own copy of the runtime and is compiled with it as one image: only then may the ahead-compiled game
+# inline the runtime's small methods (vector arithmetic, list indexing) and hold the runtime's generic code over the
+# game's own types, which code compiled apart has to call or leave to the JIT. It is published again only when the
+# plain build changed (every build after a publish rewrites the project's .deps.json and runtime settings: the
+# first is left out, the second compared by content with the copy kept at the publish). Falls back, with one line,
+# to the plain build where the ahead compiler cannot be had.
 orbline_game=src/Orbline.Desktop/bin/Release/net10.0/orbline.dll
 orbline_window_game=$orbline_game
 orbline_ready() {
@@ -34,16 +37,19 @@ orbline_ready() {
   local out=src/Orbline.Desktop/bin/Release/ready-$rid plain=src/Orbline.Desktop/bin/Release/net10.0 log
   # Runs started together (soaks side by side) wait for one another rather than publish into the same folder.
   if command -v flock >/dev/null 2>&1; then exec 9>"src/Orbline.Desktop/bin/Release/.ready-$rid.lock" && flock 9; fi
-  if [ -f "$out/.published" ] && cmp -s "$plain/orbline.runtimeconfig.json" "$out/orbline.runtimeconfig.json" &&
+  if [ -f "$out/.published" ] && cmp -s "$plain/orbline.runtimeconfig.json" "$out/.published" &&
       [ -z "$(find "$plain" -newer "$out/.published" ! -path "$plain/orbline.deps.json" \
         ! -path "$plain/orbline.runtimeconfig.json" -print -quit)" ]; then
     orbline_game=$out/orbline.dll
     orbline_window_game=$orbline_game
   else
     rm -f "$out/.published"
-    if log=$(dotnet publish src/Orbline.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-        -o "$out" -nologo -v q -clp:ErrorsOnly 2>&1); then
-      touch "$out/.published"
+    # The ahead compiler's own output is left out of the incremental build: a publish of another kind (one not
+    # compiled as one image) would otherwise be taken for this one's.
+    rm -rf "src/Orbline.Desktop/obj/Release/net10.0/$rid/R2R"
+    if log=$(dotnet publish src/Orbline.Desktop -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
+        -p:PublishReadyToRunComposite=true -o "$out" -nologo -v q -clp:ErrorsOnly 2>&1); then
+      cp "$plain/orbline.runtimeconfig.json" "$out/.published"
       orbline_game=$out/orbline.dll
       orbline_window_game=$orbline_game
     else

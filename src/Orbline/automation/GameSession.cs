@@ -47,7 +47,9 @@ public sealed class GameSession : IDisposable
         // After the engine: a new engine puts back an in-memory store and the default services.
         DataPaths.Override = dir;
         Debug.OpenLogFile(Path.Combine(dir, "orbline.log"));
-        PreferenceStore.OpenDefault();
+        // A folder of its own is removed at the end of the run, so its saves need not wait for the disk.
+        if (temporary) PreferenceStore.OpenDefault().FlushToDisk = false;
+        else PreferenceStore.OpenDefault();
         var session = new GameSession(engine, dir, temporary, previous, folderLock);
         try
         {

@@ -40,12 +40,13 @@ public static class CPlayerPrefs
 
     public static void ResetStatics()
     {
+        // The passwords and the ciphers derived from them follow from the key and the salt alone: every level's
+        // engine would otherwise derive them all again as it starts. Only another salt makes them stale.
+        if (salt != DEFAULT_SALT) s_passwords.Clear();
         salt = DEFAULT_SALT;
         _useRijndael = true;
-        s_passwords.Clear();
         s_checkedDoubles.Clear();
         s_reported.Clear();
-        StringCipher.ClearCache();
     }
 
     public static bool HasKey(string key) => PreferenceStore.Current.HasKey(key);

@@ -35,34 +35,72 @@ public sealed class RubySpot : Component
         volume.radius = MathF.Min(volume.radius, room);
     }
 
-    /// <summary>The candidate spot farthest from every path point, and that distance.</summary>
+    /// <summary>Side of the cells the path points are sorted into for the search.</summary>
+    private const float Cell = 0.5f;
+
+    /// <summary>
+    /// The candidate spot farthest from every path point, and that distance: the first candidate whose nearest
+    /// point is farther than every earlier one's. Each candidate looks at the points cell by cell, in rings around
+    /// its own cell, and stops once no further ring can hold a nearer point or a point has come within the best
+    /// distance so far; the distances it compares are the ones a look at every point would give.
+    /// </summary>
     public static Vector3 FarthestFrom(Paths paths, out float clearance)
     {
+        int total = 0;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in Candidates) Grow(c, ref minX, ref minY, ref maxX, ref maxY);
+        for (int p = 0; p < paths.Count; p++)
+        {
+            var points = paths.GetPath(p).Points;
+            total += points.Length;
+            foreach (var point in points) Grow(point, ref minX, ref minY, ref maxX, ref maxY);
+        }
+        int columns = (int)((maxX - minX) / Cell) + 1, rows = (int)((maxY - minY) / Cell) + 1;
+        // The points sorted by cell: cell k holds xs/ys[start[k] .. start[k + 1]).
+        var start = new int[columns * rows + 1];
+        var xs = new float[total];
+        var ys = new float[total];
+        for (int p = 0; p < paths.Count; p++)
+            foreach (var point in paths.GetPath(p).Points)
+                start[CellOf(point.X, point.Y, minX, minY, columns, rows) + 1]++;
+        for (int k = 0; k < columns * rows; k++) start[k + 1] += start[k];
+        var fill = (int[])start.Clone();
+        for (int p = 0; p < paths.Count; p++)
+            foreach (var point in paths.GetPath(p).Points)
+            {
+                int at = fill[CellOf(point.X, point.Y, minX, minY, columns, rows)]++;
+                xs[at] = point.X;
+                ys[at] = point.Y;
+            }
+
         var best = Candidates[0];
         float bestDistance = -1;
-        // Neighbouring candidates are near the same path points: the one nearest the last candidate is tried first.
-        int hintPath = -1, hintPoint = 0;
+        int reach = Math.Max(columns, rows);
         foreach (var c in Candidates)
         {
             float nearest = float.MaxValue;
             var at = new Vector2(c.X, c.Y);
-            if (hintPath >= 0)
+            int cx = Math.Clamp((int)((c.X - minX) / Cell), 0, columns - 1), cy = Math.Clamp((int)((c.Y - minY) / Cell), 0, rows - 1);
+            for (int ring = 0; ring <= reach && nearest > bestDistance; ring++)
             {
-                var hint = paths.GetPath(hintPath).Points[hintPoint];
-                nearest = Vector2.DistanceSquared(at, new Vector2(hint.X, hint.Y));
-            }
-            // A spot that comes within the best clearance so far of any point cannot win: stop looking at it.
-            for (int p = 0; p < paths.Count && nearest > bestDistance; p++)
-            {
-                var points = paths.GetPath(p).Points;
-                for (int i = 0; i < points.Length; i++)
+                // A point in this ring is at least the width of the cells in between away (less a hair, for the
+                // rounding of a point on a cell's edge).
+                float gap = (ring - 1) * Cell - 1e-3f;
+                if (ring > 1 && gap * gap >= nearest) break;
+                for (int y = cy - ring; y <= cy + ring && nearest > bestDistance; y++)
                 {
-                    float d = Vector2.DistanceSquared(at, new Vector2(points[i].X, points[i].Y));
-                    if (d >= nearest) continue;
-                    nearest = d;
-                    hintPath = p;
-                    hintPoint = i;
-                    if (nearest <= bestDistance) break;
+                    if (y < 0 || y >= rows) continue;
+                    bool edgeRow = y == cy - ring || y == cy + ring;
+                    for (int x = cx - ring; x <= cx + ring; x += edgeRow || ring == 0 ? 1 : 2 * ring)
+                    {
+                        if (x < 0 || x >= columns) continue;
+                        int k = y * columns + x;
+                        for (int i = start[k]; i < start[k + 1]; i++)
+                        {
+                            float d = Vector2.DistanceSquared(at, new Vector2(xs[i], ys[i]));
+                            if (d < nearest) nearest = d;
+                        }
+                    }
                 }
             }
             if (nearest <= bestDistance) continue;
@@ -72,6 +110,17 @@ public sealed class RubySpot : Component
         clearance = MathF.Sqrt(bestDistance);
         return best;
     }
+
+    private static void Grow(Vector3 p, ref float minX, ref float minY, ref float maxX, ref float maxY)
+    {
+        minX = MathF.Min(minX, p.X);
+        minY = MathF.Min(minY, p.Y);
+        maxX = MathF.Max(maxX, p.X);
+        maxY = MathF.Max(maxY, p.Y);
+    }
+
+    private static int CellOf(float x, float y, float minX, float minY, int columns, int rows) =>
+        Math.Clamp((int)((y - minY) / Cell), 0, rows - 1) * columns + Math.Clamp((int)((x - minX) / Cell), 0, columns - 1);
 
     private static Vector3[] BuildCandidates()
     {

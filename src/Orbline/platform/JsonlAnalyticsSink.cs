@@ -62,11 +62,9 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
                 w.WriteEndObject();
             }
             buffer.WriteByte((byte)'\n');
-            var dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var info = new FileInfo(_path);
             if (info.Exists && info.Length > 0 && info.Length + buffer.Length > MaxBytes) File.Move(_path, _rotated, overwrite: true);
-            using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var file = OpenForAppend();
             buffer.WriteTo(file);
             file.Flush(flushToDisk: false);
             Written++;
@@ -75,6 +73,23 @@ public sealed class JsonlAnalyticsSink : IAnalyticsSink
         {
             _failed = true;
             Debug.LogWarning("Analytics events cannot be written to " + _path + ": " + e.Message);
+        }
+    }
+
+    // The folder is made only when the file cannot be opened for the lack of it, not looked for at every event. The
+    // line is written in one piece from the buffer, so the file needs no buffer of its own.
+    private FileStream OpenForAppend()
+    {
+        try
+        {
+            return new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            var dir = Path.GetDirectoryName(_path);
+            if (string.IsNullOrEmpty(dir)) throw;
+            Directory.CreateDirectory(dir);
+            return new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         }
     }
 }

@@ -52,6 +52,13 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
+    /// Whether a save waits until its file is on the disk before it replaces the old one (the default). A run on a
+    /// throwaway folder, deleted when the run ends, turns it off: the file is then written over in place, since a
+    /// crash cannot cost anything worth keeping there.
+    /// </summary>
+    public bool FlushToDisk { get; set; } = true;
+
+    /// <summary>
     /// The store the game uses. Until a host opens a file it is an in-memory store, so tests never touch
     /// the player's files; every engine reset puts a fresh in-memory store here.
     /// </summary>
@@ -216,6 +223,7 @@ public sealed class PreferenceStore
         }
         if (bytes.Length > MaxFileBytes)
             return SaveFailed("the store would be " + bytes.Length + " bytes, more than the " + MaxFileBytes + " it may load back");
+        if (!FlushToDisk) return SaveInPlace(bytes, changes);
         string tmp = FilePath + TempSuffix;
         try
         {
@@ -239,6 +247,29 @@ public sealed class PreferenceStore
             // A value set while the file was written stays dirty for the next save.
             IsDirty = _changes != changes;
         }
+        LastSaveError = null;
+        return true;
+    }
+
+    // A throwaway folder's store is written over in place: no temporary file renamed over the old one and no cut to
+    // zero length, either of which makes the file system push the file to the disk as the save ends.
+    private bool SaveInPlace(byte[] bytes, int changes)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            if (FileProbe.Inspect(FilePath!, out _) is FileProbe.Kind.Fifo or FileProbe.Kind.Special) File.Delete(FilePath!);
+            using (var fs = new FileStream(FilePath!, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes, 0, bytes.Length);
+                fs.SetLength(bytes.Length);
+            }
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return SaveFailed(e.Message);
+        }
+        lock (_lock) IsDirty = _changes != changes;
         LastSaveError = null;
         return true;
     }

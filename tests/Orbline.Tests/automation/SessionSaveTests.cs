@@ -30,6 +30,29 @@ public class SessionSaveTests
     }
 
     [Fact]
+    public void Saves_wait_for_the_disk_except_in_a_throwaway_folder()
+    {
+        using (var dir = new TempFolder())
+        using (GameSession.Open(new SessionSetup { DataDir = dir.Path, Level = 1 }))
+            Assert.True(PreferenceStore.Current.FlushToDisk);
+        using (var throwaway = GameSession.Open(new SessionSetup { Level = 1 }))
+        {
+            Assert.False(PreferenceStore.Current.FlushToDisk);
+            // Still written, over the old file in place: a shorter store leaves nothing of the longer one behind.
+            PlayerPrefs.SetString("padding", new string('x', 5000));
+            PlayerPrefs.SetInt(PrefKeys.REWARD_COMPLETED_LEVELS, 3);
+            PlayerPrefs.Save();
+            PlayerPrefs.DeleteKey("padding");
+            PlayerPrefs.SetInt(PrefKeys.REWARD_COMPLETED_LEVELS, 4);
+            PlayerPrefs.Save();
+            var back = PreferenceStore.Load(Path.Combine(throwaway.DataDir, PreferenceStore.FileName));
+            Assert.Equal(4, back.GetInt(PrefKeys.REWARD_COMPLETED_LEVELS, -1));
+            Assert.False(back.HasKey("padding"));
+            Assert.Empty(Directory.GetFiles(throwaway.DataDir, "*" + PreferenceStore.CorruptInfix + "*"));
+        }
+    }
+
+    [Fact]
     public void A_session_holds_its_data_folder_against_a_second_one()
     {
         using var dir = new TempFolder();

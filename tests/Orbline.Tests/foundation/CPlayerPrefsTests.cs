@@ -15,6 +15,9 @@ public class CPlayerPrefsTests
         Assert.Equal("64f64db5faba045494414703de9d1bdd", CPlayerPrefs.PasswordFor("coins"));
         CPlayerPrefs.setSalt(-5);
         Assert.Equal("4f4834556109959b7b6a3bcea3670e7f", CPlayerPrefs.PasswordFor("coins"));
+        // The next engine keeps the passwords it can, but none made under another salt.
+        _ = new Engine();
+        Assert.Equal("64f64db5faba045494414703de9d1bdd", CPlayerPrefs.PasswordFor("coins"));
     }
 
     [Fact]

@@ -32,6 +32,26 @@ public class TextTableTests
     }
 
     [Fact]
+    public void Each_read_gets_the_texts_of_its_own_table_when_tables_alternate()
+    {
+        var f = new LocalizationFixture("KEY\tENGLISH\tTHAI", "Play\tPlay\tเล่น");
+        var reader = f.Reader;
+        string other = "KEY\tENGLISH\nPlay\tStart\nShop\tShop";
+        reader.Read(other);
+        Assert.Equal(new[] { "ENGLISH" }, reader.allLanguages.Select(l => l.name));
+        Assert.Equal("Start", reader.allLanguages[0].ValueOfKey("Play"));
+        Assert.Equal(new[] { "KEY\tENGLISH", "Play\tStart", "Shop\tShop" }, reader.splitTextsIntoLines);
+        reader.Read("KEY\tENGLISH\tTHAI\nPlay\tPlay\tเล่น");
+        Assert.Equal("เล่น", reader.allLanguages[1].ValueOfKey("Play"));
+        Assert.False(reader.allLanguages[0].HasKey("Shop"));
+        // The same text again, read by a second reader: its own languages, filled the same way.
+        var second = new GameObject("second").AddComponent<Orbline.Foundation.Localization.TextReader>();
+        second.Read(other);
+        Assert.NotSame(reader.allLanguages[0], second.allLanguages[0]);
+        Assert.Equal("Shop", second.allLanguages[0].ValueOfKey("Shop"));
+    }
+
+    [Fact]
     public void A_row_with_fewer_cells_shows_an_empty_text_in_the_missing_languages()
     {
         var f = new LocalizationFixture("KEY\tENGLISH\tTHAI\tJAPANESE", "Next\tNext\tถัดไป");

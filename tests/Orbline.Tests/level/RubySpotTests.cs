@@ -41,6 +41,17 @@ public class RubySpotTests
     };
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(43)]
+    [InlineData(150)]
+    public void A_level_s_own_paths_give_the_spot_a_plain_search_gives(int level)
+    {
+        var attacks = LevelLoader.Load(level).Attacks!;
+        The_ruby_goes_to_the_spot_farthest_from_every_path(attacks.pathNodes.ToArray());
+    }
+
+    [Theory]
     [MemberData(nameof(Layouts))]
     public void The_ruby_goes_to_the_spot_farthest_from_every_path(Vector3[][] nodes)
     {

@@ -69,7 +69,9 @@ public sealed class StaticsResetTests
         ["Orbline.Platform.Resources.s_root"] = "the content folder, found once",
         ["Orbline.Platform.Component+Capabilities.s_cache"] = "which engine callbacks each component type overrides",
         ["Orbline.Platform.Sprite.s_cache"] = "painted sprites by name",
-        ["Orbline.Platform.StringCipher.s_keys"] = "ciphers derived from a password, a pure cache (the preference reset empties it too)",
+        ["Orbline.Platform.StringCipher.s_keys"] = "ciphers derived from a password, a pure cache",
+        ["Orbline.Foundation.Localization.TextReader.s_lastTable"] = "the text table's last text cut into lines and cells, kept with that text",
+        ["Orbline.Foundation.CPlayerPrefs.s_passwords"] = "passwords derived from the key and the salt; emptied when the salt changes, by the reset too",
         ["Orbline.Platform.RuntimePictures.s_pictures"] = "downloaded pictures by a name that never repeats; their owner removes them",
         ["Orbline.Platform.RuntimePictures.s_serial"] = "keeps picture names unique for the process, so a cached sprite never shows an earlier run's picture",
 

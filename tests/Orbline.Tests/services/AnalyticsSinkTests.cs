@@ -47,4 +47,19 @@ public class AnalyticsSinkTests
         Assert.Equal(Enumerable.Range(40 - names.Count, names.Count).Select(i => "Levels_" + i + "_Started"), names);
         Assert.Equal(40, sink.Written);
     }
+
+    [Fact]
+    public void A_folder_that_is_not_there_yet_or_is_gone_is_made_for_the_next_event()
+    {
+        using var folder = new TempFolder();
+        _ = new Engine();
+        string dir = Path.Combine(folder.Path, "later");
+        var sink = new JsonlAnalyticsSink(Path.Combine(dir, JsonlAnalyticsSink.FileName));
+        sink.Log("first", Array.Empty<KeyValuePair<string, object>>());
+        Directory.Delete(dir, true);
+        sink.Log("second", Array.Empty<KeyValuePair<string, object>>());
+        var line = JsonDocument.Parse(Assert.Single(File.ReadAllLines(Path.Combine(dir, JsonlAnalyticsSink.FileName)))).RootElement;
+        Assert.Equal("second", line.GetProperty("name").GetString());
+        Assert.Equal(2, sink.Written);
+    }
 }

@@ -64,13 +64,14 @@ public sealed class TextReader : Component
         allLanguages.Clear();
         numberOfLanguages = 0;
         allLangCombinedText = text ?? "";
-        splitTextsIntoLines = allLangCombinedText.Split('\n');
+        var table = Split(allLangCombinedText);
+        splitTextsIntoLines = (string[])table.Lines.Clone();
         if (text == null)
         {
             ReportMissing("Text table \"" + resourceFileName + "\" is missing or unreadable; texts show their keys.");
             return;
         }
-        var header = splitTextsIntoLines[0].Split('\t');
+        var header = table.Cells[0]!;
         if (header.Length < 2)
         {
             ReportMissing("Text table \"" + resourceFileName + "\": line 1 has no language columns; texts show their keys.");
@@ -79,23 +80,61 @@ public sealed class TextReader : Component
         numberOfLanguages = header.Length - 1;
         for (int i = 1; i < header.Length; i++) allLanguages.Add(new Language(header[i]));
 
-        for (int row = 1; row < splitTextsIntoLines.Length; row++)
+        for (int row = 1; row < table.Lines.Length; row++)
         {
-            var line = splitTextsIntoLines[row];
             // A blank line (the end of the file, mostly) holds no key and no texts.
-            if (line.Length == 0 || line == "\r") continue;
-            var cells = line.Split('\t');
+            var cells = table.Cells[row];
+            if (cells == null) continue;
             var key = cells[0];
             if (cells.Length > numberOfLanguages + 1)
                 Debug.LogWarning("Text table \"" + resourceFileName + "\": line " + (row + 1) + " (key \"" + key + "\") has " +
                                  (cells.Length - 1) + " texts for " + numberOfLanguages + " languages; the extra ones are ignored.");
+            var logLines = table.LogLines[row]!;
             for (int i = 0; i < numberOfLanguages; i++)
             {
-                Debug.LogDebug("Got Key:" + key + " indx:" + i);
+                Debug.LogDebug(logLines[i]);
                 var language = allLanguages[i];
                 if (!language.HasKey(key) && cells.Length > i + 1) language.SetKeyValue(key, cells[i + 1]);
             }
         }
+    }
+
+    /// <summary>A table's text cut into lines and cells, with the log line of each key in each language.</summary>
+    private sealed class SplitTable
+    {
+        public SplitTable(string text)
+        {
+            Text = text;
+            Lines = text.Split('\n');
+            Cells = new string[]?[Lines.Length];
+            LogLines = new string[]?[Lines.Length];
+            Cells[0] = Lines[0].Split('\t');
+            int languages = Math.Max(0, Cells[0]!.Length - 1);
+            for (int row = 1; row < Lines.Length; row++)
+            {
+                var line = Lines[row];
+                if (line.Length == 0 || line == "\r") continue;
+                var cells = Cells[row] = line.Split('\t');
+                var log = LogLines[row] = new string[languages];
+                for (int i = 0; i < languages; i++) log[i] = "Got Key:" + cells[0] + " indx:" + i;
+            }
+        }
+
+        public string Text { get; }
+        public string[] Lines { get; }
+        // Null for a blank line.
+        public string[]?[] Cells { get; }
+        public string[]?[] LogLines { get; }
+    }
+
+    // Every level's start reads the same table again: the same text is cut up once a process.
+    private static SplitTable? s_lastTable;
+
+    private static SplitTable Split(string text)
+    {
+        var last = s_lastTable;
+        if (last != null && string.Equals(last.Text, text, StringComparison.Ordinal)) return last;
+        return s_lastTable = new SplitTable(text);
     }
 
     /// <summary>Logs a missing or unusable table once per run, however many readers or lookups meet it.</summary>
