@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Orbline.Platform;
 
@@ -566,7 +567,25 @@ public sealed class Physics2DSystem
         var sorted = _byOwner;
         if (_wide.Count == 0)
         {
-            for (int k = 0; k < _foundCount; k++) Record(sorted[k].Owner, sorted[k].Partner);
+            var volumes = _volumes;
+            var colliders = CollectionsMarshal.AsSpan(_colliders);
+            var keys = _currentKeys;
+            for (int k = 0; k < _foundCount; k++)
+            {
+                ref readonly var a = ref volumes[sorted[k].Owner];
+                ref readonly var b = ref volumes[sorted[k].Partner];
+                // No callback runs while contacts are found, so the volumes are still in their slots.
+                if (a.Id < b.Id)
+                {
+                    long key = ((long)a.Id << 32) | (uint)b.Id;
+                    if (keys.Add(key)) _current.Add(new Pair(colliders[a.Slot], colliders[b.Slot], key));
+                }
+                else
+                {
+                    long key = ((long)b.Id << 32) | (uint)a.Id;
+                    if (keys.Add(key)) _current.Add(new Pair(colliders[b.Slot], colliders[a.Slot], key));
+                }
+            }
             return;
         }
         var start = _ownerStart;
