@@ -417,31 +417,14 @@ public sealed class Physics2DSystem
         }
     }
 
-    // A bucket holds the cells that hash to it: the pairs in each are found apart, and put in order by SortByOwner.
+    // A bucket holds the cells that hash to it; SortByOwner puts the pairs found in scan order.
     private void PairsHashed(int buckets)
     {
         var cellStart = _cellStart;
-        var cells = _entryCells;
         for (int b = 0; b < buckets; b++)
         {
             int start = cellStart[b], end = cellStart[b + 1];
-            if (end - start < 2) continue;
-            bool oneCell = true;
-            for (int e = start + 1; e < end; e++) oneCell &= cells[e] == cells[start];
-            if (oneCell)
-            {
-                PairsIn(start, end, cells[start]);
-                continue;
-            }
-            // Cells sharing a bucket: each cell's run, in the bucket's order (later volumes first in each).
-            for (int e = start; e < end; e++)
-            {
-                long cell = cells[e];
-                bool first = true;
-                for (int f = start; f < e; f++) first &= cells[f] != cell;
-                if (!first) continue;
-                PairsInCell(start, end, cell);
-            }
+            if (end - start > 1) PairsInBucket(start, end);
         }
     }
 
@@ -463,30 +446,28 @@ public sealed class Physics2DSystem
                 int both = fp | eq.Packed;
                 // The first cell the two share is the larger of their first columns and rows (both at most this cell).
                 if ((both & (FirstColumn | FirstRow | HasBody)) != (FirstColumn | FirstRow | HasBody)) continue;
-                if ((fp & eq.Packed & IsCircle) != 0)
+                // Two circles out of reach are turned down here, by the test Overlap would make.
+                bool circles = (fp & eq.Packed & IsCircle) != 0;
+                if (circles)
                 {
                     float r = ep.Radius + eq.Radius;
                     if (!(Vector2.DistanceSquared(ep.Center, eq.Center) < r * r)) continue;
-                    Touch(fp >> IndexShift, eq.Packed >> IndexShift, cell, true);
                 }
-                else
-                {
-                    Touch(fp >> IndexShift, eq.Packed >> IndexShift, cell, false);
-                }
+                Touch(fp >> IndexShift, eq.Packed >> IndexShift, cell, circles);
             }
         }
     }
 
-    // PairsIn over the entries of one cell among a bucket's.
-    private void PairsInCell(int start, int end, long cell)
+    // PairsIn over a bucket's entries, pairing only those of one cell.
+    private void PairsInBucket(int start, int end)
     {
         var entries = _entries;
         var cells = _entryCells;
         for (int p = start; p < end - 1; p++)
         {
-            if (cells[p] != cell) continue;
             ref readonly var ep = ref entries[p];
             int fp = ep.Packed;
+            long cell = cells[p];
             for (int q = p + 1; q < end; q++)
             {
                 if (cells[q] != cell) continue;
