@@ -209,12 +209,11 @@ public sealed class Physics2DSystem
     }
 
     /// <summary>Measures this step's active volumes; returns their count, the entries they file and their cells' bounds.</summary>
-    private int Gather(out int entries, out int gx0, out int gy0, out int gx1, out int gy1)
+    private int Gather(out int filed, out int minX, out int minY, out int maxX, out int maxY)
     {
-        int n = 0;
-        entries = 0;
-        gx0 = gy0 = int.MaxValue;
-        gx1 = gy1 = int.MinValue;
+        // Kept in locals while the loop runs: an out parameter is written through at every change.
+        int n = 0, entries = 0;
+        int gx0 = int.MaxValue, gy0 = int.MaxValue, gx1 = int.MinValue, gy1 = int.MinValue;
         int version = BodyVersion;
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -269,6 +268,8 @@ public sealed class Physics2DSystem
             n++;
         }
         _volumeCount = n;
+        filed = entries;
+        (minX, minY, maxX, maxY) = (gx0, gy0, gx1, gy1);
         return n;
     }
 
