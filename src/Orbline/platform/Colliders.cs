@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbline.Platform;
 
@@ -21,14 +22,18 @@ public abstract class Collider2D : Component
     public Rigidbody2D? attachedRigidbody => BodyAt(Engine.Current.Physics.BodyVersion);
 
     /// <summary>The attached body, looked up again only when bodies came or went (<paramref name="version"/> moved).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Rigidbody2D? BodyAt(int version)
     {
-        if (BodyVersion != version)
-        {
-            CachedBody = gameObject.GetComponentInParent<Rigidbody2D>();
-            BodyVersion = version;
-        }
-        return CachedBody is not null && !CachedBody.IsDestroyed ? CachedBody : null;
+        if (BodyVersion != version) FindBody(version);
+        var body = CachedBody;
+        return body is not null && !body.IsDestroyed ? body : null;
+    }
+
+    private void FindBody(int version)
+    {
+        CachedBody = gameObject.GetComponentInParent<Rigidbody2D>();
+        BodyVersion = version;
     }
 
     internal Vector2 WorldCenter

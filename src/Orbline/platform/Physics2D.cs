@@ -1,12 +1,15 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Orbline.Platform;
 
 /// <summary>
-/// Moves bodies by their velocity and reports trigger contacts. A hash grid of unit cells, sized to the
-/// volumes it holds, finds candidate pairs, so the cost grows with the number of volumes and not its square; this frame's pair set is compared with last frame's to raise enter and exit
-/// on the components of both objects. All buffers are reused, so a steady frame makes no garbage.
+/// Moves bodies by their velocity and reports trigger contacts. A grid of unit cells finds candidate pairs, so the
+/// cost grows with the number of volumes and not its square: a dense array of cells over the volumes' bounds while
+/// that area is small (a field), else a hash table sized to the entries (a volume far off). This frame's pair set is
+/// compared with last frame's to raise enter and exit on the components of both objects. All buffers are reused, so
+/// a steady frame makes no garbage.
 /// </summary>
 public sealed class Physics2DSystem
 {
@@ -18,41 +21,59 @@ public sealed class Physics2DSystem
     // A volume covering more cells than this across is kept out of the grid (see FindContacts).
     private const int MaxSpan = 32;
 
+    // The dense grid is cleared and walked whole every step, so it is used only while its cells stay in proportion
+    // to the entries filed (or below a floor too small to matter); past that the hash table takes over.
+    private const int DenseCellsPerEntry = 4;
+    private const int DenseFloor = 4096;
+
     private readonly List<Collider2D> _colliders = new(512);
     private readonly List<Rigidbody2D> _bodies = new(64);
 
-    // This step's active volumes with their shapes measured once, and the hash grid over their cells.
+    // This step's active volumes with their shapes measured once, and their owners as ids, so the pair test reads
+    // nothing but this array. BodyId is 0 for a volume without a body; Slot is its place in the collider list.
     private struct Volume
     {
-        public Collider2D Collider;
-        public Rigidbody2D? Body;
-        public GameObject Object;
         public Vector2 Min, Max, Center;
         public float Radius;
-        public bool Circle, Wide;
         public int X0, Y0, X1, Y1;
+        public int Slot, Id, BodyId, ObjectId;
+        public bool Circle, Wide;
     }
 
+    // A volume filed under a cell: its index and flags in one int, and a circle's shape, so most pairs are turned
+    // down from the two entries alone, without reading their volumes.
     private struct Entry
     {
-        public int X, Y, Volume, Next;
-
-        // Whether the cell is the volume's first column / first row, and whether the volume has a body: a partner
-        // is turned down from these alone, without reading its volume.
-        public bool FirstColumn, FirstRow, Body, Circle;
-
-        // A circle's shape, so a partner circle out of reach is turned down here too.
+        public int Packed;
         public Vector2 Center;
         public float Radius;
+    }
+
+    // Entry flags: the cell is the volume's first column / first row; the volume has a body; it is a circle.
+    private const int FirstColumn = 1, FirstRow = 2, HasBody = 4, IsCircle = 8, IndexShift = 4;
+
+    // A touching pair found in the grid: the volume it belongs to, the other one, and the cell it was found in.
+    private struct Found
+    {
+        public int Owner, Partner;
+        public long Cell;
     }
 
     private Volume[] _volumes = new Volume[512];
     private int _volumeCount;
     private readonly List<int> _wide = new(4);
-    private int[] _bucketHead = NewBuckets(1024);
-    private int _bucketMask = 1023;
+
+    // Each cell's (or hash bucket's) entries lie together, from _cellStart[c] up to _cellStart[c + 1], later
+    // volumes first. Under the hash a bucket holds several cells, told apart by _entryCells.
+    private int[] _cellStart = new int[DenseFloor + 1];
     private Entry[] _entries = new Entry[1024];
-    private int _entryCount;
+    private long[] _entryCells = new long[1024];
+    private int _gridX0, _gridY0, _gridWidth, _bucketMask;
+
+    private Found[] _found = new Found[256];
+    private Found[] _byOwner = new Found[256];
+    private int _foundCount;
+    private int[] _ownerStart = new int[513];
 
     private readonly struct Pair
     {
@@ -72,20 +93,13 @@ public sealed class Physics2DSystem
     private List<Pair> _current = new(256);
     private PairKeySet _previousKeys = new();
     private PairKeySet _currentKeys = new();
-    private bool _busy;
+    private bool _busy, _removedWhileBusy;
 
     internal int BodyVersion { get; private set; }
 
     public int ColliderCount => _colliders.Count;
 
     public int ContactCount => _previous.Count;
-
-    private static long MakeKey(Collider2D a, Collider2D b)
-    {
-        int x = a.InstanceId, y = b.InstanceId;
-        if (x > y) (x, y) = (y, x);
-        return ((long)x << 32) | (uint)y;
-    }
 
     internal void Add(Collider2D c)
     {
@@ -110,7 +124,8 @@ public sealed class Physics2DSystem
         c.Slot = -1;
         if (_busy)
         {
-            // Mid-dispatch: the next step sees the pair vanish and raises the exit then.
+            // Mid-dispatch: the pair is dropped when dispatch ends, or the next step sees it vanish.
+            _removedWhileBusy = true;
             return;
         }
         for (int i = _previous.Count - 1; i >= 0; i--)
@@ -153,23 +168,66 @@ public sealed class Physics2DSystem
         DispatchChanges();
     }
 
+    /// <summary>
+    /// Finds this step's touching pairs in the order their enters are raised, which recorded replays rely on: for
+    /// each volume with a body, in collider order, its partners cell by cell in scan order over its cells (rows, then
+    /// columns), later volumes first within a cell, each pair in the first cell the two share; then the wide volumes.
+    /// A pair of bodies belongs to the earlier one. The grid is walked once, cell by cell and pair by pair, and the
+    /// pairs found are then put in that order by their owner.
+    /// </summary>
     private void FindContacts()
     {
         _current.Clear();
         _currentKeys.Clear();
         _wide.Clear();
-        int n = 0;
-        int entries = 0;
+        _foundCount = 0;
+        int n = Gather(out int entries, out int gx0, out int gy0, out int gx1, out int gy1);
+        bool hashed = false;
+        if (entries > 0)
+        {
+            long area = (long)(gx1 - gx0 + 1) * (gy1 - gy0 + 1);
+            if (area <= Math.Max(DenseFloor, (long)DenseCellsPerEntry * entries))
+            {
+                _gridX0 = gx0;
+                _gridY0 = gy0;
+                _gridWidth = gx1 - gx0 + 1;
+                BuildGrid(entries, (int)area, true);
+                PairsDense(gy1 - gy0 + 1);
+            }
+            else
+            {
+                hashed = true;
+                int buckets = 1024;
+                while (buckets < entries * 2) buckets *= 2;
+                _bucketMask = buckets - 1;
+                BuildGrid(entries, buckets, false);
+                PairsHashed(buckets);
+            }
+        }
+        SortByOwner(n, hashed);
+        Emit(n);
+    }
+
+    /// <summary>Measures this step's active volumes; returns their count, the entries they file and their cells' bounds.</summary>
+    private int Gather(out int filed, out int minX, out int minY, out int maxX, out int maxY)
+    {
+        // Kept in locals while the loop runs: an out parameter is written through at every change.
+        int n = 0, entries = 0;
+        int gx0 = int.MaxValue, gy0 = int.MaxValue, gx1 = int.MinValue, gy1 = int.MinValue;
+        int version = BodyVersion;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            // isActiveAndEnabled, read here on the object the step needs anyway.
+            var go = c.AttachedTo;
+            if (go is null || c.IsDestroyed || !c.enabled || !c.EnableNotified || !go.activeInHierarchy) continue;
             if (n == _volumes.Length) Array.Resize(ref _volumes, n * 2);
             ref var v = ref _volumes[n];
-            v.Collider = c;
-            v.Body = c.BodyAt(BodyVersion);
-            var go = c.gameObject;
-            v.Object = go;
+            v.Slot = i;
+            var body = c.BodyAt(version);
+            v.BodyId = body is null ? 0 : body.InstanceId;
+            v.Id = c.InstanceId;
+            v.ObjectId = go.InstanceId;
             if (c is CircleCollider2D circle)
             {
                 // WorldCenter and WorldRadius, with the transform's world values read once.
@@ -195,48 +253,337 @@ public sealed class Physics2DSystem
             // A volume wider than the window of cells (a bad coordinate, a huge area) stays out of the grid
             // and is tested against every body directly, so no value can make the grid run away.
             v.Wide = v.X1 - v.X0 > MaxSpan || v.Y1 - v.Y0 > MaxSpan;
-            if (v.Wide) _wide.Add(n);
-            else if (v.X1 >= v.X0 && v.Y1 >= v.Y0) entries += (v.X1 - v.X0 + 1) * (v.Y1 - v.Y0 + 1);
+            if (v.Wide)
+            {
+                _wide.Add(n);
+            }
+            else if (v.X1 >= v.X0 && v.Y1 >= v.Y0)
+            {
+                entries += (v.X1 - v.X0 + 1) * (v.Y1 - v.Y0 + 1);
+                gx0 = Math.Min(gx0, v.X0);
+                gy0 = Math.Min(gy0, v.Y0);
+                gx1 = Math.Max(gx1, v.X1);
+                gy1 = Math.Max(gy1, v.Y1);
+            }
             n++;
         }
         _volumeCount = n;
-        BuildGrid(entries);
+        filed = entries;
+        (minX, minY, maxX, maxY) = (gx0, gy0, gx1, gy1);
+        return n;
+    }
 
+    /// <summary>
+    /// Files every grid volume under each cell it covers by a counting sort: counted per cell, each cell's end found
+    /// by a running sum, then filled back from its end, so within a cell the later volumes come first.
+    /// </summary>
+    private void BuildGrid(int entries, int cells, bool dense)
+    {
+        // The dense grid has a spare row and column past its end, so a small volume's four cells can be counted
+        // without asking which of them it covers (it adds nothing to the others); the entries have a spare slot too.
+        int room = dense ? cells + _gridWidth + 2 : cells + 1;
+        if (_cellStart.Length < room) _cellStart = new int[Math.Max(room, _cellStart.Length * 2)];
+        else Array.Clear(_cellStart, 0, room);
+        if (_entries.Length < entries + 1) _entries = new Entry[Math.Max(entries + 1, _entries.Length * 2)];
+        if (!dense && _entryCells.Length < entries) _entryCells = new long[Math.Max(entries, _entryCells.Length * 2)];
+        if (dense) FileDense(cells, entries);
+        else FileHashed(cells);
+    }
+
+    private void FileDense(int cells, int spare)
+    {
+        var cellStart = _cellStart;
+        int n = _volumeCount;
+        int width = _gridWidth;
         for (int i = 0; i < n; i++)
         {
+            ref readonly var v = ref _volumes[i];
+            if (v.Wide) continue;
+            int dx = v.X1 - v.X0, dy = v.Y1 - v.Y0;
+            if (dx < 0 || dy < 0) continue;
+            int c = DenseCell(v.X0, v.Y0);
+            if ((dx | dy) <= 1)
+            {
+                // One to four cells, most volumes (a ball is smaller than a cell).
+                cellStart[c]++;
+                cellStart[c + 1] += dx;
+                cellStart[c + width] += dy;
+                cellStart[c + width + 1] += dx & dy;
+                continue;
+            }
+            for (int y = 0; y <= dy; y++, c += width)
+            {
+                for (int x = 0; x <= dx; x++) cellStart[c + x]++;
+            }
+        }
+        int sum = 0;
+        for (int c = 0; c < cells; c++)
+        {
+            sum += cellStart[c];
+            cellStart[c] = sum;
+        }
+        cellStart[cells] = sum;
+        var list = _entries;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var v = ref _volumes[i];
+            if (v.Wide) continue;
+            int dx = v.X1 - v.X0, dy = v.Y1 - v.Y0;
+            if (dx < 0 || dy < 0) continue;
+            int c = DenseCell(v.X0, v.Y0);
+            int flags = (i << IndexShift) | (v.BodyId != 0 ? HasBody : 0) | (v.Circle ? IsCircle : 0);
+            var entry = new Entry { Packed = flags | FirstColumn | FirstRow, Center = v.Center, Radius = v.Radius };
+            if ((dx | dy) <= 1)
+            {
+                // The cells it does not cover take nothing off and write to the spare slot.
+                list[--cellStart[c]] = entry;
+                cellStart[c + 1] -= dx;
+                int k = cellStart[c + 1];
+                entry.Packed = flags | FirstRow;
+                list[dx != 0 ? k : spare] = entry;
+                cellStart[c + width] -= dy;
+                k = cellStart[c + width];
+                entry.Packed = flags | FirstColumn;
+                list[dy != 0 ? k : spare] = entry;
+                cellStart[c + width + 1] -= dx & dy;
+                k = cellStart[c + width + 1];
+                entry.Packed = flags;
+                list[(dx & dy) != 0 ? k : spare] = entry;
+                continue;
+            }
+            for (int y = 0; y <= dy; y++, c += width)
+            {
+                for (int x = 0; x <= dx; x++)
+                {
+                    entry.Packed = flags | (y == 0 ? FirstRow : 0) | (x == 0 ? FirstColumn : 0);
+                    list[--cellStart[c + x]] = entry;
+                }
+            }
+        }
+    }
+
+    private void FileHashed(int buckets)
+    {
+        var cellStart = _cellStart;
+        int n = _volumeCount;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var v = ref _volumes[i];
+            if (v.Wide) continue;
+            for (int y = v.Y0; y <= v.Y1; y++)
+            {
+                for (int x = v.X0; x <= v.X1; x++) cellStart[Bucket(x, y)]++;
+            }
+        }
+        int sum = 0;
+        for (int c = 0; c < buckets; c++)
+        {
+            sum += cellStart[c];
+            cellStart[c] = sum;
+        }
+        cellStart[buckets] = sum;
+        var list = _entries;
+        var cells = _entryCells;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var v = ref _volumes[i];
+            if (v.Wide) continue;
+            int flags = (i << IndexShift) | (v.BodyId != 0 ? HasBody : 0) | (v.Circle ? IsCircle : 0);
+            var entry = new Entry { Center = v.Center, Radius = v.Radius };
+            for (int y = v.Y0; y <= v.Y1; y++)
+            {
+                for (int x = v.X0; x <= v.X1; x++)
+                {
+                    int k = --cellStart[Bucket(x, y)];
+                    entry.Packed = flags | (y == v.Y0 ? FirstRow : 0) | (x == v.X0 ? FirstColumn : 0);
+                    list[k] = entry;
+                    cells[k] = CellOrder(x, y);
+                }
+            }
+        }
+    }
+
+    // Walks the cells in scan order, so each owner's pairs come out in the order of the cells they were found in.
+    private void PairsDense(int rows)
+    {
+        var cellStart = _cellStart;
+        int cell = 0;
+        for (int y = 0; y < rows; y++)
+        {
+            for (int x = 0; x < _gridWidth; x++, cell++)
+            {
+                int start = cellStart[cell], end = cellStart[cell + 1];
+                if (end - start > 1) PairsIn(start, end, CellOrder(x + _gridX0, y + _gridY0));
+            }
+        }
+    }
+
+    // A bucket holds the cells that hash to it; SortByOwner puts the pairs found in scan order.
+    private void PairsHashed(int buckets)
+    {
+        var cellStart = _cellStart;
+        for (int b = 0; b < buckets; b++)
+        {
+            int start = cellStart[b], end = cellStart[b + 1];
+            if (end - start > 1) PairsInBucket(start, end);
+        }
+    }
+
+    /// <summary>
+    /// Every pair filed in entries <paramref name="start"/> up to <paramref name="end"/> (one cell, later volumes
+    /// first) that this cell is the first shared cell of, with a body among the two. For each volume its partners come
+    /// later volumes first: those filed before it, then those after.
+    /// </summary>
+    private void PairsIn(int start, int end, long cell)
+    {
+        var entries = _entries;
+        for (int p = start; p < end - 1; p++)
+        {
+            ref readonly var ep = ref entries[p];
+            int fp = ep.Packed;
+            for (int q = p + 1; q < end; q++)
+            {
+                ref readonly var eq = ref entries[q];
+                int both = fp | eq.Packed;
+                // The first cell the two share is the larger of their first columns and rows (both at most this cell).
+                if ((both & (FirstColumn | FirstRow | HasBody)) != (FirstColumn | FirstRow | HasBody)) continue;
+                // Two circles out of reach are turned down here, by the test Overlap would make.
+                bool circles = (fp & eq.Packed & IsCircle) != 0;
+                if (circles)
+                {
+                    float r = ep.Radius + eq.Radius;
+                    if (!(Vector2.DistanceSquared(ep.Center, eq.Center) < r * r)) continue;
+                }
+                Touch(fp >> IndexShift, eq.Packed >> IndexShift, cell, circles);
+            }
+        }
+    }
+
+    // PairsIn over a bucket's entries, pairing only those of one cell.
+    private void PairsInBucket(int start, int end)
+    {
+        var entries = _entries;
+        var cells = _entryCells;
+        for (int p = start; p < end - 1; p++)
+        {
+            ref readonly var ep = ref entries[p];
+            int fp = ep.Packed;
+            long cell = cells[p];
+            for (int q = p + 1; q < end; q++)
+            {
+                if (cells[q] != cell) continue;
+                ref readonly var eq = ref entries[q];
+                int both = fp | eq.Packed;
+                if ((both & (FirstColumn | FirstRow | HasBody)) != (FirstColumn | FirstRow | HasBody)) continue;
+                bool circles = (fp & eq.Packed & IsCircle) != 0;
+                if (circles)
+                {
+                    float r = ep.Radius + eq.Radius;
+                    if (!(Vector2.DistanceSquared(ep.Center, eq.Center) < r * r)) continue;
+                }
+                Touch(fp >> IndexShift, eq.Packed >> IndexShift, cell, circles);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps a pair of grid volumes <paramref name="p"/> and <paramref name="q"/> (a body among them) if they touch:
+    /// <paramref name="tested"/> when they are circles already found within reach.
+    /// </summary>
+    private void Touch(int p, int q, long cell, bool tested)
+    {
+        ref readonly var a = ref _volumes[p];
+        ref readonly var b = ref _volumes[q];
+        // Two volumes on one body never touch each other, nor two on one object.
+        if ((a.BodyId == b.BodyId && a.BodyId != 0) || a.ObjectId == b.ObjectId) return;
+        if (!tested && !Overlap(in a, in b)) return;
+        if (_foundCount == _found.Length) Array.Resize(ref _found, _foundCount * 2);
+        ref var f = ref _found[_foundCount++];
+        // The earlier body owns the pair; a volume without a body is always the partner.
+        bool pOwns = a.BodyId != 0 && (b.BodyId == 0 || p < q);
+        f.Owner = pOwns ? p : q;
+        f.Partner = pOwns ? q : p;
+        f.Cell = cell;
+    }
+
+    /// <summary>
+    /// Groups the pairs found by owner, keeping their order within each owner (a stable counting sort); the hash's
+    /// buckets are not in scan order, so there each owner's pairs are sorted by cell, later partners first.
+    /// </summary>
+    private void SortByOwner(int n, bool hashed)
+    {
+        if (_ownerStart.Length < n + 1) _ownerStart = new int[Math.Max(n + 1, _ownerStart.Length * 2)];
+        var start = _ownerStart;
+        Array.Clear(start, 0, n + 1);
+        int count = _foundCount;
+        if (count == 0) return;
+        if (_byOwner.Length < count) _byOwner = new Found[Math.Max(count, _byOwner.Length * 2)];
+        var found = _found;
+        for (int k = 0; k < count; k++) start[found[k].Owner + 1]++;
+        for (int i = 0; i < n; i++) start[i + 1] += start[i];
+        var sorted = _byOwner;
+        for (int k = 0; k < count; k++)
+        {
+            ref readonly var f = ref found[k];
+            sorted[start[f.Owner]++] = f;
+        }
+        // Each owner's place moved up to the next one's start: shift back.
+        for (int i = n; i > 0; i--) start[i] = start[i - 1];
+        start[0] = 0;
+        if (!hashed) return;
+        for (int i = 0; i < n; i++)
+        {
+            int s = start[i], e = start[i + 1];
+            if (e - s > 1) sorted.AsSpan(s, e - s).Sort(new ScanOrder());
+        }
+    }
+
+    private readonly struct ScanOrder : IComparer<Found>
+    {
+        public int Compare(Found x, Found y) => x.Cell != y.Cell ? x.Cell.CompareTo(y.Cell) : y.Partner.CompareTo(x.Partner);
+    }
+
+    /// <summary>Records every owner's pairs from the grid, then those with the wide volumes, owner by owner.</summary>
+    private void Emit(int n)
+    {
+        var sorted = _byOwner;
+        if (_wide.Count == 0)
+        {
+            var volumes = _volumes;
+            var colliders = CollectionsMarshal.AsSpan(_colliders);
+            var keys = _currentKeys;
+            for (int k = 0; k < _foundCount; k++)
+            {
+                ref readonly var a = ref volumes[sorted[k].Owner];
+                ref readonly var b = ref volumes[sorted[k].Partner];
+                // No callback runs while contacts are found, so the volumes are still in their slots.
+                if (a.Id < b.Id)
+                {
+                    long key = ((long)a.Id << 32) | (uint)b.Id;
+                    if (keys.Add(key)) _current.Add(new Pair(colliders[a.Slot], colliders[b.Slot], key));
+                }
+                else
+                {
+                    long key = ((long)b.Id << 32) | (uint)a.Id;
+                    if (keys.Add(key)) _current.Add(new Pair(colliders[b.Slot], colliders[a.Slot], key));
+                }
+            }
+            return;
+        }
+        var start = _ownerStart;
+        for (int i = 0; i < n; i++)
+        {
+            for (int k = start[i]; k < start[i + 1]; k++) Record(i, sorted[k].Partner);
             ref readonly var a = ref _volumes[i];
-            if (a.Body is null) continue;
+            if (a.BodyId == 0) continue;
             if (a.Wide)
             {
                 for (int j = 0; j < n; j++) Consider(i, j);
-                continue;
             }
-            // Partners come cell by cell in scan order, later volumes first within a cell: enters are raised
-            // in the order contacts are found here, and recorded replays rely on it staying put.
-            for (int y = a.Y0; y <= a.Y1; y++)
+            else
             {
-                for (int x = a.X0; x <= a.X1; x++)
-                {
-                    for (int e = _bucketHead[Bucket(x, y)]; e >= 0; e = _entries[e].Next)
-                    {
-                        ref readonly var entry = ref _entries[e];
-                        if (entry.X != x || entry.Y != y) continue;
-                        // Each pair once: in the first cell the two share, the larger of their first columns and
-                        // rows (both at most this cell, so it is the first cell of one or the other).
-                        if ((x != a.X0 && !entry.FirstColumn) || (y != a.Y0 && !entry.FirstRow)) continue;
-                        // A pair of bodies is taken up by the earlier one (as in Consider).
-                        if (entry.Body && entry.Volume < i) continue;
-                        // Two circles out of reach, by the test Consider would make.
-                        if (a.Circle && entry.Circle)
-                        {
-                            float r = a.Radius + entry.Radius;
-                            if (!(Vector2.DistanceSquared(a.Center, entry.Center) < r * r)) continue;
-                        }
-                        Consider(i, entry.Volume);
-                    }
-                }
+                for (int w = 0; w < _wide.Count; w++) Consider(i, _wide[w]);
             }
-            for (int w = 0; w < _wide.Count; w++) Consider(i, _wide[w]);
         }
     }
 
@@ -246,19 +593,31 @@ public sealed class Physics2DSystem
         if (i == j) return;
         ref readonly var a = ref _volumes[i];
         ref readonly var b = ref _volumes[j];
-        if (b.Body is not null)
+        if (b.BodyId != 0)
         {
             // Two volumes on one body never touch each other; a pair of bodies is taken up by the earlier one.
-            if (b.Body == (object)a.Body!) return;
+            if (b.BodyId == a.BodyId) return;
             if (j < i) return;
         }
-        if (b.Object == (object)a.Object) return;
+        if (b.ObjectId == a.ObjectId) return;
         if (!Overlap(in a, in b)) return;
-        var ca = a.Collider;
-        var cb = b.Collider;
-        long key = MakeKey(ca, cb);
+        Record(i, j);
+    }
+
+    private void Record(int i, int j)
+    {
+        int x = _volumes[i].Id, y = _volumes[j].Id;
+        // No callback runs while contacts are found, so the volumes are still in their slots.
+        var ca = _colliders[_volumes[i].Slot];
+        var cb = _colliders[_volumes[j].Slot];
+        if (x > y)
+        {
+            (x, y) = (y, x);
+            (ca, cb) = (cb, ca);
+        }
+        long key = ((long)x << 32) | (uint)y;
         if (!_currentKeys.Add(key)) return;
-        _current.Add(ca.InstanceId < cb.InstanceId ? new Pair(ca, cb, key) : new Pair(cb, ca, key));
+        _current.Add(new Pair(ca, cb, key));
     }
 
     // The exact test on the shapes measured for this step (the same arithmetic as Collider2D.Overlap).
@@ -281,55 +640,10 @@ public sealed class Physics2DSystem
         return Vector2.DistanceSquared(c.Center, q) < c.Radius * c.Radius;
     }
 
-    /// <summary>Files every grid volume under each cell it covers; the table grows to keep its chains short.</summary>
-    private void BuildGrid(int entries)
-    {
-        int buckets = _bucketHead.Length;
-        while (buckets < entries * 2) buckets *= 2;
-        if (buckets != _bucketHead.Length)
-        {
-            _bucketHead = NewBuckets(buckets);
-            _bucketMask = buckets - 1;
-        }
-        else
-        {
-            // Only the buckets the last step filed into hold anything: a table grown for a crowded moment is not
-            // swept whole every step after it.
-            for (int e = 0; e < _entryCount; e++) _bucketHead[Bucket(_entries[e].X, _entries[e].Y)] = -1;
-        }
-        if (_entries.Length < entries) _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
-        int count = 0;
-        for (int i = 0; i < _volumeCount; i++)
-        {
-            ref readonly var v = ref _volumes[i];
-            if (v.Wide) continue;
-            for (int y = v.Y0; y <= v.Y1; y++)
-            {
-                for (int x = v.X0; x <= v.X1; x++)
-                {
-                    int bucket = Bucket(x, y);
-                    _entries[count] = new Entry
-                    {
-                        X = x, Y = y, Volume = i, Next = _bucketHead[bucket], FirstColumn = x == v.X0, FirstRow = y == v.Y0, Body = v.Body is not null,
-                        Circle = v.Circle, Center = v.Center, Radius = v.Radius,
-                    };
-                    _bucketHead[bucket] = count;
-                    count++;
-                }
-            }
-        }
-        _entryCount = count;
-    }
-
-    private static int[] NewBuckets(int n)
-    {
-        var b = new int[n];
-        Array.Fill(b, -1);
-        return b;
-    }
     private void DispatchChanges()
     {
         _busy = true;
+        _removedWhileBusy = false;
         try
         {
             for (int i = 0; i < _current.Count; i++)
@@ -355,6 +669,7 @@ public sealed class Physics2DSystem
         (_previous, _current) = (_current, _previous);
         (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
         // Drop pairs whose volumes went away during dispatch; their exits were raised above or on removal.
+        if (!_removedWhileBusy) return;
         for (int i = _previous.Count - 1; i >= 0; i--)
         {
             var p = _previous[i];
@@ -403,6 +718,13 @@ public sealed class Physics2DSystem
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int DenseCell(int x, int y) => (y - _gridY0) * _gridWidth + (x - _gridX0);
+
+    // A cell as one number that sorts as its row, then its column.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long CellOrder(int x, int y) => ((long)y << 32) | (uint)(x ^ int.MinValue);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Bucket(int x, int y)
     {
         uint h = (uint)x * 0x9E3779B1u ^ (uint)y * 0x85EBCA77u;
@@ -439,7 +761,5 @@ public sealed class Physics2DSystem
         _previousKeys.Clear();
         Array.Clear(_volumes);
         _volumeCount = 0;
-        Array.Fill(_bucketHead, -1);
-        _entryCount = 0;
     }
 }

@@ -184,4 +184,152 @@ public class TriggerTests
         f.Frames(1);
         Assert.Equal(new[] { "enter b Sphere" }, a.Log);
     }
+
+    // A volume of the scene below, as the grid sees it: its shape, body and object, and its cells.
+    private sealed record Shape(Collider2D Collider, bool Circle, Vector2 Center, float Radius, Vector2 Min, Vector2 Max, object? Body, object Object)
+    {
+        public int X0 => (int)MathF.Floor(Min.X);
+        public int Y0 => (int)MathF.Floor(Min.Y);
+        public int X1 => (int)MathF.Floor(Max.X);
+        public int Y1 => (int)MathF.Floor(Max.Y);
+        public bool Wide => X1 - X0 > 32 || Y1 - Y0 > 32;
+    }
+
+    /// <summary>
+    /// The contact order, worked out the plain way: for each volume with a body, in collider order, the volumes filed
+    /// in each of its cells in scan order (later ones first), each pair in the first cell the two share, then the wide
+    /// volumes; a pair of bodies belongs to the earlier one.
+    /// </summary>
+    private static List<(Collider2D, Collider2D)> ReferenceContacts(List<Shape> v)
+    {
+        var found = new List<(Collider2D, Collider2D)>();
+        void Consider(int i, int j)
+        {
+            Shape a = v[i], b = v[j];
+            if (i == j || (b.Body != null && (b.Body == a.Body || j < i)) || b.Object == a.Object) return;
+            bool touch;
+            if (a.Circle && b.Circle) touch = Vector2.DistanceSquared(a.Center, b.Center) < (a.Radius + b.Radius) * (a.Radius + b.Radius);
+            else if (a.Circle || b.Circle)
+            {
+                var (c, box) = a.Circle ? (a, b) : (b, a);
+                touch = Vector2.DistanceSquared(c.Center, Vector2.Clamp(c.Center, box.Min, box.Max)) < c.Radius * c.Radius;
+            }
+            else touch = a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+            if (touch) found.Add(a.Collider.InstanceId < b.Collider.InstanceId ? (a.Collider, b.Collider) : (b.Collider, a.Collider));
+        }
+        for (int i = 0; i < v.Count; i++)
+        {
+            var a = v[i];
+            if (a.Body == null) continue;
+            if (a.Wide)
+            {
+                for (int j = 0; j < v.Count; j++) Consider(i, j);
+                continue;
+            }
+            for (int y = a.Y0; y <= a.Y1; y++)
+                for (int x = a.X0; x <= a.X1; x++)
+                    for (int j = v.Count - 1; j >= 0; j--)
+                    {
+                        var b = v[j];
+                        if (b.Wide || x < b.X0 || x > b.X1 || y < b.Y0 || y > b.Y1) continue;
+                        if (x == Math.Max(a.X0, b.X0) && y == Math.Max(a.Y0, b.Y0)) Consider(i, j);
+                    }
+            for (int j = 0; j < v.Count; j++)
+                if (v[j].Wide) Consider(i, j);
+        }
+        return found;
+    }
+
+    private sealed class Recorder : Component
+    {
+        public List<string>? Log;
+
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Log!.Add("enter " + name + " " + other.name);
+
+        protected internal override void OnTriggerExit2D(Collider2D other) => Log!.Add("exit " + name + " " + other.name);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)] // a pair far off makes the grid's bounds huge: the hashed cells must give the same order
+    [InlineData(3, true)]
+    public void Enters_and_exits_come_in_the_cell_scan_order_on_a_crowded_scene(int seed, bool farOff)
+    {
+        var f = new EngineFixture();
+        var rng = new Random(seed);
+        var log = new List<string>();
+        var objects = new List<GameObject>();
+        GameObject Make(string name, Vector3 at, Transform? parent)
+        {
+            var go = new GameObject(name);
+            if (parent != null) go.transform.SetParent(parent, false);
+            go.transform.position = at;
+            go.AddComponent<Recorder>().Log = log;
+            objects.Add(go);
+            return go;
+        }
+        Vector3 Anywhere() => new((float)rng.NextDouble() * 12f - 6f, (float)rng.NextDouble() * 20f - 10f, 0);
+        for (int k = 0; k < 260; k++)
+        {
+            var go = Make("v" + k, Anywhere(), null);
+            if (rng.Next(3) == 0) go.AddComponent<BoxCollider2D>().size = new Vector2(0.2f + (float)rng.NextDouble() * 4f, 0.2f + (float)rng.NextDouble() * 3f);
+            else go.AddComponent<CircleCollider2D>().radius = 0.1f + (float)rng.NextDouble() * (rng.Next(8) == 0 ? 1.6f : 0.4f);
+            if (rng.Next(5) < 3) go.AddComponent<Rigidbody2D>();
+            // Now and then a second volume on the object, or a child volume moving with its body.
+            if (rng.Next(10) == 0) go.AddComponent<CircleCollider2D>().radius = 0.3f;
+            if (rng.Next(10) == 0) Make("v" + k + "c", go.transform.position + new Vector3(0.2f, 0.1f, 0), go.transform).AddComponent<CircleCollider2D>().radius = 0.35f;
+        }
+        // Wide volumes: kept out of the grid and met after every grid partner.
+        Make("wide-body", Vector3.Zero, null).AddComponent<BoxCollider2D>().size = new Vector2(40f, 3f);
+        objects[^1].AddComponent<Rigidbody2D>();
+        Make("wide", new Vector3(1, 2, 0), null).AddComponent<BoxCollider2D>().size = new Vector2(2f, 50f);
+        if (farOff)
+        {
+            Make("far-1", new Vector3(5e5f, -5e5f, 0), null).AddComponent<CircleCollider2D>().radius = 0.4f;
+            objects[^1].AddComponent<Rigidbody2D>();
+            Make("far-2", new Vector3(5e5f + 0.5f, -5e5f + 0.1f, 0), null).AddComponent<CircleCollider2D>().radius = 0.4f;
+        }
+
+        List<Shape> Shapes()
+        {
+            var shapes = new List<Shape>();
+            foreach (var go in objects)
+            {
+                foreach (var c in go.GetComponents<Collider2D>())
+                {
+                    var p = go.transform.position;
+                    var body = (object?)go.GetComponentInParent<Rigidbody2D>();
+                    if (c is CircleCollider2D circle)
+                    {
+                        var center = new Vector2(p.X, p.Y);
+                        shapes.Add(new Shape(c, true, center, circle.radius, center - new Vector2(circle.radius), center + new Vector2(circle.radius), body, go));
+                    }
+                    else
+                    {
+                        var half = ((BoxCollider2D)c).size * 0.5f;
+                        shapes.Add(new Shape(c, false, default, 0, new Vector2(p.X, p.Y) - half, new Vector2(p.X, p.Y) + half, body, go));
+                    }
+                }
+            }
+            // Colliders are listed as they were enabled: here, as they were made.
+            shapes.Sort((a, b) => a.Collider.InstanceId.CompareTo(b.Collider.InstanceId));
+            return shapes;
+        }
+        static IEnumerable<string> Heard(IEnumerable<(Collider2D a, Collider2D b)> pairs, string what) =>
+            pairs.SelectMany(p => new[] { what + " " + p.a.name + " " + p.b.name, what + " " + p.b.name + " " + p.a.name });
+
+        var first = ReferenceContacts(Shapes());
+        Assert.True(first.Count > 300, "the scene should be crowded, found " + first.Count);
+        f.Frames(1);
+        Assert.Equal(Heard(first, "enter"), log);
+
+        // Everything moves a little: new pairs enter in this step's order, then lost ones leave in the last step's.
+        foreach (var go in objects)
+            if (go.transform.parent == null) go.transform.position += new Vector3((float)rng.NextDouble() * 0.6f - 0.3f, (float)rng.NextDouble() * 0.6f - 0.3f, 0);
+        var second = ReferenceContacts(Shapes());
+        log.Clear();
+        f.Frames(1);
+        Assert.Equal(Heard(second.Except(first), "enter").Concat(Heard(first.Except(second), "exit")), log);
+    }
 }
