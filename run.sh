@@ -3,8 +3,7 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 . tools/setup.sh
-orbline_ready
 case " $* " in
-  *" --headless "*) exec dotnet "$orbline_game" "$@" ;;
-  *) exec dotnet "$orbline_window_game" "$@" ;;
+  *" --headless "*) orbline_ready headless && exec dotnet "$orbline_game" "$@" ;;
+  *) orbline_ready window && exec dotnet "$orbline_window_game" "$@" ;;
 esac
