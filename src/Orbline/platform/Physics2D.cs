@@ -440,22 +440,7 @@ public sealed class Physics2DSystem
         for (int p = start; p < end - 1; p++)
         {
             ref readonly var ep = ref entries[p];
-            int fp = ep.Packed;
-            for (int q = p + 1; q < end; q++)
-            {
-                ref readonly var eq = ref entries[q];
-                int both = fp | eq.Packed;
-                // The first cell the two share is the larger of their first columns and rows (both at most this cell).
-                if ((both & (FirstColumn | FirstRow | HasBody)) != (FirstColumn | FirstRow | HasBody)) continue;
-                // Two circles out of reach are turned down here, by the test Overlap would make.
-                bool circles = (fp & eq.Packed & IsCircle) != 0;
-                if (circles)
-                {
-                    float r = ep.Radius + eq.Radius;
-                    if (!(Vector2.DistanceSquared(ep.Center, eq.Center) < r * r)) continue;
-                }
-                Touch(fp >> IndexShift, eq.Packed >> IndexShift, cell, circles);
-            }
+            for (int q = p + 1; q < end; q++) PairIn(in ep, in entries[q], cell);
         }
     }
 
@@ -467,23 +452,30 @@ public sealed class Physics2DSystem
         for (int p = start; p < end - 1; p++)
         {
             ref readonly var ep = ref entries[p];
-            int fp = ep.Packed;
             long cell = cells[p];
             for (int q = p + 1; q < end; q++)
             {
-                if (cells[q] != cell) continue;
-                ref readonly var eq = ref entries[q];
-                int both = fp | eq.Packed;
-                if ((both & (FirstColumn | FirstRow | HasBody)) != (FirstColumn | FirstRow | HasBody)) continue;
-                bool circles = (fp & eq.Packed & IsCircle) != 0;
-                if (circles)
-                {
-                    float r = ep.Radius + eq.Radius;
-                    if (!(Vector2.DistanceSquared(ep.Center, eq.Center) < r * r)) continue;
-                }
-                Touch(fp >> IndexShift, eq.Packed >> IndexShift, cell, circles);
+                if (cells[q] == cell) PairIn(in ep, in entries[q], cell);
             }
         }
+    }
+
+    // One pair of entries filed in the same cell: kept when the cell is their first shared one and a body is among them.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PairIn(in Entry ep, in Entry eq, long cell)
+    {
+        int fp = ep.Packed;
+        int both = fp | eq.Packed;
+        // The first cell the two share is the larger of their first columns and rows (both at most this cell).
+        if ((both & (FirstColumn | FirstRow | HasBody)) != (FirstColumn | FirstRow | HasBody)) return;
+        // Two circles out of reach are turned down here, by the test Overlap would make.
+        bool circles = (fp & eq.Packed & IsCircle) != 0;
+        if (circles)
+        {
+            float r = ep.Radius + eq.Radius;
+            if (!(Vector2.DistanceSquared(ep.Center, eq.Center) < r * r)) return;
+        }
+        Touch(fp >> IndexShift, eq.Packed >> IndexShift, cell, circles);
     }
 
     /// <summary>
