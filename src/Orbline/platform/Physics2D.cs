@@ -316,13 +316,7 @@ public sealed class Physics2DSystem
                 for (int x = 0; x <= dx; x++) cellStart[c + x]++;
             }
         }
-        int sum = 0;
-        for (int c = 0; c < cells; c++)
-        {
-            sum += cellStart[c];
-            cellStart[c] = sum;
-        }
-        cellStart[cells] = sum;
+        RunningTotals(cellStart, cells);
         var list = _entries;
         for (int i = 0; i < n; i++)
         {
@@ -362,6 +356,18 @@ public sealed class Physics2DSystem
         }
     }
 
+    // Each cell's count becomes the end of its run of entries, filled backwards from there; the total goes after the last.
+    private static void RunningTotals(int[] cellStart, int cells)
+    {
+        int sum = 0;
+        for (int c = 0; c < cells; c++)
+        {
+            sum += cellStart[c];
+            cellStart[c] = sum;
+        }
+        cellStart[cells] = sum;
+    }
+
     private void FileHashed(int buckets)
     {
         var cellStart = _cellStart;
@@ -375,13 +381,7 @@ public sealed class Physics2DSystem
                 for (int x = v.X0; x <= v.X1; x++) cellStart[Bucket(x, y)]++;
             }
         }
-        int sum = 0;
-        for (int c = 0; c < buckets; c++)
-        {
-            sum += cellStart[c];
-            cellStart[c] = sum;
-        }
-        cellStart[buckets] = sum;
+        RunningTotals(cellStart, buckets);
         var list = _entries;
         var cells = _entryCells;
         for (int i = 0; i < n; i++)
